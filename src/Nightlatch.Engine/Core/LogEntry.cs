@@ -1,0 +1,3 @@
+namespace Nightlatch.Engine.Core;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);

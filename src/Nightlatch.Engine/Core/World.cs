@@ -1,0 +1,190 @@
+using Nightlatch.Engine.Animation;
+using Nightlatch.Engine.Audio;
+using Nightlatch.Engine.Input;
+using Nightlatch.Engine.Navigation;
+using Nightlatch.Engine.Physics;
+using Nightlatch.Engine.Platform;
+using Nightlatch.Engine.Rendering;
+using Nightlatch.Engine.Scenes;
+using Nightlatch.Engine.Storage;
+using Nightlatch.Engine.Timing;
+using Nightlatch.Engine.UI;
+
+namespace Nightlatch.Engine.Core;
+
+/// <summary>
+/// Everything one running game holds: its objects, clocks, schedulers and subsystems.
+/// <see cref="Current"/> is the world that static game-facing calls (Find, Time, Physics) use;
+/// the host sets it, and tests get a fresh one per host.
+/// </summary>
+public sealed partial class World
+{
+    private static World? current;
+
+    /// <summary>The world static calls refer to; made on first use when no host set one.</summary>
+    public static World Current
+    {
+        get => current ??= new World();
+        internal set => current = value;
+    }
+
+    internal readonly List<GameObject> objects = new();
+    private int objectHoles;
+
+    public Clock Time { get; } = new();
+    public Scheduler Scheduler { get; }
+    public CoroutineRunner Coroutines { get; }
+    public EngineLog Log { get; }
+    public SceneRuntime Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public InputState Input { get; }
+    public UISystem UI { get; }
+    public RenderSystem Rendering { get; }
+    public PlatformServices Platform { get; }
+
+    /// <summary>The preference store; in memory until the host gives it a file.</summary>
+    public PreferenceStore Preferences { get; set; } = new();
+
+    /// <summary>The phase the frame loop is in; decides when objects created now get their Start.</summary>
+    public FramePhase Phase { get; private set; } = FramePhase.Idle;
+
+    public World()
+    {
+        Scheduler = new Scheduler(Time);
+        Coroutines = new CoroutineRunner(Time);
+        Log = new EngineLog(() => Time.FrameCount);
+        Scenes = new SceneRuntime(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this);
+        Input = new InputState(this);
+        UI = new UISystem(this);
+        Rendering = new RenderSystem(this);
+        Platform = new PlatformServices(this);
+    }
+
+    /// <summary>Makes this the world static calls use.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IEnumerable<GameObject> AllObjects
+    {
+        get
+        {
+            foreach (var go in objects)
+                if (go is not null && !go.IsDestroyed) yield return go;
+        }
+    }
+
+    public IEnumerable<GameObject> RootObjects => AllObjects.Where(g => g.Transform.Parent is null);
+
+    internal void Register(GameObject go)
+    {
+        go.registered = true;
+        go.Scene ??= Scenes.ActiveScene;
+        objects.Add(go);
+    }
+
+    internal void OnReparented(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        if (parent is not null) SetSceneRecursive(go, parent.GameObject.Scene);
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene? scene)
+    {
+        go.Scene = scene;
+        foreach (var c in go.Transform.children) SetSceneRecursive(c.GameObject, scene);
+    }
+
+    internal void MarkPersistent(GameObject go)
+    {
+        if (go.Transform.Parent is not null)
+        {
+            Debug.LogWarning("DontDestroyOnLoad only works for root GameObjects or components on root GameObjects.");
+            return;
+        }
+        SetSceneRecursive(go, Scenes.PersistentScene);
+    }
+
+    public GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.StartsWith('/'))
+        {
+            var found = FindIncludingInactive(nameOrPath);
+            return found is not null && found.ActiveInHierarchy ? found : null;
+        }
+        if (nameOrPath.Contains('/'))
+        {
+            // "Parent/Child": any object named Parent with that relative path below it.
+            var first = nameOrPath[..nameOrPath.IndexOf('/')];
+            var rest = nameOrPath[(first.Length + 1)..];
+            foreach (var go in objects)
+            {
+                if (go is null || go.IsDestroyed || go.Name != first) continue;
+                var t = go.Transform.Find(rest);
+                if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+            }
+            return null;
+        }
+        foreach (var go in objects)
+            if (go is not null && !go.IsDestroyed && go.Name == nameOrPath && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>Finds an object by path whether or not it is active (tests and the loader use this).</summary>
+    public GameObject? FindIncludingInactive(string path)
+    {
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        var rest = string.Join('/', parts.Skip(1));
+        foreach (var go in objects)
+        {
+            if (go is null || go.IsDestroyed || go.Transform.Parent is not null || go.Name != parts[0]) continue;
+            var t = rest.Length == 0 ? go.Transform : go.Transform.Find(rest);
+            if (t is not null) return t.GameObject;
+        }
+        return null;
+    }
+
+    public IEnumerable<GameObject> FindWithTag(string tag)
+    {
+        foreach (var go in objects)
+            if (go is not null && !go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) yield return go;
+    }
+
+    public IEnumerable<T> FindComponents<T>(bool includeInactive) where T : Component
+    {
+        foreach (var go in objects)
+        {
+            if (go is null || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            foreach (var c in go.components)
+                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) yield return t;
+        }
+    }
+
+    private void CompactObjects()
+    {
+        if (objectHoles == 0) return;
+        objects.RemoveAll(g => g is null || g.IsDestroyed);
+        objectHoles = 0;
+    }
+}
+
+public enum FramePhase
+{
+    Idle,
+    SceneLoad,
+    FixedUpdate,
+    Update,
+    Scheduled,
+    Animation,
+    LateUpdate,
+    Destroy,
+    Render,
+    EndOfFrame,
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Nightlatch.Engine.Input;
+
+namespace Nightlatch.Engine.Hosting;
+
+/// <summary>Input for tests: hold and release keys, tap a key for one frame, move the mouse.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<KeyCode> taps = new();
+    private Vector2 pendingDelta;
+
+    public Vector2 MousePosition { get; set; }
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public bool CursorVisible { get; private set; } = true;
+    public bool CursorLocked { get; private set; }
+
+    public void Hold(KeyCode key) => held.Add(key);
+
+    public void Release(KeyCode key) => held.Remove(key);
+
+    /// <summary>The key is down for the next frame only.</summary>
+    public void Tap(KeyCode key) => taps.Add(key);
+
+    public void MoveMouse(Vector2 delta) => pendingDelta += delta;
+
+    void IInputSource.Poll(InputSnapshot into)
+    {
+        foreach (var k in held) into.Held.Add(k);
+        foreach (var k in taps) into.Held.Add(k);
+        taps.Clear();
+        into.MousePosition = MousePosition;
+        into.MouseDelta = pendingDelta;
+        into.ScreenSize = ScreenSize;
+        pendingDelta = Vector2.Zero;
+    }
+
+    void IInputSource.SetCursor(bool visible, bool locked)
+    {
+        CursorVisible = visible;
+        CursorLocked = locked;
+    }
+}

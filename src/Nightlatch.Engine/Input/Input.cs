@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Nightlatch.Engine.Input;
+
+/// <summary>Keys, mouse and cursor of the current world, for game code.</summary>
+public static class Input
+{
+    private static InputState S => Core.World.Current.Input;
+
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+
+    public static bool GetMouseButton(int button) => S.GetKey(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonDown(int button) => S.GetKeyDown(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonUp(int button) => S.GetKeyUp(KeyCode.Mouse0 + button);
+
+    public static Vector2 MousePosition => S.Current.MousePosition;
+    public static Vector2 MouseDelta => S.Current.MouseDelta;
+
+    /// <summary>The back key: Escape on the desktop.</summary>
+    public static bool BackPressed => S.GetKeyDown(KeyCode.Escape);
+
+    public static bool CursorVisible
+    {
+        get => S.CursorVisible;
+        set => S.CursorVisible = value;
+    }
+
+    public static bool CursorLocked
+    {
+        get => S.CursorLocked;
+        set => S.CursorLocked = value;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Nightlatch.Engine.Input;
+
+/// <summary>What an input source read for one frame.</summary>
+public sealed class InputSnapshot
+{
+    public HashSet<KeyCode> Held { get; } = new();
+
+    /// <summary>Mouse position in window pixels, origin top left.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Mouse movement since the last frame, in pixels.</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    public float ScrollDelta { get; set; }
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public List<char> Typed { get; } = new();
+
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Nightlatch.Engine.Core;
+
+namespace Nightlatch.Engine.Input;
+
+/// <summary>This frame's keys and mouse, with went-down and went-up edges against the last frame.</summary>
+public sealed class InputState
+{
+    private readonly World world;
+    private InputSnapshot current = new();
+    private InputSnapshot previous = new();
+
+    internal InputState(World world) => this.world = world;
+
+    public IInputSource? Source { get; set; }
+
+    public bool CursorVisible { get; set; } = true;
+    public bool CursorLocked { get; set; }
+
+    public InputSnapshot Current => current;
+
+    internal void BeginFrame()
+    {
+        _ = world;
+        (previous, current) = (current, previous);
+        current.Held.Clear();
+        current.Typed.Clear();
+        current.MouseDelta = Vector2.Zero;
+        current.ScrollDelta = 0f;
+        current.MousePosition = previous.MousePosition;
+        current.ScreenSize = previous.ScreenSize;
+        Source?.Poll(current);
+    }
+
+    internal void EndFrame() => Source?.SetCursor(CursorVisible, CursorLocked);
+
+    public bool GetKey(KeyCode key) => current.Held.Contains(key);
+    public bool GetKeyDown(KeyCode key) => current.Held.Contains(key) && !previous.Held.Contains(key);
+    public bool GetKeyUp(KeyCode key) => !current.Held.Contains(key) && previous.Held.Contains(key);
+}

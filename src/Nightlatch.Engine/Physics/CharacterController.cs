@@ -1,0 +1,45 @@
+using System.Numerics;
+using Nightlatch.Engine.Mathematics;
+
+namespace Nightlatch.Engine.Physics;
+
+/// <summary>The player's capsule mover: slides along walls, climbs steps, knows when it stands on ground.</summary>
+public sealed class CharacterController : Collider
+{
+    public Vector3 Center;
+    public float Radius = 0.5f;
+
+    /// <summary>Capsule height; may shrink to 0 (sitting) and grow back.</summary>
+    public float Height = 2f;
+    public float StepOffset = 0.3f;
+    public float SlopeLimit = 45f;
+    public float SkinWidth = 0.08f;
+
+    public bool IsGrounded { get; internal set; }
+
+    /// <summary>The velocity the last Move actually moved at.</summary>
+    public Vector3 Velocity { get; internal set; }
+
+    public CollisionFlags CollisionFlags { get; internal set; }
+
+    /// <summary>Moves by <paramref name="motion"/>, sliding along what it meets.</summary>
+    public CollisionFlags Move(Vector3 motion) => Core.World.Current.Physics.MoveCharacter(this, motion);
+
+    /// <summary>Moves at <paramref name="speed"/> metres per second horizontally, with gravity.</summary>
+    public bool SimpleMove(Vector3 speed)
+    {
+        var v = new Vector3(speed.X, Velocity.Y + Physics.Gravity.Y * Timing.Time.DeltaTime, speed.Z);
+        if (IsGrounded && v.Y < 0f) v.Y = Physics.Gravity.Y * Timing.Time.DeltaTime;
+        Move(v * Timing.Time.DeltaTime);
+        return IsGrounded;
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var half = new Vector3(Radius, MathF.Max(Height * 0.5f, Radius), Radius);
+            return new Bounds(Transform.TransformPoint(Center), half * Transform.LossyScale);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Nightlatch.Engine.Physics;
+
+[Flags]
+public enum CollisionFlags
+{
+    None = 0,
+    Sides = 1,
+    Above = 2,
+    Below = 4,
+}

@@ -1,0 +1,9 @@
+namespace Nightlatch.Engine.Physics;
+
+public enum ForceMode
+{
+    Force,
+    Acceleration,
+    Impulse,
+    VelocityChange,
+}

@@ -1,0 +1,8 @@
+namespace Nightlatch.Engine.Physics;
+
+public enum QueryTriggerInteraction
+{
+    UseGlobal,
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,21 @@
+namespace Nightlatch.Engine.Platform;
+
+/// <summary>Application services of the current world, for game code.</summary>
+public static class Application
+{
+    private static PlatformServices P => Core.World.Current.Platform;
+
+    public static string ProductName => P.ProductName;
+    public static string Identifier => P.Identifier;
+    public static string Version => P.Version;
+
+    public static int TargetFrameRate
+    {
+        get => P.TargetFrameRate;
+        set => P.TargetFrameRate = value;
+    }
+
+    public static void Quit() => P.Quit();
+
+    public static void OpenURL(string url) => P.OpenUrl(url);
+}

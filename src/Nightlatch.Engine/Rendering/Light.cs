@@ -1,0 +1,15 @@
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Mathematics;
+
+namespace Nightlatch.Engine.Rendering;
+
+public sealed class Light : Behaviour
+{
+    public LightType Type = LightType.Point;
+    public Color Color = new(1f, 0.85f, 0.6f);
+    public float Intensity = 1f;
+    public float Range = 10f;
+
+    /// <summary>Full cone angle of a spot light in degrees.</summary>
+    public float SpotAngle = 30f;
+}

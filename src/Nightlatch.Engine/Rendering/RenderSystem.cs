@@ -1,0 +1,27 @@
+using Nightlatch.Engine.Core;
+
+namespace Nightlatch.Engine.Rendering;
+
+/// <summary>The world's renderer slot; empty when headless.</summary>
+public sealed class RenderSystem
+{
+    private readonly World world;
+
+    internal RenderSystem(World world) => this.world = world;
+
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>The enabled camera on an active object with the highest depth, or null.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in world.FindComponents<Camera>(false))
+                if (best is null || c.Depth > best.Depth) best = c;
+            return best;
+        }
+    }
+
+    internal void Render() => Renderer?.Render(world);
+}

@@ -1,0 +1,94 @@
+using Nightlatch.Engine.Core;
+
+namespace Nightlatch.Engine.Timing;
+
+/// <summary>
+/// By-name calls (Invoke, InvokeRepeating). A call is due when the game time since it was
+/// scheduled reaches its delay; calls scheduled during a pass wait for the next one.
+/// </summary>
+public sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public required Behaviour Owner;
+        public required string Name;
+        public required Action Call;
+        public double Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    // Tolerance for sums of frame steps that land a hair under a delay (0.1 * 30 != 3.0 in binary).
+    private const double Tolerance = 1e-9;
+
+    private readonly Clock clock;
+    private readonly List<Entry> entries = new();
+    private bool passRunning;
+
+    internal Scheduler(Clock clock) => this.clock = clock;
+
+    public int PendingCount => entries.Count(e => !e.Cancelled);
+
+    internal void Schedule(Behaviour owner, string name, float delay, float rate)
+    {
+        var method = MessageMethods.Parameterless(owner.GetType(), name);
+        if (method is null)
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
+            return;
+        }
+        bool repeating = rate >= 0f;
+        if (repeating && rate <= 0f)
+        {
+            Debug.LogError($"InvokeRepeating {owner.GetType().Name}.{name}: the repeat rate must be above 0.");
+            return;
+        }
+        entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = name,
+            Call = method.CreateDelegate<Action>(owner),
+            Due = clock.Time + Math.Max(0f, delay),
+            Rate = repeating ? rate : -1f,
+        });
+    }
+
+    internal void Cancel(Behaviour owner, string? name)
+    {
+        foreach (var e in entries)
+            if (e.Owner == (object)owner && (name is null || e.Name == name)) e.Cancelled = true;
+    }
+
+    internal bool IsPending(Behaviour owner, string? name)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == (object)owner && (name is null || e.Name == name)) return true;
+        return false;
+    }
+
+    /// <summary>Drops every call of a destroyed behaviour.</summary>
+    internal void RemoveOwner(Behaviour owner) => Cancel(owner, null);
+
+    /// <summary>Fires every due call in the order it was scheduled (phase 4, before routines).</summary>
+    internal void RunDue()
+    {
+        if (passRunning) return;
+        passRunning = true;
+        try
+        {
+            double now = clock.time;
+            int count = entries.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var e = entries[i];
+                if (e.Cancelled || e.Owner.IsDestroyed || now + Tolerance < e.Due) continue;
+                if (e.Rate > 0f) e.Due += e.Rate;
+                else e.Cancelled = true;
+                try { e.Call(); }
+                catch (Exception ex) { Debug.LogException(ex); }
+            }
+            entries.RemoveAll(e => e.Cancelled || e.Owner.IsDestroyed);
+        }
+        finally { passRunning = false; }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Nightlatch.Engine.Timing;
+
+/// <summary>Waits while the condition holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => condition();
+}

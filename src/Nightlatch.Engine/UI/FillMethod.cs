@@ -1,0 +1,8 @@
+namespace Nightlatch.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,14 @@
+namespace Nightlatch.Engine.UI;
+
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite;
+
+    /// <summary>Shown instead of <see cref="Sprite"/> while set.</summary>
+    public Sprite? OverrideSprite;
+    public ImageType Type = ImageType.Simple;
+    public FillMethod FillMethod = FillMethod.Horizontal;
+
+    /// <summary>0..1 of the image shown when filled.</summary>
+    public float FillAmount = 1f;
+}

@@ -1,0 +1,7 @@
+namespace Nightlatch.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}

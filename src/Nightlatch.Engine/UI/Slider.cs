@@ -1,0 +1,30 @@
+namespace Nightlatch.Engine.UI;
+
+public sealed class Slider : Selectable
+{
+    public float MinValue;
+    public float MaxValue = 1f;
+    private float value;
+
+    /// <summary>Raised with the new value when it changes.</summary>
+    public event Action<float>? ValueChanged;
+
+    /// <summary>Scene-set calls made when the value changes.</summary>
+    public UIEvent OnValueChanged = new();
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            float v = Math.Clamp(value, MinValue, MaxValue);
+            if (v == this.value) return;
+            this.value = v;
+            ValueChanged?.Invoke(v);
+            OnValueChanged.Invoke();
+        }
+    }
+
+    /// <summary>Sets the value without raising the change events.</summary>
+    public void SetValueWithoutNotify(float v) => value = Math.Clamp(v, MinValue, MaxValue);
+}

@@ -1,0 +1,11 @@
+namespace Nightlatch.Engine.UI;
+
+public sealed class Text : Graphic
+{
+    /// <summary>The shown text, used as it stands.</summary>
+    public string Content = "";
+    public int FontSize = 24;
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+    public bool Wrap = true;
+    public bool Bold;
+}

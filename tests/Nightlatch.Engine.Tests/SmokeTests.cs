@@ -1,0 +1,25 @@
+namespace Nightlatch.Engine.Tests;
+
+public class SmokeTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected override void Awake() => Calls.Add("Awake");
+        protected override void OnEnable() => Calls.Add("OnEnable");
+        protected override void Start() => Calls.Add("Start");
+        protected override void Update() => Calls.Add("Update");
+        private void Ring() => Calls.Add($"Ring@{Time.Now:0.00}");
+    }
+
+    [Fact]
+    public void LifecycleAndByNameCallRunInOrder()
+    {
+        using var host = EngineHost.Headless();
+        var r = new GameObject("r").AddComponent<Recorder>();
+        r.Invoke("Ring", 0.25f);
+        host.RunFor(0.3f, 0.05f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, r.Calls.Take(4));
+        Assert.Contains("Ring@0.25", r.Calls);
+    }
+}
