@@ -12,6 +12,9 @@ public sealed class AudioSystem
 
     public IAudioDevice? Device { get; set; }
 
+    /// <summary>Sounds by recipe name; scene files name clips this way.</summary>
+    public SoundBank Sounds { get; } = new();
+
     public bool Paused { get; set; }
 
     public float MasterVolume { get; set; } = 1f;
