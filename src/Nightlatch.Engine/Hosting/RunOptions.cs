@@ -1,0 +1,18 @@
+namespace Nightlatch.Engine.Hosting;
+
+/// <summary>How the desktop program wants its window.</summary>
+public sealed record RunOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Save a frame here and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before the screenshot is taken.</summary>
+    public int ScreenshotFrames { get; init; } = 30;
+
+    /// <summary>Exit after this many seconds of game time (none: run until the window closes).</summary>
+    public float? Seconds { get; init; }
+}
