@@ -45,6 +45,12 @@ public sealed partial class World
     public RenderSystem Rendering { get; }
     public PlatformServices Platform { get; }
 
+    /// <summary>
+    /// Start-up settings by name ("no-ads", "level", ad ids...): the command line and tests fill it,
+    /// game code and kits read it. Absent means the built-in default.
+    /// </summary>
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The preference store; in memory until the host gives it a file.</summary>
     public PreferenceStore Preferences { get; set; } = new();
 
