@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
     /// <summary>World-space bounds of the shape.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>The point of the shape nearest to <paramref name="position"/> (the position itself when inside).</summary>
+    public System.Numerics.Vector3 ClosestPoint(System.Numerics.Vector3 position) => ComputeShape().ClosestPoint(position);
+
     // Registration state kept by the physics world.
     internal PhysicsWorld? registeredIn;
     internal int slot = -1;

@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld
         return result;
     }
 
-    private static bool RayShape(Collider c, Vector3 o, Vector3 d, out float t, out Vector3 normal)
+    internal static bool RayShape(Collider c, Vector3 o, Vector3 d, out float t, out Vector3 normal)
     {
         ref readonly var sh = ref c.shape;
         switch (sh.Kind)
