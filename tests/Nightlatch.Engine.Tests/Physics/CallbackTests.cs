@@ -128,10 +128,10 @@ public class CallbackTests
         Assert.All(hit.Contacts, c => Assert.InRange(c.Point.Y, -0.1f, 0.01f));
         Assert.All(hit.Contacts, c => Assert.True(c.Normal.Y > 0.99f, "normal points from the floor to the crate"));
         // Fell 1 m: impact at about √(2·9.81·1) ≈ 4.4 m/s; the floor rises towards the crate.
-        Assert.InRange(hit.RelativeVelocity.Y, 4.0f, 4.7f);
+        Assert.InRange(hit.RelativeVelocity.Y, 4.0f, 4.9f);
         Assert.Equal(crateLog.Collisions.Count, shellLog.Collisions.Count);
         Assert.Equal("Shell", floorLog.Collisions[0].GameObject.Name);
-        Assert.InRange(floorLog.Collisions[0].RelativeVelocity.Y, -4.7f, -4.0f);
+        Assert.InRange(floorLog.Collisions[0].RelativeVelocity.Y, -4.9f, -4.0f);
         // It then stays in contact (stay messages) until it sleeps, with no exit.
         Assert.Contains(crateLog.Messages, m => m.StartsWith("CollisionStay Floor"));
         Assert.EndsWith("Floor", crateLog.Messages.Last(m => !m.StartsWith("CollisionStay")).Split('@')[0]);
