@@ -42,7 +42,7 @@ internal static class PreferenceFile
             {
                 into[entry.Name] = kind.Name switch
                 {
-                    "ints" => entry.Value.TryGetInt32(out var i) ? i : throw new InvalidDataException($"'{entry.Name}' is not an int"),
+                    "ints" => entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) ? i : throw new InvalidDataException($"'{entry.Name}' is not an int"),
                     "floats" => entry.Value.ValueKind == JsonValueKind.Number ? entry.Value.GetSingle() : throw new InvalidDataException($"'{entry.Name}' is not a number"),
                     "strings" => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : throw new InvalidDataException($"'{entry.Name}' is not a text"),
                     _ => throw new InvalidDataException($"unknown value kind '{kind.Name}'"),
