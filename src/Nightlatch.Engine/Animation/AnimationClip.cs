@@ -18,6 +18,9 @@ public sealed class AnimationClip
     public string Name { get; }
     public IReadOnlyList<AnimationTrack> Tracks { get; }
 
+    /// <summary>The name inside its file: "open" for "door/open".</summary>
+    public string ShortName => Name[(Name.LastIndexOf('/') + 1)..];
+
     /// <summary>Seconds; a clip shorter than its last key stops at its length.</summary>
     public float Length { get; }
 

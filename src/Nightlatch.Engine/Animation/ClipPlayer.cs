@@ -25,22 +25,36 @@ public sealed class ClipPlayer : Behaviour
 
     public bool IsPlaying => playing is not null;
 
-    public bool IsPlayingClip(string name) => playing == name;
+    public bool IsPlayingClip(string name) => playing is not null && Full(playing) == Full(name);
 
     public bool Play() => Play(string.IsNullOrEmpty(DefaultClip) && Clips.Count > 0 ? Clips[0] : DefaultClip);
 
     /// <summary>Plays the clip; false when this player has no such clip. A clip already playing is not rewound.</summary>
     public bool Play(string clip)
     {
-        if (string.IsNullOrEmpty(clip) || (!Clips.Contains(clip) && clip != DefaultClip)) return false;
+        if (string.IsNullOrEmpty(clip) || !Holds(clip)) return false;
         var found = World.Current.Animation.Library.FindClip(clip, ClipSet);
         if (found is null) return false;
-        if (playing != clip) playTime = 0f;
+        if (!IsPlayingClip(clip)) playTime = 0f;
         playing = clip;
         playingClip = found;
         playFrame = World.Current.Time.FrameCount;
         World.Current.Animation.Register(this);
         return true;
+    }
+
+    public bool Play(AnimationClip? clip) => clip is not null && Play(clip.Name);
+
+    // "open" and "door/open" name the same clip of a player whose set is "door".
+    private string Full(string name) => name.Contains('/') || ClipSet.Length == 0 ? name : ClipSet + "/" + name;
+
+    private bool Holds(string clip)
+    {
+        var full = Full(clip);
+        if (Full(DefaultClip) == full) return true;
+        foreach (var c in Clips)
+            if (Full(c) == full) return true;
+        return false;
     }
 
     /// <summary>Stops and rewinds; the pose stays where it is.</summary>
@@ -53,7 +67,7 @@ public sealed class ClipPlayer : Behaviour
 
     public void Stop(string clip)
     {
-        if (playing == clip) Stop();
+        if (IsPlayingClip(clip)) Stop();
     }
 
     /// <summary>Playback speed of one clip (1 by default).</summary>
