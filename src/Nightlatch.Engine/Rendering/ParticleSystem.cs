@@ -68,6 +68,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     public void Play()
     {
+        ApplyPreset();
         IsPlaying = true;
         playedFor = 0f;
         emitDebt = 0f;
@@ -80,21 +81,28 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Births <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        ApplyPreset();
         for (int i = 0; i < count; i++) Spawn();
     }
 
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => count = 0;
 
-    protected override void Awake()
-    {
-        ParticlePresets.Apply(this, Preset);
-        random = new Random(Seed);
-    }
+    private bool presetApplied;
 
+    // At Start rather than Awake: a scene file or AddComponent caller sets Preset after Awake ran.
     protected override void Start()
     {
+        ApplyPreset();
         if (PlayOnAwake) Play();
+    }
+
+    private void ApplyPreset()
+    {
+        if (presetApplied) return;
+        presetApplied = true;
+        ParticlePresets.Apply(this, Preset);
+        random = new Random(Seed);
     }
 
     protected override void Update() => Simulate(Time.DeltaTime);
@@ -167,6 +175,6 @@ public sealed partial class ParticleSystem : Behaviour
         base.OnInstantiated();
         live = Array.Empty<Particle>();
         count = 0;
-        random = new Random(Seed);
+        presetApplied = false;
     }
 }

@@ -35,7 +35,13 @@ public sealed class RenderQueue
     /// <summary>Fills the queue from the world's active camera and enabled renderers and lights.</summary>
     public void Build(World world)
     {
-        foreach (var b in Batches) b.Clear();
+        // Only last frame's batches are kept for reuse: a flickering emission makes a new key every frame.
+        batchesByKey.Clear();
+        foreach (var b in Batches)
+        {
+            b.Clear();
+            batchesByKey[b.Key] = b;
+        }
         Batches.Clear();
         Lights.Clear();
         ParticleSystems.Clear();

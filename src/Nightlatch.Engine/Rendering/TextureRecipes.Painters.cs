@@ -19,7 +19,8 @@ public static partial class TextureRecipes
         float jointAt = Hash01(board, 3);
         float along = Frac(u + jointAt);
         float tone = 0.8f + 0.35f * Hash01(board, 11);
-        float grain = n.Fbm(u * 2f, v * 24f, 4, 2, 24) * 0.6f + 0.4f * MathF.Sin((u * 40f + n.Fbm(u * 3f, v * 6f, 3, 3, 6) * 6f) * MathF.PI) * 0.5f + 0.2f;
+        float rings = 0.5f + 0.5f * MathF.Sin((u * 18f + n.Fbm(u * 2f, v * 6f, 3, 2, 6) * 5f + board * 1.7f) * MathF.PI);
+        float grain = 0.25f + 0.45f * n.Fbm(u * 4f, v * 48f, 4, 4, 48) + 0.3f * rings * rings;
         var c = Shade(Mix(OakDark, Oak, Math.Clamp(grain, 0f, 1f)), tone);
         float seam = MathF.Min(SmoothEdge(across, 0.04f), SmoothEdge(along, 0.008f));
         return Shade(c, 0.35f + 0.65f * seam);
@@ -43,7 +44,7 @@ public static partial class TextureRecipes
     {
         float coarse = n.Fbm(u * 4f, v * 4f, 5, 4, 4);
         float fine = n.Fbm(u * 32f, v * 32f, 2, 32, 32);
-        float crack = MathF.Abs(n.Fbm(u * 3f, v * 3f, 3, 3, 3) - 0.5f) < 0.008f ? 0.6f : 1f;
+        float crack = MathF.Abs(n.Fbm(u * 3f, v * 3f, 5, 3, 3) - 0.5f) < 0.004f ? 0.82f : 1f;
         float k = (0.72f + 0.2f * coarse + 0.08f * fine) * crack;
         return Shade(new Color(0.78f, 0.74f, 0.66f), k);
     }
