@@ -20,7 +20,8 @@ public sealed class UISystem
     /// <summary>Mouse clicks and widget keys, once a frame before the fixed steps.</summary>
     internal void ProcessInput()
     {
-        foreach (var button in world.FindComponents<Button>(false))
+        // Snapshot first: a press that swaps two buttons sharing a key (torch on/off) must not press both.
+        foreach (var button in world.FindComponents<Button>(false).ToArray())
             if (button.Key != Input.KeyCode.None && world.Input.GetKeyDown(button.Key)) button.Press();
     }
 }
