@@ -94,9 +94,10 @@ internal static class NavPathfinder
                 && (mesh.NodeAt(x, cz, mesh.Height(current), mesh.StepHeight) < 0 || mesh.NodeAt(cx, z, mesh.Height(current), mesh.StepHeight) < 0))
                 return false;
             int n = mesh.NodeAt(x, z, mesh.Height(current), mesh.StepHeight);
-            if (n < 0) return false;
+            // The line must also keep to the floor it is drawn on, not pass over or under it.
+            if (n < 0 || MathF.Abs(mesh.Height(n) - p.Y) > mesh.StepHeight + 0.1f) return false;
             current = n;
         }
-        return true;
+        return MathF.Abs(mesh.Height(current) - b.Y) <= mesh.StepHeight + 0.1f;
     }
 }
