@@ -97,5 +97,8 @@ public sealed class NavMeshAgent : Behaviour
         base.OnInstantiated();
         path = new List<Vector3>();
         nextPath = null;
+        plannedFor = null;
+        pathPending = false;
+        onMesh = true;
     }
 }

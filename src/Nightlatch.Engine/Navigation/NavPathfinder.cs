@@ -70,9 +70,13 @@ internal static class NavPathfinder
         int anchor = 0;
         while (anchor < points.Count - 1)
         {
+            // Walk the line of sight forward until it breaks; the last point still in sight is the corner.
             int next = anchor + 1;
-            for (int j = points.Count - 1; j > anchor + 1; j--)
-                if (Walkable(mesh, points[anchor], points[j])) { next = j; break; }
+            for (int j = anchor + 2; j < points.Count; j++)
+            {
+                if (!Walkable(mesh, points[anchor], points[j])) break;
+                next = j;
+            }
             corners.Add(points[next]);
             anchor = next;
         }
