@@ -29,7 +29,10 @@ public sealed class EngineHost : IDisposable
     /// <summary>Scripted keys and mouse for headless runs.</summary>
     public ScriptedInput? Script { get; private set; }
 
-    /// <summary>A host with no window and no sound card: a scripted input source and no renderer.</summary>
+    /// <summary>What the headless audio device recorded: every sound started, with clip, volume, loop and time.</summary>
+    public RecordingAudioDevice? Sounds { get; private set; }
+
+    /// <summary>A host with no window and no sound card: a scripted input source, a recording audio device and no renderer.</summary>
     public static EngineHost Headless(ISceneSource? scenes = null)
     {
         var world = new World();
@@ -37,6 +40,8 @@ public sealed class EngineHost : IDisposable
         host.Script = new ScriptedInput();
         world.Input.Source = host.Script;
         world.Scenes.Source = scenes;
+        host.Sounds = new RecordingAudioDevice { Clock = () => world.Time.Time };
+        world.Audio.Device = host.Sounds;
         return host;
     }
 
