@@ -1,4 +1,4 @@
-using Nightlatch.Game.Session;
+using Nightlatch.Game.session;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.Interaction;

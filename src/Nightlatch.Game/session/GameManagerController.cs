@@ -1,9 +1,11 @@
-namespace Nightlatch.Game.Session;
+namespace Nightlatch.Game.session;
 
 // Placeholder until the in-game controller lands: only the members the interaction code calls.
 public partial class GameManagerController : Behaviour
 {
-    public GameObject torchOn = null!;
+    public static GameManagerController? instance;
+
+    public GameObject? torchOn;
 
     public void levelComplete() { }
 
