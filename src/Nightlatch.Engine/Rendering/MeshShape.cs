@@ -10,4 +10,7 @@ public enum MeshShape
     Plane,
     Quad,
     Cone,
+
+    /// <summary>The renderer's Outline pushed out along Z by its ExtrudeDepth (picture frames, door shapes, signs).</summary>
+    Extruded,
 }

@@ -11,6 +11,12 @@ public sealed class RenderSystem
 
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>Generated textures of this world, by recipe name.</summary>
+    public TextureLibrary Textures { get; } = new();
+
+    /// <summary>Scene look: fog colour, distance and the ambient light.</summary>
+    public RenderSettings Settings { get; } = new();
+
     /// <summary>The enabled camera on an active object with the highest depth, or null.</summary>
     public Camera? ActiveCamera
     {

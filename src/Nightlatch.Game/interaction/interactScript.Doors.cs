@@ -1,3 +1,4 @@
+using Nightlatch.Game.enemy;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.Interaction;

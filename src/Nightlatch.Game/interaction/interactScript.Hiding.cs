@@ -1,3 +1,5 @@
+using Nightlatch.Kits.FirstPerson;
+
 namespace Nightlatch.Game.Interaction;
 
 // Hiding under beds and tables, and sitting and standing. Morva neither chases nor kills while
@@ -66,6 +68,13 @@ public partial class interactScript
         Stand_Button.SetActive(true);
         sit_Button.SetActive(false);
         StartCoroutine(ChangePosture(0f, sitting: false, capsuleHeight: 1.9f));
+    }
+
+    // Any first-person controller above the body will do; its footstep source is the one silenced.
+    private void SetFootstepVolume(float volume)
+    {
+        var footsteps = GetComponentInParent<FirstPersonController>()?.FootstepAudio;
+        if (footsteps is not null) footsteps.Volume = volume;
     }
 
     // The short wait changes nothing; when both routines overlap, the later one sets the pose.

@@ -11,9 +11,9 @@ public partial class interactScript
 
     private sealed record ObjectRow(int Number, RowTest Test, RowEffect Effect);
 
-    private static RowTest Name(string name) => (_, o) => o.Name == name;
+    private static RowTest NameIs(string name) => (_, o) => o.Name == name;
 
-    private static RowTest Tag(string tag) => (_, o) => o.CompareTag(tag);
+    private static RowTest TagIs(string tag) => (_, o) => o.CompareTag(tag);
 
     private static RowEffect Item(string label, HeldItem item) => (s, _) => { s.Label(label); s.Select(item); };
 
@@ -64,86 +64,86 @@ public partial class interactScript
 
     private static readonly ObjectRow[] ObjectTable =
     [
-        new(1, Tag("Door"), (s, o) => { s.Label("Door"); s.OfferDoorButton(o); }),
-        new(2, Name("Battery"), Item("Battery", HeldItem.Battery)),
-        new(3, Name("Tape"), Item("Tape", HeldItem.Tape)),
-        new(4, Name("TvRemote"), Item("TvRemote", HeldItem.TvRemote)),
-        new(5, Name("WaterBottle"), Item("WaterBottle", HeldItem.WaterBottle)),
-        new(6, Name("Wrench2"), Item("Wrench", HeldItem.Wranch2)),
-        new(7, Name("Wrench"), Item("Wrench", HeldItem.Wranch)),
-        new(8, Name("Skull"), (s, _) =>
+        new(1, TagIs("Door"), (s, o) => { s.Label("Door"); s.OfferDoorButton(o); }),
+        new(2, NameIs("Battery"), Item("Battery", HeldItem.Battery)),
+        new(3, NameIs("Tape"), Item("Tape", HeldItem.Tape)),
+        new(4, NameIs("TvRemote"), Item("TvRemote", HeldItem.TvRemote)),
+        new(5, NameIs("WaterBottle"), Item("WaterBottle", HeldItem.WaterBottle)),
+        new(6, NameIs("Wrench2"), Item("Wrench", HeldItem.Wranch2)),
+        new(7, NameIs("Wrench"), Item("Wrench", HeldItem.Wranch)),
+        new(8, NameIs("Skull"), (s, _) =>
         {
             s.Label("Power of Deza Zav");
             s.ShowText(s.isSkullBurnt
                 ? "  You break the spell \nNow Nun has slow movement"
                 : "  Burn the skull to break the spell \nYor need to glow all the candles to burn the spell  ");
         }),
-        new(9, Name("Spider"), (s, _) =>
+        new(9, NameIs("Spider"), (s, _) =>
         {
             s.Label("Spider");
             if (s.isKnifePicked && s.isPickedKey) s.OpenMainDoorButton.SetActive(true);
             else s.ShowText("  You need a Knife to Kill Spider ");
         }),
-        new(10, Name("Knife"), Item("Knife", HeldItem.Knife)),
-        new(11, Name("Spell"), (s, _) =>
+        new(10, NameIs("Knife"), Item("Knife", HeldItem.Knife)),
+        new(11, NameIs("Spell"), (s, _) =>
         {
             if (!s.candlesIsBlowAlready) s.ShowText("  You need to Glow candles to break spell  ");
         }),
-        new(12, Name("Candle"), (s, _) =>
+        new(12, NameIs("Candle"), (s, _) =>
         {
             s.Label("Candle");
             if (s.isPickedKey && s.isMatchBoxPicked) s.OpenMainDoorButton.SetActive(true);
             else if (!s.candlesIsBlowAlready) s.ShowText("  You need A MatchBox to Blow Candles  ");
         }),
-        new(13, Name("BookForSpell"), Item("Magic Spell Book", HeldItem.MagicSpellBook)),
-        new(14, Name("MatchBox"), Item("Match Box", HeldItem.MatchBox)),
-        new(15, Tag("Rope"), (s, _) =>
+        new(13, NameIs("BookForSpell"), Item("Magic Spell Book", HeldItem.MagicSpellBook)),
+        new(14, NameIs("MatchBox"), Item("Match Box", HeldItem.MatchBox)),
+        new(15, TagIs("Rope"), (s, _) =>
         {
             if (s.isSawPicked && s.isPickedKey) s.RopeHand.SetActive(true);
             else s.ShowText("  You need A Saw to save  ");
         }),
-        new(16, Name("Saw"), Item("Saw", HeldItem.Saw)),
-        new(17, Tag("Locker"), (s, o) => { s.Label("Locker"); s.OfferDoorButton(o); }),
-        new(18, Name("RollUpDoor"), Inspect("Metal Door")),
-        new(19, Name("Book"), Item("Spell Book", HeldItem.Book)),
-        new(20, Tag("Book"), Item("Spell Book", HeldItem.Book2)),
-        new(21, Name("FloorOneCallButton"), (s, _) =>
+        new(16, NameIs("Saw"), Item("Saw", HeldItem.Saw)),
+        new(17, TagIs("Locker"), (s, o) => { s.Label("Locker"); s.OfferDoorButton(o); }),
+        new(18, NameIs("RollUpDoor"), Inspect("Metal Door")),
+        new(19, NameIs("Book"), Item("Spell Book", HeldItem.Book)),
+        new(20, TagIs("Book"), Item("Spell Book", HeldItem.Book2)),
+        new(21, NameIs("FloorOneCallButton"), (s, _) =>
         {
             s.Label("Open Lift");
             s.firstFloor_Hand.SetActive(true);
             s.SecondFloor_Hand.SetActive(false);
         }),
-        new(22, Name("FloorSecondCallButton"), (s, _) =>
+        new(22, NameIs("FloorSecondCallButton"), (s, _) =>
         {
             s.Label("Open Lift");
             s.firstFloor_Hand.SetActive(false);
             s.SecondFloor_Hand.SetActive(true);
         }),
-        new(23, Tag("AirDust"), (s, _) => { s.Label("TrapDoor"); s.handforAirDust.SetActive(true); }),
+        new(23, TagIs("AirDust"), (s, _) => { s.Label("TrapDoor"); s.handforAirDust.SetActive(true); }),
         new(24, (s, o) => o.CompareTag("bed") || o.Name == "Table", (s, _) => { s.Label("Table"); s.GoUnderBed.SetActive(true); }),
-        new(25, Name("DrinkMachine"), LabelOnly("Drink Machine")),
-        new(26, Name("Television"), Inspect("Television")),
-        new(27, Name("phone"), Inspect("TelePhone")),
-        new(28, Name("MusicRecoder"), Inspect("MusicRecoder")),
-        new(29, Name("RollUpDoorButton"), Inspect("Switch")),
-        new(30, Name("FireExtinguisher"), LabelOnly("Extinguisher")),
-        new(31, Name("FirePlug"), LabelOnly("FirePlug")),
-        new(32, Name("Lamp"), LabelOnly("Lamp")),
-        new(33, Tag("SilverKey"), Item("WashRoom's Area Key ", HeldItem.SilverKey)),
-        new(34, Tag("SilverDoor"), ColouredDoor("Door", HeldItem.SilverKey, LockedDoor.Silver)),
-        new(35, Tag("YellowKey"), Item("Store Room Key ", HeldItem.YellowKey)),
-        new(36, Tag("YellowDoor"), ColouredDoor(" Door ", HeldItem.YellowKey, LockedDoor.Yellow)),
-        new(37, Tag("BlueKey"), Item("Zoviza's Room Key ", HeldItem.BlueKey)),
-        new(38, Tag("BlueDoor"), ColouredDoor(" Door ", HeldItem.BlueKey, LockedDoor.Blue)),
-        new(39, Tag("GoldenKey"), Item("Key ", HeldItem.GoldenKey)),
-        new(40, Tag("CodePaper"), Item(" Code ", HeldItem.CodePaper)),
-        new(41, Tag("Hammer"), Item("Hammer ", HeldItem.Hammer)),
-        new(42, Tag("Cutter"), Item("  Wire Cutter  ", HeldItem.Cutter)),
-        new(43, Name("SwipeCard"), Item("  SwipeCard  ", HeldItem.SwipeCard)),
-        new(44, Name("CodeForBomb"), Item(" Bomb Sequal  ", HeldItem.CodeForBomb)),
-        new(45, Name("ScrewDriver"), Item(" ScrewDriver ", HeldItem.ScrewDriver)),
-        new(46, Name("ElectricGear"), Item(" ElectricGear ", HeldItem.ElectricGear)),
-        new(47, Name("ElectricBoard"), (s, _) =>
+        new(25, NameIs("DrinkMachine"), LabelOnly("Drink Machine")),
+        new(26, NameIs("Television"), Inspect("Television")),
+        new(27, NameIs("phone"), Inspect("TelePhone")),
+        new(28, NameIs("MusicRecoder"), Inspect("MusicRecoder")),
+        new(29, NameIs("RollUpDoorButton"), Inspect("Switch")),
+        new(30, NameIs("FireExtinguisher"), LabelOnly("Extinguisher")),
+        new(31, NameIs("FirePlug"), LabelOnly("FirePlug")),
+        new(32, NameIs("Lamp"), LabelOnly("Lamp")),
+        new(33, TagIs("SilverKey"), Item("WashRoom's Area Key ", HeldItem.SilverKey)),
+        new(34, TagIs("SilverDoor"), ColouredDoor("Door", HeldItem.SilverKey, LockedDoor.Silver)),
+        new(35, TagIs("YellowKey"), Item("Store Room Key ", HeldItem.YellowKey)),
+        new(36, TagIs("YellowDoor"), ColouredDoor(" Door ", HeldItem.YellowKey, LockedDoor.Yellow)),
+        new(37, TagIs("BlueKey"), Item("Zoviza's Room Key ", HeldItem.BlueKey)),
+        new(38, TagIs("BlueDoor"), ColouredDoor(" Door ", HeldItem.BlueKey, LockedDoor.Blue)),
+        new(39, TagIs("GoldenKey"), Item("Key ", HeldItem.GoldenKey)),
+        new(40, TagIs("CodePaper"), Item(" Code ", HeldItem.CodePaper)),
+        new(41, TagIs("Hammer"), Item("Hammer ", HeldItem.Hammer)),
+        new(42, TagIs("Cutter"), Item("  Wire Cutter  ", HeldItem.Cutter)),
+        new(43, NameIs("SwipeCard"), Item("  SwipeCard  ", HeldItem.SwipeCard)),
+        new(44, NameIs("CodeForBomb"), Item(" Bomb Sequal  ", HeldItem.CodeForBomb)),
+        new(45, NameIs("ScrewDriver"), Item(" ScrewDriver ", HeldItem.ScrewDriver)),
+        new(46, NameIs("ElectricGear"), Item(" ElectricGear ", HeldItem.ElectricGear)),
+        new(47, NameIs("ElectricBoard"), (s, _) =>
         {
             s.Label("ElectricBoard");
             if (s.isElectricGear && s.isPickedKey)
@@ -190,17 +190,17 @@ public partial class interactScript
             }
             else if (s.isPickedKey) s.Description.Content = "Point on the 4 Nails Step By step to Open Door";
         }),
-        new(51, Tag("RedWire"), Wire("RedWire", red: true, "  You need A Cutter to Dispose this Bomb  ")),
-        new(52, Tag("GreenWire"), Wire("GreenWire", red: false, "  You need A Cutter to Dispose this Bomb ")),
-        new(53, Name("Nail1"), Nail(1)),
-        new(54, Name("Nail2"), Nail(2)),
-        new(55, Name("Nail3"), Nail(3)),
-        new(56, Name("Nail4"), Nail(4)),
-        new(57, Tag("Cabnet"), Furniture("Door", s => s.Cabnet_Item_Hand)),
-        new(58, Tag("Cabnet2"), Furniture("Door", s => s.Cabnet_Item_Hand2)),
-        new(59, Tag("Drawer"), Furniture("Drawer", s => s.Drawer_Item_Hand)),
-        new(60, Tag("SteelAlmariLeft"), Furniture("Door", s => s.SteelALmari_LeftHand)),
-        new(61, Tag("SteelAlmariRight"), Furniture("Door", s => s.SteelALmari_RightHand)),
+        new(51, TagIs("RedWire"), Wire("RedWire", red: true, "  You need A Cutter to Dispose this Bomb  ")),
+        new(52, TagIs("GreenWire"), Wire("GreenWire", red: false, "  You need A Cutter to Dispose this Bomb ")),
+        new(53, NameIs("Nail1"), Nail(1)),
+        new(54, NameIs("Nail2"), Nail(2)),
+        new(55, NameIs("Nail3"), Nail(3)),
+        new(56, NameIs("Nail4"), Nail(4)),
+        new(57, TagIs("Cabnet"), Furniture("Door", s => s.Cabnet_Item_Hand)),
+        new(58, TagIs("Cabnet2"), Furniture("Door", s => s.Cabnet_Item_Hand2)),
+        new(59, TagIs("Drawer"), Furniture("Drawer", s => s.Drawer_Item_Hand)),
+        new(60, TagIs("SteelAlmariLeft"), Furniture("Door", s => s.SteelALmari_LeftHand)),
+        new(61, TagIs("SteelAlmariRight"), Furniture("Door", s => s.SteelALmari_RightHand)),
     ];
 
     /// <summary>Number of the first object-table row matching the object, or 0 when none does.</summary>

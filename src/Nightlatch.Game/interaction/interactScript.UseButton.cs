@@ -1,3 +1,5 @@
+using Nightlatch.Game.enemy;
+
 namespace Nightlatch.Game.Interaction;
 
 // The use button applies the held item. The branch is chosen by what is held, not by what the ray sees

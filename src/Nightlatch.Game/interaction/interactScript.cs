@@ -1,4 +1,3 @@
-using Nightlatch.Game.session;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.Interaction;

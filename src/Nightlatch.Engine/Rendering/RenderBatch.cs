@@ -1,0 +1,28 @@
+using System.Numerics;
+using Nightlatch.Engine.Mathematics;
+
+namespace Nightlatch.Engine.Rendering;
+
+/// <summary>Renderers sharing a mesh and material look, drawn in one instanced call.</summary>
+public sealed class RenderBatch
+{
+    internal RenderBatch(BatchKey key) => Key = key;
+
+    public BatchKey Key { get; }
+
+    /// <summary>Model matrices in the renderer's right-handed space.</summary>
+    public List<Matrix4x4> Transforms { get; } = new();
+
+    /// <summary>Material colour of each instance, parallel to Transforms.</summary>
+    public List<Color> Colors { get; } = new();
+
+    /// <summary>The renderer of the first instance; its outline builds an Extruded mesh.</summary>
+    public MeshRenderer? First { get; internal set; }
+
+    internal void Clear()
+    {
+        Transforms.Clear();
+        Colors.Clear();
+        First = null;
+    }
+}

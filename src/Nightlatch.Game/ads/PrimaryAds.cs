@@ -1,0 +1,97 @@
+using Nightlatch.Kits.Ads;
+
+namespace Nightlatch.Game.ads;
+
+/// <summary>The facade over ad service B (placements). The first one to start serves the whole run.</summary>
+public class PrimaryAds : Behaviour
+{
+    public static PrimaryAds? instance;
+
+    /// <summary>The game's id in ad service B; the setting "ads.primary.game-id" overrides it.</summary>
+    public string androidID = AdSettings.DefaultPrimaryGameId;
+    /// <summary>Banner placement.</summary>
+    public string BannerplacementId = "ENBanner";
+    /// <summary>Interstitial placement.</summary>
+    public string IntersitialplacementId = "ENIntersitial";
+    /// <summary>Rewarded-video placement.</summary>
+    public string RewardedPlacementId = "rewardedVideo";
+    /// <summary>Plain video placement, the rewarded fallback.</summary>
+    public string placementId = "video";
+    /// <summary>Test ads only; the setting "ads.primary.test-mode" overrides it.</summary>
+    public bool testMode;
+
+    protected override void Start()
+    {
+        if (instance == null) instance = this;
+        else if (instance != this) Destroy(GameObject);
+        var settings = World.Current.Settings;
+        if (settings.TryGetValue(AdSettings.PrimaryGameId, out var id)) androidID = id;
+        if (settings.TryGetValue(AdSettings.PrimaryTestMode, out var test)) testMode = test == "true";
+        PlacementAdService.Initialize(androidID, testMode);
+        DontDestroyOnLoad(GameObject);
+        StartCoroutine(ShowBannerWhenReady());
+    }
+
+    public void RewardedVideo()
+    {
+        if (PlacementAdService.IsReady(RewardedPlacementId))
+            PlacementAdService.Show(RewardedPlacementId, new ShowOptions { resultCallback = HandleShowResultForShopScene });
+        else
+            ShowVideo();
+    }
+
+    public void ShowVideo()
+    {
+        if (PlacementAdService.IsReady(placementId)) PlacementAdService.Show(placementId);
+    }
+
+    public void ShowIntertitial()
+    {
+        if (PlacementAdService.IsReady(IntersitialplacementId)) PlacementAdService.Show(IntersitialplacementId);
+    }
+
+    public void ShowRewardedAdForBomb() => ShowRewarded(HandleShowResultForBomb);
+
+    public void ShowRewardedAdForDialpadDoor() => ShowRewarded(HandleShowResultForDialpadDoor);
+
+    public void ShowRewardedAdForChest() => ShowRewarded(HandleShowResultForChest);
+
+    public void ShowRewardedAdForZombieDoor() => ShowRewarded(HandleShowResultForZombieDoor);
+
+    // Runs once per start-up; the banner placement's readiness is not asked.
+    public IEnumerator ShowBannerWhenReady()
+    {
+        yield return new WaitForSeconds(7f);
+        PlacementAdService.SetBannerPosition(BannerPosition.BottomCenter);
+        PlacementAdService.ShowBanner(BannerplacementId);
+    }
+
+    public void HandleShowResultForBomb(ShowResult result) => LogResult(result);
+
+    public void HandleShowResultForDialpadDoor(ShowResult result) => LogResult(result);
+
+    public void HandleShowResultForZombieDoor(ShowResult result) => LogResult(result);
+
+    public void HandleShowResultForChest(ShowResult result) => LogResult(result);
+
+    public void HandleShowResultForShopScene(ShowResult result)
+    {
+        if (result == ShowResult.Finished) Debug.Log("The ad was successfully shown.");
+    }
+
+    private void ShowRewarded(Action<ShowResult> callback)
+    {
+        if (PlacementAdService.IsReady(RewardedPlacementId))
+            PlacementAdService.Show(RewardedPlacementId, new ShowOptions { resultCallback = callback });
+    }
+
+    private static void LogResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed: Debug.LogError("The ad failed to be shown."); break;
+            case ShowResult.Skipped: Debug.Log("The ad was skipped before reaching the end."); break;
+            case ShowResult.Finished: Debug.Log("The ad was successfully shown."); break;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Nightlatch.Kits.LockPuzzles;
+
+namespace Nightlatch.Game.Interaction;
+
+/// <summary>The kit's dial pad, reachable by the look logic, whose sequence plays only once the bomb is activated.</summary>
+public class LPDialPad : DialPad
+{
+    public static LPDialPad? instance;
+
+    /// <summary>The pad's screen text (the kit's ScreenText).</summary>
+    public Text? screenText
+    {
+        get => ScreenText;
+        set => ScreenText = value;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        base.Awake();
+    }
+
+    protected override bool MayPlaySequence() => true;
+}

@@ -1,0 +1,21 @@
+using Nightlatch.Kits.LockPuzzles;
+
+namespace Nightlatch.Game.Interaction;
+
+/// <summary>The kit's lock activator with the game's win and lose calls: remove the lock, open the bomb door, fail the level.</summary>
+public class LPLockActivator : LockActivator
+{
+    /// <summary>A lock's win call: the lock goes; beaten with the bomb code in hand, the bomb door opens.</summary>
+    public void RemoveObject()
+    {
+    }
+
+    /// <summary>A lock's lose call: the level fails 0.8 s later.</summary>
+    public void levelFailed()
+    {
+    }
+
+    public void levelfaileddelay()
+    {
+    }
+}

@@ -1,0 +1,71 @@
+namespace Nightlatch.Game.Interaction;
+
+/// <summary>Shows a hint (and may play a sound) when the player walks in, unless the scripted animation has played.</summary>
+public class TriggerHint : Behaviour
+{
+    /// <summary>The hint shown.</summary>
+    public string Hint = "";
+
+    /// <summary>Unused: the hint always clears after 2 s.</summary>
+    public float TimeShow;
+
+    /// <summary>Delay of the hint sound in seconds; 0 or less plays it at once.</summary>
+    public float ShowAfter;
+
+    /// <summary>Optional hint sound; needs an audio source on this object.</summary>
+    public AudioClip? HintSound;
+
+    private float timer = 0f;
+    private bool timedShow = false;
+    private bool isShown = false;
+
+    /// <summary>Where the hint is written.</summary>
+    public Text? Description;
+
+    private AudioSource? soundEffects;
+
+    protected override void Start()
+    {
+        soundEffects = GetComponent<AudioSource>();
+        if (HintSound is not null && soundEffects is null) Debug.LogError("[TriggerHint] HintSound require an a AudioSource Component!");
+        if (soundEffects is not null) soundEffects.SpatialBlend = 0f;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (!TriggerAnimation.instance!.isPlayed)
+        {
+            Description!.Content = Hint;
+            Invoke(nameof(Deactivate), 2f);
+        }
+        if (ShowAfter > 0f) timedShow = true;
+        else if (!isShown)
+        {
+            PlayHintSound();
+            isShown = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!timedShow || isShown) return;
+        // The game has always counted this delay in physics steps per frame, not in frame time.
+        timer += Time.FixedDeltaTime;
+        if (timer < ShowAfter) return;
+        PlayHintSound();
+        isShown = true;
+    }
+
+    public void Deactivate()
+    {
+        Description!.Content = "";
+    }
+
+    private void PlayHintSound()
+    {
+        if (HintSound is null || soundEffects is null) return;
+        soundEffects.Clip = HintSound;
+        soundEffects.Play();
+    }
+}

@@ -1,0 +1,52 @@
+namespace Nightlatch.Game.session;
+
+/// <summary>
+/// Tutorial messages shown one after another; each confirmation hides its message and, 3 s later,
+/// shows the next. Confirming the last one completes one of the level's objectives.
+/// </summary>
+public class GameTutorial : Behaviour
+{
+    /// <summary>The messages, in order; message k is confirmed with ShowInstruction(k + 1).</summary>
+    public GameObject[] Instruction = Array.Empty<GameObject>();
+    /// <summary>The panel behind the messages.</summary>
+    public GameObject? MsgPanel;
+    private bool nextMsg;
+    private int x;
+
+    protected override void Start()
+    {
+        MsgPanel!.SetActive(true);
+        Instruction[0].SetActive(true);
+        nextMsg = true;
+        x = x + 1;
+    }
+
+    // Out-of-order confirmations, and those during the 3 s wait, are ignored.
+    public void ShowInstruction(int index)
+    {
+        if (!nextMsg || x != index) return;
+        x = index + 1;
+        Time.TimeScale = 1f;
+        MsgPanel!.SetActive(false);
+        Instruction[index - 1].SetActive(false);
+        nextMsg = false;
+        StartCoroutine(NextMessage(index));
+    }
+
+    private IEnumerator NextMessage(int index)
+    {
+        yield return new WaitForSeconds(3f);
+        if (index != Instruction.Length)
+        {
+            MsgPanel!.SetActive(true);
+            Instruction[index].SetActive(true);
+            nextMsg = true;
+        }
+        else
+        {
+            var manager = GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!;
+            manager.Objectives = manager.Objectives - 1;
+            manager.OnLevelCheck();
+        }
+    }
+}

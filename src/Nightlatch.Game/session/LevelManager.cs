@@ -1,0 +1,129 @@
+using Nightlatch.Game.persistence;
+using Nightlatch.Game.text;
+
+namespace Nightlatch.Game.session;
+
+/// <summary>
+/// Runs one level of the gameplay scene: places the player, activates the level, freezes the game
+/// behind the instruction, runs the battery timer and ends the level with its sound and panel.
+/// Lives on the object tagged "GameController".
+/// </summary>
+public partial class LevelManager : Behaviour
+{
+    private static LevelManager? instance;
+
+    /// <summary>The player is one child of PlayerMain, chosen on the vehicle screen.</summary>
+    public bool usingBusSelection;
+    /// <summary>The player root moved to the spawn point.</summary>
+    public GameObject? PlayerMain;
+    /// <summary>The panels and texts.</summary>
+    public Game_Dialogues Game_Elements = new();
+    /// <summary>The level sounds.</summary>
+    public SFX_Objects SFX_Elements = new();
+    /// <summary>One record per level; element k is level k + 1.</summary>
+    public Level_Data[] Levels = Array.Empty<Level_Data>();
+    private int Current;
+    private bool isTimerEnabled;
+    /// <summary>Level played when the scene is entered without level selection.</summary>
+    public int StartLevel = 1;
+    /// <summary>Remaining battery time in seconds.</summary>
+    public float LevelTime;
+    /// <summary>Objectives still to complete; other components decrement it.</summary>
+    public int Objectives;
+    /// <summary>Shows the coin balance.</summary>
+    public Text? cashText;
+    /// <summary>The battery bar.</summary>
+    public Image? batteryimg;
+    /// <summary>Element 0 carries the conversation trigger of the level-1 introduction.</summary>
+    public GameObject[] LevelDialoug = Array.Empty<GameObject>();
+    /// <summary>The battery-low notice, on while 0 &lt; time ≤ 15 s.</summary>
+    public GameObject? batterylowText;
+    /// <summary>The level-1 introduction object, activated once.</summary>
+    public GameObject? Lvl1CutScene;
+    /// <summary>Read by the hover vehicle; nothing here sets it.</summary>
+    public bool IsGameOver;
+    /// <summary>Shows the new coin balance on the level-complete panel.</summary>
+    public Text? LevelCompleteCoins;
+    private AudioSource[] allAudioSource = Array.Empty<AudioSource>();
+
+    /// <summary>The registered manager; a bare one (not in the scene) when none is.</summary>
+    public static LevelManager Instance
+    {
+        get
+        {
+            if (instance is null) instance = new LevelManager { StartLevel = 1 };
+            return instance;
+        }
+    }
+
+    /// <summary>Number (from 1) of the level being played.</summary>
+    public int CurrentLevelNumber => Current;
+
+    private Level_Data Record => Levels[Current - 1];
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (GameManager.Instance.SessionStatus != 1) GameManager.Instance.CurrentLevel = StartLevel;
+        Current = GameManager.Instance.CurrentLevel;
+    }
+
+    protected override void Start()
+    {
+        GameManager.Instance.GameStatus = null;
+        isTimerEnabled = Record.isTimeBased;
+        Game_Elements.Timer!.SetActive(isTimerEnabled);
+        SpawnPlayer();
+        ActivateLevel();
+        ShowInstruction();
+        if (isTimerEnabled) InvokeRepeating(nameof(GameTimer), 0f, 1f);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKey(KeyCode.Escape)) Game_Elements.GameExit!.SetActive(true);
+        if (cashText) cashText!.Content = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SpawnPlayer()
+    {
+        var spawn = Record.SpawnPoint!;
+        Transform player = PlayerMain!.Transform;
+        if (usingBusSelection)
+        {
+            player = PlayerMain.Transform.GetChild(Nightlatch.Game.vehicle.BusSelection.vehcileNumber - 1);
+            player.GameObject.SetActive(true);
+        }
+        player.Position = spawn.Position;
+        player.Rotation = spawn.Rotation;
+    }
+
+    public void ActivateLevel()
+    {
+        Record.LevelObject!.SetActive(true);
+        Objectives = Record.Objective;
+        LevelTime = Record.LevelTime;
+    }
+
+    public void ShowInstruction()
+    {
+        AudioListener.Pause = true;
+        Game_Elements.InstructionText!.Content = Record.Instruction;
+        Game_Elements.Instruction_Panel!.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void HideInstruction()
+    {
+        AudioListener.Pause = false;
+        Time.TimeScale = 1f;
+        Game_Elements.Instruction_Panel!.SetActive(false);
+        if (PlayerPrefs.GetInt("NO_OF_TIMES_PLAYED", 0) == 1 && GameManager.Instance.CurrentLevel == 1)
+        {
+            LevelTime = 128.0f;
+            Lvl1CutScene!.SetActive(true);
+            PlayerPrefs.SetInt("NO_OF_TIMES_PLAYED", 2);
+            LevelDialoug[0].GetComponent<DialougeTrigger>()!.TriggerDialouge();
+        }
+    }
+}
