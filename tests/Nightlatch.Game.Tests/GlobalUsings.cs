@@ -14,6 +14,7 @@ global using Nightlatch.Engine.Storage;
 global using Nightlatch.Engine.Timing;
 global using Nightlatch.Engine.UI;
 global using Nightlatch.Game.ads;
+global using Nightlatch.Game.enemy;
 global using Nightlatch.Game.feedback;
 global using Nightlatch.Game.Interaction;
 global using Nightlatch.Game.persistence;

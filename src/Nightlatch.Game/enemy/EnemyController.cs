@@ -1,0 +1,92 @@
+using Nightlatch.Kits.Waypoints;
+
+namespace Nightlatch.Game.enemy;
+
+/// <summary>
+/// Morva's per-frame brain: the proximity chase, the chase of a player caught near a noise, the attack,
+/// the one-off damage and the kill effects. Other components reach Morva's agent, animator, footsteps
+/// and return spot through <see cref="instance"/>.
+/// </summary>
+public partial class EnemyController : Behaviour
+{
+    public float decisionDelay = 3;
+    public int currentWaypoint = 0;
+    public int currentWayPoint = 0;
+    public EnemyStates currentState = EnemyStates.Patrolling;
+    /// <summary>The player's camera (tagged "MainCamera"), found on the first frame; every chase distance is measured to it.</summary>
+    public Transform target = null!;
+    public Transform nextTarget = null!;
+    /// <summary>Morva's own navigation agent, found on the first frame.</summary>
+    public NavMeshAgent agent = null!;
+    /// <summary>Morva's own animation controller, found on the first frame.</summary>
+    public Animator anim = null!;
+    /// <summary>True while Morva is not chasing (a status flag nothing reads).</summary>
+    public bool patrol = true;
+    public bool firstpatrol = true;
+    /// <summary>Set when a chase begins (a status flag nothing reads).</summary>
+    public bool onceFollow = false;
+    /// <summary>True while Morva chases in the current frame; recomputed every frame.</summary>
+    public bool hit = false;
+    /// <summary>False while a damage routine runs.</summary>
+    public bool damgeOnce = true;
+    /// <summary>Distance from Morva to the player's camera, measured every frame.</summary>
+    public float distance = 0;
+    /// <summary>The player's health component, lowered by the attack.</summary>
+    public DetectCollision m_DetectCollision = null!;
+    public GameManagerController m_GameManagerController = null!;
+    /// <summary>The player hub, found on the first frame: its hiding and noise-catch flags steer the chase.</summary>
+    public interactScript m_interactScript = null!;
+    public GameObject MorvaImage = null!;
+    /// <summary>Scream played at the kill.</summary>
+    public AudioSource MorvaSound = null!;
+    /// <summary>Second sound played at the kill.</summary>
+    public AudioSource MorvaSound2 = null!;
+    /// <summary>Morva's footsteps; stopped at the kill.</summary>
+    public AudioSource footstepsSound = null!;
+    public int destPoint = 0;
+    /// <summary>Radius of the proximity chase, in metres (the player at exactly this distance is chased).</summary>
+    public float radiuToSearch;
+    public float distanceNew = 0;
+
+    /// <summary>The scene's single Morva.</summary>
+    public static EnemyController instance = null!;
+
+    public bool waypoint_Bool = true;
+    /// <summary>Object carrying the footsteps sound; switched off near a noise and once the health is gone.</summary>
+    public GameObject MorvaFootstepsSound = null!;
+    /// <summary>Blood effect shown at the kill.</summary>
+    public GameObject blood = null!;
+    public GameObject GotoPoint = null!;
+    public GameObject Enemy = null!;
+    public GameObject EnemyCam = null!;
+    public GameObject EnemyCam2 = null!;
+    /// <summary>Full-screen blood picture, shown 0.5 s after the blood effect.</summary>
+    public GameObject bloodImage = null!;
+    /// <summary>The spot Morva walks to after looking around at a noise.</summary>
+    public GameObject navmeshNewPointForEnemy = null!;
+    public GameObject footSound = null!;
+    public bool camPosi = false;
+    /// <summary>True until the kill effects have played.</summary>
+    public bool bc = true;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>Plays the kill effects once: blood, the blood picture 0.5 s later, both screams, footsteps off.</summary>
+    public void SoundsDelay() { }
+
+    /// <summary>Shows the full-screen blood picture.</summary>
+    public void bloodFunction() { }
+
+    /// <summary>The damage routine: takes 10 health, then reopens the gate 3 s later.</summary>
+    public IEnumerator WaitToDamagePlayer() { yield break; }
+
+    /// <summary>For animation events: ends the level through the kill component.</summary>
+    public void levelfailed() { }
+
+    /// <summary>Turns Morva towards the player on the horizontal plane (for animation events).</summary>
+    public void FaceTarget() { }
+
+    public void GotoNextPoint() { }
+
+    private static WaypointMover? Mover => WaypointMover.Instance;
+}

@@ -1,0 +1,73 @@
+using Nightlatch.Kits.Waypoints;
+
+namespace Nightlatch.Game.enemy;
+
+/// <summary>
+/// Morva's deadly reach: a second sight cone that arms the kill, the kill volume around her, the approach
+/// and noise-kill routines, and the once-only level end behind the kill camera.
+/// </summary>
+public partial class KillPlayer : Behaviour
+{
+    /// <summary>Morva's object (rigid body and navigation agent).</summary>
+    public GameObject Enemy = null!;
+    /// <summary>The player's body object (rigid body), frozen at the kill.</summary>
+    public GameObject Player = null!;
+    /// <summary>The kill camera, inactive until the kill; carries an animator and a CameraRaycastt, both disabled.</summary>
+    public GameObject Camera = null!;
+    public GameObject OffObjects = null!;
+
+    /// <summary>The scene's kill component.</summary>
+    public static KillPlayer instance = null!;
+
+    /// <summary>The blow has landed; read by Morva's attack test.</summary>
+    public bool CanKill = false;
+    /// <summary>Radius of the arming cone, metres.</summary>
+    public float viewRadius;
+    /// <summary>Full opening angle of the arming cone, degrees.</summary>
+    public float viewAngle;
+    /// <summary>Layers on which the player can be seen (expected: Target).</summary>
+    public int targetMask;
+    /// <summary>Layers that block sight.</summary>
+    public int obstacleMask;
+    /// <summary>Targets seen in the current frame.</summary>
+    public List<Transform> visibleTargets = new();
+    /// <summary>The kill is armed: the player was last seen in the open.</summary>
+    public bool ReadyTokill = false;
+    /// <summary>Distance from the player to this object, measured by the kill volume.</summary>
+    public float distance = 0;
+    /// <summary>The level end is already scheduled.</summary>
+    public bool abc = false;
+    /// <summary>The kill routines may proceed.</summary>
+    public bool a = false;
+
+    protected override void Awake()
+    {
+        instance = this;
+        abc = false;
+    }
+
+    /// <summary>The noise-kill entry: freezes the player and Morva; proceeds only if an earlier call armed it.</summary>
+    public void ForOnlySoundDetectionKilled() { }
+
+    /// <summary>Ends the level as failed.</summary>
+    public void levelfaild() { }
+
+    /// <summary>Starts the kill camera's clip and schedules the level end, once per level.</summary>
+    public void Delay() { }
+
+    /// <summary>For animation events: shows the kill camera.</summary>
+    public void ActivateCamera() { }
+
+    /// <summary>A horizontal direction at the angle (degrees), relative to this object's yaw unless global.</summary>
+    public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
+    {
+        if (!angleIsGlobal) angleInDegrees += Transform.EulerAngles.Y;
+        float r = angleInDegrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+    }
+
+    /// <summary>The approach routine started by the kill volume.</summary>
+    public IEnumerator GotoNearThePlayer() { yield break; }
+
+    private static WaypointMover? Mover => WaypointMover.Instance;
+}
