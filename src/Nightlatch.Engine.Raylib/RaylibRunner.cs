@@ -63,18 +63,8 @@ public static class RaylibRunner
         return true;
     }
 
-    private static void OpenAudio(World world)
-    {
-        try
-        {
-            world.Audio.Device = new RaylibAudioDevice();
-        }
-        catch (Exception e)
-        {
-            world.Audio.Device = null;
-            Core.Debug.LogWarning($"No sound device ({e.Message}): playing in silence");
-        }
-    }
+    // No sound card or driver means silence and one log line, never a crash.
+    private static void OpenAudio(World world) => world.Audio.OpenDevice(() => new RaylibAudioDevice());
 
     private static int RunLoop(EngineHost host, RaylibRenderer renderer, RunOptions options)
     {
