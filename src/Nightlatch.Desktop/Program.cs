@@ -1,14 +1,151 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
 using Nightlatch.Engine.Hosting;
+using Nightlatch.Engine.Scenes;
+using Nightlatch.Engine.Storage;
 
 namespace Nightlatch.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a bad command line (an unknown option, a bad value, an unknown scene).</summary>
+    public const int UsageError = 2;
+
+    private const float HeadlessStep = 1f / 60f;
+
     public static int Main(string[] args)
     {
-        _ = args;
-        using var host = EngineHost.Headless();
-        host.RunFor(0.1f);
+        var command = DesktopOptions.CreateCommand();
+        var parse = command.Parse(args);
+        if (parse.Errors.Count > 0) return Usage(parse.Errors[0].Message);
+        int exit = 0;
+        bool ran = false;
+        command.SetAction(p =>
+        {
+            ran = true;
+            var options = DesktopOptions.From(p, out var error);
+            exit = error is not null ? Usage(error) : Run(options);
+        });
+        int helpExit = parse.Invoke();
+        return ran ? exit : helpExit;
+    }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine($"nightlatch: {message} (see --help)");
+        return UsageError;
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        ContentSceneSource scenes;
+        try { scenes = ContentSceneSource.FromRepository(); }
+        catch (Exception ex) when (ex is DirectoryNotFoundException or SceneLoadException)
+        {
+            Console.Error.WriteLine($"nightlatch: {ex.Message}");
+            return 1;
+        }
+        var first = FirstScene(scenes, options.SceneArg, out var sceneError);
+        if (first is null) return Usage(sceneError!);
+        if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"nightlatch: cannot open a window: {why}; use --headless to run without one");
+            return 1;
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDirArg);
+        EngineHost host;
+        try { host = EngineHost.Desktop(dataDir, scenes, options.LogToStderrArg ? Console.Error : null); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"nightlatch: cannot use the data folder {dataDir}: {ex.Message}");
+            return 1;
+        }
+        using (host)
+        {
+            if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
+            if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+            try { host.LoadScene(first); }
+            catch (SceneLoadException ex)
+            {
+                foreach (var line in ex.Problems) Console.Error.WriteLine(line);
+                Console.Error.WriteLine($"nightlatch: scene '{first}' is broken");
+                return 1;
+            }
+            if (options.BenchFrames is { } frames) return Bench(host, frames);
+            if (options.HeadlessArg) return RunHeadless(host, options.SecondsArg ?? 10f);
+            return RunWindow(host, options);
+        }
+    }
+
+    /// <summary>Build index 0 unless --scene names another scene by name or build index.</summary>
+    private static string? FirstScene(ContentSceneSource scenes, string? arg, out string? error)
+    {
+        error = null;
+        if (arg is null)
+        {
+            if (scenes.BuildList.Count > 0) return scenes.BuildList[0];
+            error = "the build list (content/scenes/build.yaml) is empty";
+            return null;
+        }
+        if (int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+        {
+            if (index < scenes.BuildList.Count) return scenes.BuildList[index];
+            error = $"no scene with build index {index} (the build list has {scenes.BuildList.Count})";
+            return null;
+        }
+        if (scenes.Exists(arg)) return arg;
+        error = $"unknown scene '{arg}'";
+        return null;
+    }
+
+    /// <summary>Runs S seconds of frames (60 a second) with no window: the clock before the time scale, so a paused game still ends.</summary>
+    private static int RunHeadless(EngineHost host, float seconds)
+    {
+        host.RunFor(seconds, HeadlessStep);
         return 0;
+    }
+
+    private static int Bench(EngineHost host, int frames)
+    {
+        for (int i = 0; i < Math.Min(frames, 60); i++) host.Step(HeadlessStep);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) host.Step(HeadlessStep);
+        watch.Stop();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{host.World.Scenes.ActiveScene.Name}: {frames} frames, {watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, {host.World.AllObjects.Count()} objects"));
+        return 0;
+    }
+
+    private static int RunWindow(EngineHost host, DesktopOptions options)
+    {
+        var run = new RunOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.FullscreenArg,
+            ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
+            Seconds = options.SecondsArg,
+        };
+        try
+        {
+            return Nightlatch.Engine.Raylib.RaylibRunner.Run(host, run);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A window backend that fails to start (no GL driver, no display) is a message, not a stack trace.
+            Console.Error.WriteLine($"nightlatch: cannot open a window: {ex.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Why no window can open here, or null when a display looks available.</summary>
+    private static string? NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
     }
 }

@@ -1,18 +1,105 @@
+using System.Diagnostics;
+using System.Numerics;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
-/// <summary>Draws the world through Raylib: lit, textured, instanced meshes, particles, then the UI.</summary>
+/// <summary>
+/// Draws the world through Raylib: lit, textured, instanced meshes, particles, then the UI.
+/// Needs an open window; GPU resources are made on the first frame and kept until Dispose.
+/// </summary>
 public sealed partial class RaylibRenderer : IRenderer
 {
+    private readonly RenderQueue queue = new();
+    private readonly Stopwatch sceneWatch = new();
+    private bool ready;
+
     /// <summary>Show the frames-per-second overlay (F3 toggles it).</summary>
     public bool ShowStats { get; set; }
 
-    /// <summary>When set, the next frame is saved to this PNG before it is shown.</summary>
+    /// <summary>When set, the next frame is saved to this PNG before it is shown, then cleared.</summary>
     public string? CapturePath { get; set; }
 
-    public void Render(World world) => _ = world;
+    /// <summary>Whether the last capture was written.</summary>
+    public bool? LastCaptureSaved { get; private set; }
 
-    public void Dispose() { }
+    /// <summary>CPU milliseconds the last 3D pass took to gather and submit.</summary>
+    public double SceneMilliseconds { get; private set; }
+
+    /// <summary>Instanced draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh instances of the last frame.</summary>
+    public int Instances => queue.InstanceCount;
+
+    public void Render(World world)
+    {
+        EnsureReady();
+        var bg = world.Rendering.Settings.FogColor;
+        BeginDrawing();
+        ClearBackground(ToRaylib(bg));
+        DrawScene(world);
+        RaylibUiRenderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+        if (ShowStats) DrawStats();
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            LastCaptureSaved = Capture(path);
+        }
+        EndDrawing();
+    }
+
+    /// <summary>The 3D pass alone, for callers already inside BeginDrawing (benchmarks).</summary>
+    public void DrawScene(World world)
+    {
+        EnsureReady();
+        sceneWatch.Restart();
+        queue.Build(world);
+        DrawCalls = 0;
+        if (queue.Camera is { } cam)
+        {
+            var camera = new Camera3D(queue.CameraPosition, queue.CameraPosition + queue.CameraForward, queue.CameraUp, cam.FieldOfView, CameraProjection.Perspective);
+            BeginMode3D(camera);
+            SetFrameUniforms(world);
+            foreach (var batch in queue.Batches) DrawBatch(batch);
+            DrawParticles(camera);
+            EndMode3D();
+        }
+        sceneWatch.Stop();
+        SceneMilliseconds = sceneWatch.Elapsed.TotalMilliseconds;
+    }
+
+    private static bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = LoadImageFromScreen();
+        try { return ExportImage(image, Path.GetFullPath(path)); }
+        finally { UnloadImage(image); }
+    }
+
+    private static void DrawStats()
+    {
+        int fps = GetFPS();
+        float ms = GetFrameTime() * 1000f;
+        DrawRectangle(8, 8, 210, 30, new Raylib_cs.Color(0, 0, 0, 170));
+        DrawText($"{fps} fps  {ms:0.0} ms", 16, 14, 20, new Raylib_cs.Color(230, 220, 170, 255));
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Mathematics.Color c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    internal static Vector3 Rgb(Mathematics.Color c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
+
+    public void Dispose()
+    {
+        if (!ready) return;
+        ready = false;
+        UnloadResources();
+    }
 }

@@ -1,15 +1,107 @@
+using System.Diagnostics;
+using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Hosting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
 /// <summary>Opens the window and runs a host's frame loop on the real clock until the window closes.</summary>
 public static class RaylibRunner
 {
-    /// <summary>Returns the process exit code.</summary>
+    private const string Title = "Nightlatch";
+
+    /// <summary>
+    /// Returns the process exit code: 0 after a normal close, a quit request, the time limit or a saved
+    /// screenshot; 1 when no window could be opened or the screenshot could not be written.
+    /// </summary>
     public static int Run(EngineHost host, RunOptions options)
     {
-        _ = options;
-        host.Step();
+        if (DisplayCheck.MissingDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine($"Nightlatch: {reason}");
+            return 1;
+        }
+        if (!OpenWindow(options))
+        {
+            Console.Error.WriteLine("Nightlatch: could not open a window (the display refused an OpenGL 3.3 context)");
+            return 1;
+        }
+
+        var world = host.World;
+        using var renderer = new RaylibRenderer();
+        world.Rendering.Renderer = renderer;
+        world.Input.Source = new RaylibInputSource();
+        OpenAudio(world);
+        try
+        {
+            return options.ScreenshotPath is { } path ? RunForScreenshot(host, renderer, path, options.ScreenshotFrames) : RunLoop(host, renderer, options);
+        }
+        finally
+        {
+            world.Rendering.Renderer = null;
+            renderer.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private static bool OpenWindow(RunOptions options)
+    {
+        // Raylib's own log goes to stdout line by line; keep only its errors.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        InitWindow(Math.Max(options.Width, 160), Math.Max(options.Height, 120), Title);
+        if (!IsWindowReady()) return false;
+        // Escape is the game's back key, not a way out of the program.
+        SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        return true;
+    }
+
+    // No sound card or driver means silence and one log line, never a crash.
+    private static void OpenAudio(World world) => world.Audio.OpenDevice(() => new RaylibAudioDevice());
+
+    private static int RunLoop(EngineHost host, RaylibRenderer renderer, RunOptions options)
+    {
+        var world = host.World;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frameRate = int.MinValue;
+        while (!WindowShouldClose() && !world.Platform.QuitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            if (world.Platform.TargetFrameRate != frameRate)
+            {
+                frameRate = world.Platform.TargetFrameRate;
+                // -1 (the default) means as fast as vsync allows.
+                SetTargetFPS(Math.Max(frameRate, 0));
+            }
+            host.Step(dt);
+            if (IsKeyPressed(KeyboardKey.F3)) renderer.ShowStats = !renderer.ShowStats;
+            if (options.Seconds is { } limit && world.Time.Time >= limit) break;
+        }
         return 0;
     }
+
+    /// <summary>Fixed 60 Hz steps so a screenshot shows the same moment every run.</summary>
+    private static int RunForScreenshot(EngineHost host, RaylibRenderer renderer, string path, int frames)
+    {
+        frames = Math.Max(frames, 1);
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == frames - 1) renderer.CapturePath = path;
+            host.Step(1f / 60f);
+        }
+        if (renderer.LastCaptureSaved == true) return 0;
+        Console.Error.WriteLine($"Nightlatch: could not save the screenshot to '{path}'");
+        return 1;
+    }
+
 }

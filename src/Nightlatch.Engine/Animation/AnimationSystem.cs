@@ -6,17 +6,105 @@ namespace Nightlatch.Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly World world;
+    private readonly List<Behaviour> players = new();
+    private readonly HashSet<Behaviour> registered = new();
 
     internal AnimationSystem(World world) => this.world = world;
 
+    public AnimationLibrary Library { get; set; } = new();
+
+    internal void Register(Behaviour player)
+    {
+        if (registered.Add(player)) players.Add(player);
+    }
+
+    internal void Unregister(Behaviour player)
+    {
+        if (registered.Remove(player)) players.Remove(player);
+    }
+
+    /// <summary>Advances every active animator and clip player by <paramref name="dt"/> seconds of game time and poses their objects.</summary>
     internal void Evaluate(float dt)
     {
-        _ = dt;
-        foreach (var a in world.FindComponents<Animator>(false))
+        _ = world;
+        foreach (var p in players.ToArray())
         {
-            if (a.requestedState is null) continue;
-            a.CurrentState = a.requestedState;
-            a.requestedState = null;
+            if (p.IsDestroyed) { Unregister(p); continue; }
+            if (!p.IsActiveAndEnabled) continue;
+            try
+            {
+                if (p is Animator a) Evaluate(a, dt);
+                else if (p is ClipPlayer c) Evaluate(c, dt);
+            }
+            catch (Exception ex) { Debug.LogException(ex); }
         }
+    }
+
+    private void Evaluate(Animator a, float dt)
+    {
+        if (a.controller is null)
+        {
+            if (a.controllerMissing || string.IsNullOrEmpty(a.Controller)) return;
+            a.controller = Library.FindController(a.Controller);
+            if (a.controller is null) { a.controllerMissing = true; return; }
+        }
+        var ctl = a.controller;
+        if (a.state is null) Enter(a, ctl.DefaultState, 0f);
+
+        if (a.requestedState is not null)
+        {
+            var name = a.requestedState;
+            a.requestedState = null;
+            if (ctl.FindState(name) is null) Debug.LogWarning($"Animator on '{a.GameObject.Name}' has no state '{name}'");
+            else Enter(a, name, a.requestedTime);
+        }
+        else
+        {
+            foreach (var t in ctl.Transitions)
+            {
+                if (t.To == a.CurrentState) continue;
+                if (t.From != AnimatorTransition.AnyState && t.From != a.CurrentState) continue;
+                if (t.OnFinish && !a.IsStateFinished) continue;
+                if (!t.Conditions.All(c => a.GetBool(c.Key) == c.Value)) continue;
+                Enter(a, t.To, 0f);
+                break;
+            }
+        }
+
+        if (a.state is null) return;
+        a.stateTime += dt * a.Speed * a.state.Speed;
+        Pose(a.clip, a.Transform, a.stateTime, a.LoopsNow);
+    }
+
+    private void Enter(Animator a, string stateName, float normalizedTime)
+    {
+        var s = a.controller!.FindState(stateName);
+        if (s is null) return;
+        a.state = s;
+        a.CurrentState = s.Name;
+        a.clip = string.IsNullOrEmpty(s.Clip) ? null : Library.FindClip(s.Clip, a.controller.Name);
+        a.stateTime = normalizedTime * (a.clip?.Length ?? 0f);
+    }
+
+    private static void Evaluate(ClipPlayer c, float dt)
+    {
+        var clip = c.playingClip;
+        if (c.playing is null || clip is null) return;
+        c.playTime += dt * c.GetSpeed(c.playing);
+        if (!clip.Loop && c.playTime >= clip.Length)
+        {
+            // Non-looping clips end on their last pose, then stop and rewind.
+            clip.Apply(c.Transform, clip.Length);
+            c.Stop();
+            return;
+        }
+        Pose(clip, c.Transform, c.playTime, clip.Loop);
+    }
+
+    private static void Pose(AnimationClip? clip, Transform root, float time, bool loop)
+    {
+        if (clip is null) return;
+        float t = loop && clip.Length > 0f ? time % clip.Length : Math.Min(time, clip.Length);
+        clip.Apply(root, t);
     }
 }

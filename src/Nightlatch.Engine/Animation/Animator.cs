@@ -15,20 +15,45 @@ public sealed class Animator : Behaviour
     internal string? requestedState;
     internal float requestedTime;
 
+    internal AnimatorController? controller;
+    internal bool controllerMissing;
+    internal AnimatorState? state;
+    internal AnimationClip? clip;
+    internal float stateTime;
+
     public string? CurrentState { get; internal set; }
+
+    /// <summary>Time in the current state over its clip's length: 1 at the end of one pass, more for loops.</summary>
+    public float NormalizedTime => clip is null || clip.Length <= 0f ? (state is null ? 0f : 1f) : stateTime / clip.Length;
+
+    /// <summary>True once a non-looping state's clip has played to its end.</summary>
+    public bool IsStateFinished => state is not null && !LoopsNow && NormalizedTime >= 1f;
+
+    internal bool LoopsNow => state?.Loop ?? clip?.Loop ?? false;
+
+    public bool IsInState(string name) => CurrentState == StripLayer(name);
 
     /// <summary>Jumps to a state ("Run" or "Base Layer.Run") at the next animation pass.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
         _ = layer;
-        int dot = stateName.LastIndexOf('.');
-        requestedState = dot >= 0 ? stateName[(dot + 1)..] : stateName;
-        requestedTime = normalizedTime;
+        requestedState = StripLayer(stateName);
+        requestedTime = Math.Clamp(normalizedTime, 0f, 1f);
     }
 
     public void SetBool(string name, bool value) => bools[name] = value;
 
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    private static string StripLayer(string name)
+    {
+        int dot = name.LastIndexOf('.');
+        return dot >= 0 ? name[(dot + 1)..] : name;
+    }
+
+    protected override void OnEnable() => World.Current.Animation.Register(this);
+
+    protected override void OnDisable() => World.Current.Animation.Unregister(this);
 
     protected override void OnInstantiated()
     {

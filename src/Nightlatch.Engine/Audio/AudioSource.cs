@@ -6,36 +6,58 @@ namespace Nightlatch.Engine.Audio;
 /// <summary>Plays clips from its object's position.</summary>
 public sealed class AudioSource : Behaviour
 {
+    /// <summary>Clip played by Play (a sound recipe name in scene files).</summary>
     public AudioClip? Clip;
+
+    /// <summary>0..1 gain of everything this source plays.</summary>
     public float Volume = 1f;
+
+    /// <summary>Playback rate: 2 is an octave up and twice as fast.</summary>
     public float Pitch = 1f;
+
+    /// <summary>Whether Play repeats the clip until stopped.</summary>
     public bool Loop;
+
+    /// <summary>Silences the source without stopping it.</summary>
     public bool Mute;
+
+    /// <summary>Starts <see cref="Clip"/> when the object wakes.</summary>
     public bool PlayOnAwake = true;
 
     /// <summary>0 = plain 2D, 1 = fully positional.</summary>
     public float SpatialBlend;
+
+    /// <summary>Within this distance of the listener the sound is at full volume.</summary>
     public float MinDistance = 1f;
+
+    /// <summary>Beyond this distance the sound is silent.</summary>
     public float MaxDistance = 500f;
+
+    /// <summary>Keeps playing while the listener is paused (menu music over a paused game).</summary>
     public bool IgnoreListenerPause;
 
     internal bool playing;
     internal bool paused;
-    internal float position;
 
-    public bool IsPlaying => playing && !paused;
+    // Made by PlayClipAtPoint; destroyed when its clip ends.
+    internal bool temporary;
 
+    /// <summary>True while a clip of this source plays and it is not paused.</summary>
+    public bool IsPlaying => !paused && World.Current.Audio.HasVoice(this);
+
+    /// <summary>Seconds into the clip started by Play.</summary>
     public float Time
     {
-        get => position;
-        set => position = value;
+        get => World.Current.Audio.PositionOf(this);
+        set => World.Current.Audio.SetPosition(this, value);
     }
 
+    /// <summary>Plays <see cref="Clip"/> from the start; a clip already playing restarts.</summary>
     public void Play()
     {
+        if (Clip is null) return;
         playing = true;
         paused = false;
-        position = 0f;
         World.Current.Audio.OnPlay(this, Clip, 1f, oneShot: false);
     }
 
@@ -64,10 +86,22 @@ public sealed class AudioSource : Behaviour
         World.Current.Audio.PlayAtPoint(clip, position, volume);
     }
 
-    protected override void Awake()
+    // Every activation plays again, as a sound object switched on by the game expects.
+    protected override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null) Play();
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisable()
+    {
+        if (!IsDestroyed) Stop();
+    }
+
+    protected override void OnDestroy() => World.Current.Audio.OnStop(this);
+
+    protected override void OnInstantiated()
+    {
+        base.OnInstantiated();
+        playing = paused = temporary = false;
+    }
 }

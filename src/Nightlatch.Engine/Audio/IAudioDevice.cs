@@ -10,6 +10,8 @@ public interface IAudioDevice : IDisposable
 
     void SetVolume(int voice, float volume);
 
+    void SetPitch(int voice, float pitch);
+
     void SetPaused(int voice, bool paused);
 
     bool IsPlaying(int voice);

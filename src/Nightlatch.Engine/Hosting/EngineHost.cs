@@ -20,14 +20,45 @@ public sealed class EngineHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>The log file of a desktop host (null for headless test hosts).</summary>
+    public LogFile? LogFile { get; private set; }
+
+    /// <summary>The data folder holding the preferences and the log (null for headless test hosts).</summary>
+    public string? DataDir { get; private set; }
+
     /// <summary>Scripted keys and mouse for headless runs.</summary>
     public ScriptedInput? Script { get; private set; }
 
-    /// <summary>A host with no window and no sound card: a scripted input source and no renderer.</summary>
+    /// <summary>What the headless audio device recorded: every sound started, with clip, volume, loop and time.</summary>
+    public RecordingAudioDevice? Sounds { get; private set; }
+
+    /// <summary>A host with no window and no sound card: a scripted input source, a recording audio device and no renderer.</summary>
     public static EngineHost Headless(ISceneSource? scenes = null)
     {
         var world = new World();
         var host = new EngineHost(world);
+        host.Script = new ScriptedInput();
+        world.Input.Source = host.Script;
+        world.Scenes.Source = scenes;
+        host.Sounds = new RecordingAudioDevice { Clock = () => world.Time.Time };
+        world.Audio.Device = host.Sounds;
+        return host;
+    }
+
+    /// <summary>
+    /// The desktop program's host: preferences from <c>preferences.json</c> and the log in
+    /// <c>nightlatch.log</c>, both in <paramref name="dataDir"/>; log lines also go to
+    /// <paramref name="logEcho"/> (standard error) when given. Until a window backend plugs in its own,
+    /// input is scripted (empty), so the same host also runs headless.
+    /// </summary>
+    public static EngineHost Desktop(string dataDir, ISceneSource scenes, TextWriter? logEcho = null)
+    {
+        Directory.CreateDirectory(dataDir);
+        var world = new World();
+        var host = new EngineHost(world) { DataDir = dataDir };
+        host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
+        host.LogFile.Attach(world.Log);
+        world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log);
         host.Script = new ScriptedInput();
         world.Input.Source = host.Script;
         world.Scenes.Source = scenes;
@@ -61,9 +92,17 @@ public sealed class EngineHost : IDisposable
         World.Scenes.LoadImmediately(name);
     }
 
+    /// <summary>Ends the run: unsaved preferences are saved (a normal exit keeps them), backends and the log closed.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        World.MakeCurrent();
+        if (World.Preferences.IsDirty) World.Preferences.Save();
         World.Rendering.Renderer?.Dispose();
         World.Audio.Device?.Dispose();
+        LogFile?.Dispose();
     }
+
+    private bool disposed;
 }

@@ -9,6 +9,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<KeyCode> taps = new();
     private Vector2 pendingDelta;
+    private float pendingScroll;
+    private readonly List<char> pendingTyped = new();
 
     public Vector2 MousePosition { get; set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -24,6 +26,11 @@ public sealed class ScriptedInput : IInputSource
 
     public void MoveMouse(Vector2 delta) => pendingDelta += delta;
 
+    /// <summary>Characters arrive as typed text in the next frame (keys are not held for them).</summary>
+    public void Type(string text) => pendingTyped.AddRange(text);
+
+    public void Scroll(float amount) => pendingScroll += amount;
+
     void IInputSource.Poll(InputSnapshot into)
     {
         foreach (var k in held) into.Held.Add(k);
@@ -33,6 +40,10 @@ public sealed class ScriptedInput : IInputSource
         into.MouseDelta = pendingDelta;
         into.ScreenSize = ScreenSize;
         pendingDelta = Vector2.Zero;
+        into.ScrollDelta = pendingScroll;
+        pendingScroll = 0f;
+        into.Typed.AddRange(pendingTyped);
+        pendingTyped.Clear();
     }
 
     void IInputSource.SetCursor(bool visible, bool locked)

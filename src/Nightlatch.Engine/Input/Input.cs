@@ -18,6 +18,15 @@ public static class Input
     public static Vector2 MousePosition => S.Current.MousePosition;
     public static Vector2 MouseDelta => S.Current.MouseDelta;
 
+    /// <summary>Wheel movement this frame; positive away from the player.</summary>
+    public static float ScrollDelta => S.Current.ScrollDelta;
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public static string InputString => new(S.Current.Typed.ToArray());
+
+    /// <summary>Any key or mouse button went down this frame.</summary>
+    public static bool AnyKeyDown => S.AnyKeyDown;
+
     /// <summary>The back key: Escape on the desktop.</summary>
     public static bool BackPressed => S.GetKeyDown(KeyCode.Escape);
 

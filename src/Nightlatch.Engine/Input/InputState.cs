@@ -36,5 +36,18 @@ public sealed class InputState
 
     public bool GetKey(KeyCode key) => current.Held.Contains(key);
     public bool GetKeyDown(KeyCode key) => current.Held.Contains(key) && !previous.Held.Contains(key);
+    public bool AnyKeyDown
+    {
+        get
+        {
+            foreach (var k in current.Held)
+                if (!previous.Held.Contains(k)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Window size in pixels as the source last read it.</summary>
+    public Vector2 ScreenSize => current.ScreenSize;
+
     public bool GetKeyUp(KeyCode key) => !current.Held.Contains(key) && previous.Held.Contains(key);
 }

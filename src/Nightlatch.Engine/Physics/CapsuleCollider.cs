@@ -14,15 +14,8 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction = 1;
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var s = Transform.LossyScale;
-            float k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            float r = Radius * k;
-            float half = MathF.Max(Height * 0.5f * k, r);
-            return new Bounds(Transform.TransformPoint(Center), new Vector3(half));
-        }
-    }
+    public override Bounds Bounds => ComputeShape().Bounds;
+
+    internal override WorldShape ComputeShape() => CapsuleShape.Compute(Transform, Center, Radius, Height, Direction);
+    internal override int ShapeKey() => HashCode.Combine(Center, Radius, Height, Direction);
 }

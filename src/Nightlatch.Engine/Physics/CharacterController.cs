@@ -34,12 +34,8 @@ public sealed class CharacterController : Collider
         return IsGrounded;
     }
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var half = new Vector3(Radius, MathF.Max(Height * 0.5f, Radius), Radius);
-            return new Bounds(Transform.TransformPoint(Center), half * Transform.LossyScale);
-        }
-    }
+    public override Bounds Bounds => ComputeShape().Bounds;
+
+    internal override WorldShape ComputeShape() => CapsuleShape.Compute(Transform, Center, Radius, Height, 1);
+    internal override int ShapeKey() => HashCode.Combine(Center, Radius, Height);
 }

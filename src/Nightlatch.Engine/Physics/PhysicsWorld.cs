@@ -5,9 +5,23 @@ using Nightlatch.Engine.Mathematics;
 namespace Nightlatch.Engine.Physics;
 
 /// <summary>The world's colliders and bodies: queries, the fixed-step simulation and its callbacks.</summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
+    private const float CellSize = 2f;
+
     private readonly World world;
+    private readonly List<Collider?> slots = new();
+    private readonly Stack<int> freeSlots = new();
+    private readonly BroadPhaseGrid grid = new(CellSize);
+    private readonly List<Rigidbody> bodies = new();
+    // Colliders that move with a body or are a character mover: refreshed on every query.
+    private readonly List<Collider> movers = new();
+    private readonly List<int> scratch = new();
+    private long nextOrder;
+    private int stamp;
+    private int refreshedFrame = -1;
+    private double refreshedFixedTime = -1;
+    private bool moversDirty = true;
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -15,29 +29,132 @@ public sealed class PhysicsWorld
 
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>One fixed step: forces, integration, contacts, then trigger and collision callbacks.</summary>
-    internal void Simulate(float dt)
+    /// <summary>Registered colliders, in no particular order (debug drawing uses this).</summary>
+    public IEnumerable<Collider> Colliders
     {
-        _ = world;
-        _ = dt;
+        get
+        {
+            foreach (var c in slots) if (c is not null) yield return c;
+        }
     }
 
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public int ColliderCount => slots.Count - freeSlots.Count;
+
+    internal void Add(Collider c)
     {
-        hit = default;
-        return false;
+        if (c.registeredIn == this) return;
+        c.registeredIn = this;
+        if (c.order == 0) c.order = ++nextOrder;
+        if (freeSlots.Count > 0) c.slot = freeSlots.Pop();
+        else { c.slot = slots.Count; slots.Add(null); }
+        slots[c.slot] = c;
+        c.body = ResolveBody(c);
+        Place(c);
+        moversDirty = true;
+        WakeAround(c.cachedBounds);
     }
 
-    public RaycastHit[] RaycastAll(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
-        => Array.Empty<RaycastHit>();
-
-    public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers)
-        => Array.Empty<Collider>();
-
-    internal CollisionFlags MoveCharacter(CharacterController controller, Vector3 motion)
+    internal void Remove(Collider c)
     {
-        controller.Transform.Position += motion;
-        controller.Velocity = motion / MathF.Max(world.Time.DeltaTime, 1e-6f);
-        return CollisionFlags.None;
+        if (c.registeredIn != this) return;
+        grid.Remove(c.slot);
+        slots[c.slot] = null;
+        freeSlots.Push(c.slot);
+        c.registeredIn = null;
+        c.slot = -1;
+        moversDirty = true;
+        WakeAround(c.cachedBounds);
     }
+
+    internal void AddBody(Rigidbody body)
+    {
+        if (!bodies.Contains(body)) bodies.Add(body);
+        body.PrepareForSimulation();
+        RelinkColliders(body);
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        bodies.Remove(body);
+        RelinkColliders(body);
+    }
+
+    // A body that appears or goes changes which body the colliders under it belong to.
+    private void RelinkColliders(Rigidbody body)
+    {
+        foreach (var c in body.GetComponentsInChildren<Collider>(true))
+            if (c.registeredIn == this) c.body = ResolveBody(c);
+        moversDirty = true;
+    }
+
+    private static Rigidbody? ResolveBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    private void Place(Collider c)
+    {
+        c.shape = c.ComputeShape();
+        c.cachedBounds = c.shape.Bounds;
+        c.seenVersion = c.Transform.Version;
+        c.seenShapeKey = c.ShapeKey();
+        grid.Insert(c.slot, c.cachedBounds);
+    }
+
+    private bool RefreshOne(Collider c)
+    {
+        if (c.Transform.Version == c.seenVersion && c.ShapeKey() == c.seenShapeKey) return false;
+        var before = c.cachedBounds;
+        if (c.Transform.Version != c.seenVersion) c.body = ResolveBody(c);
+        Place(c);
+        if (c.body is null) { WakeAround(before); WakeAround(c.cachedBounds); }
+        return true;
+    }
+
+    /// <summary>
+    /// Brings the broad phase up to date. Colliders that move with bodies are checked on every call;
+    /// the rest (usually thousands of static ones) once per frame and per fixed step.
+    /// </summary>
+    internal void Refresh()
+    {
+        bool full = world.Time.FrameCount != refreshedFrame || world.Time.FixedTime != refreshedFixedTime;
+        if (full)
+        {
+            refreshedFrame = world.Time.FrameCount;
+            refreshedFixedTime = world.Time.FixedTime;
+            foreach (var c in slots)
+                if (c is not null && RefreshOne(c) && c.body is not null) moversDirty = true;
+        }
+        if (moversDirty) RebuildMovers();
+        else foreach (var c in movers) RefreshOne(c);
+    }
+
+    private void RebuildMovers()
+    {
+        movers.Clear();
+        foreach (var c in slots)
+            if (c is not null && (c.body is not null || c is CharacterController))
+            {
+                RefreshOne(c);
+                movers.Add(c);
+            }
+        moversDirty = false;
+    }
+
+    // A support that vanished or moved must not leave resting bodies hanging in the air.
+    private void WakeAround(Bounds b)
+    {
+        foreach (var rb in bodies)
+            if (rb.asleep && rb.bounds.Intersects(new Bounds(b.Center, b.Extents + new Vector3(0.05f)))) rb.Wake();
+    }
+
+    private static bool LayerIn(Collider c, int mask) => (mask & (1 << c.GameObject.Layer)) != 0;
+
+    private bool HitsTriggers(QueryTriggerInteraction q)
+        => q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Physics;
 
@@ -21,6 +22,49 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 pendingVelocityChange;
     internal Vector3 pendingAngularChange;
 
+    // Simulation state kept by the physics world.
+    internal bool asleep;
+    internal float stillTime;
+    internal Bounds bounds;
+    internal Vector3 lastPosition;
+    internal Quaternion lastRotation = Quaternion.Identity;
+    internal Vector3 kinematicVelocity;
+    internal Vector3 kinematicAngularVelocity;
+    internal bool wasKinematic;
+    internal int simulatedVersion = int.MinValue;
+
+    /// <summary>True while the body lies still and is skipped by the simulation.</summary>
+    public bool IsSleeping => asleep;
+
+    public void WakeUp() => Wake();
+
+    public void Sleep()
+    {
+        asleep = true;
+        Velocity = AngularVelocity = Vector3.Zero;
+    }
+
+    internal void Wake()
+    {
+        asleep = false;
+        stillTime = 0f;
+    }
+
+    internal void PrepareForSimulation()
+    {
+        lastPosition = Transform.Position;
+        lastRotation = Transform.Rotation;
+        wasKinematic = IsKinematic;
+        Wake();
+    }
+
+    protected override void OnEnable() => World.Current.Physics.AddBody(this);
+
+    protected override void OnDisable()
+    {
+        World.Current.Physics.RemoveBody(this);
+    }
+
     public Vector3 Position
     {
         get => Transform.Position;
@@ -37,6 +81,7 @@ public sealed class Rigidbody : Behaviour
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         float dt = World.Current.Time.FixedDeltaTime;
+        Wake();
         pendingVelocityChange += mode switch
         {
             ForceMode.Force => force * dt / Mass,
@@ -53,6 +98,7 @@ public sealed class Rigidbody : Behaviour
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         float dt = World.Current.Time.FixedDeltaTime;
+        Wake();
         pendingAngularChange += mode switch
         {
             ForceMode.Force => torque * dt / Mass,
@@ -70,5 +116,6 @@ public sealed class Rigidbody : Behaviour
     {
         base.OnInstantiated();
         pendingVelocityChange = pendingAngularChange = Vector3.Zero;
+        asleep = false;
     }
 }

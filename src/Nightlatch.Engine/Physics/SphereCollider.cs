@@ -8,13 +8,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center;
     public float Radius = 0.5f;
 
-    public override Bounds Bounds
+    public override Bounds Bounds => ComputeShape().Bounds;
+
+    internal override WorldShape ComputeShape()
     {
-        get
-        {
-            var s = Transform.LossyScale;
-            float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            return new Bounds(Transform.TransformPoint(Center), new Vector3(r));
-        }
+        var t = Transform;
+        var s = Vector3.Abs(t.LossyScale);
+        return WorldShape.Sphere(t.TransformPoint(Center), Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
+    internal override int ShapeKey() => HashCode.Combine(Center, Radius);
 }

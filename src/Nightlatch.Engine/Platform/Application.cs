@@ -15,6 +15,9 @@ public static class Application
         set => P.TargetFrameRate = value;
     }
 
+    /// <summary>False: the game never runs inside an editor here, so editor-only shortcuts stay off.</summary>
+    public static bool IsEditor => P.IsEditor;
+
     public static void Quit() => P.Quit();
 
     public static void OpenURL(string url) => P.OpenUrl(url);

@@ -2,8 +2,8 @@ using Nightlatch.Engine.Core;
 
 namespace Nightlatch.Engine.Platform;
 
-/// <summary>What the game asks of the machine: quit, open a page, product name, frame rate.</summary>
-public sealed class PlatformServices
+/// <summary>What the game asks of the machine: quit, open a page, product name, frame rate, share, vibration.</summary>
+public sealed partial class PlatformServices
 {
     private readonly World world;
 
@@ -12,24 +12,37 @@ public sealed class PlatformServices
     public string ProductName { get; set; } = "Nightlatch";
     public string Identifier { get; set; } = "com.nightlatch.game";
     public string Version { get; set; } = "1.0";
+
+    /// <summary>Frames per second the window should aim for; -1 = the display's rate.</summary>
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Screen sleep setting; <see cref="Screen.NeverSleep"/> keeps the display awake.</summary>
+    public int SleepTimeout { get; set; } = Screen.SystemSetting;
+
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether game code should take its editor shortcuts; tests may turn it on.</summary>
+    public bool IsEditor { get; set; }
 
     /// <summary>Pages asked to open, newest last (tests read these).</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Opens an http or https page in the system browser; other schemes are refused.</summary>
+    /// <summary>Hands an accepted page to the system browser; the desktop sets <see cref="SystemBrowser.Open"/>, tests leave it empty.</summary>
     public Action<string>? UrlOpener { get; set; }
+
+    /// <summary>Called when the game quits (the window closes its loop).</summary>
+    public event Action? QuitHandlers;
 
     public void Quit()
     {
         QuitRequested = true;
         Debug.Log("Application quit requested");
+        QuitHandlers?.Invoke();
     }
 
+    /// <summary>Opens an http or https page in the system browser; other schemes are refused.</summary>
     public void OpenUrl(string url)
     {
-        _ = world;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Debug.LogWarning($"Refused to open '{url}': only http and https pages open");
@@ -38,4 +51,6 @@ public sealed class PlatformServices
         OpenedUrls.Add(uri.AbsoluteUri);
         UrlOpener?.Invoke(uri.AbsoluteUri);
     }
+
+    private double Now => world.Time.UnscaledTime;
 }

@@ -1,20 +1,27 @@
 using System.Numerics;
 using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Rendering;
 
 /// <summary>
 /// One frame's view: the camera in the renderer's right-handed space, lights and mesh batches.
-/// The world is left-handed (+Z forward); everything here has Z negated.
+/// The world is left-handed (+Z forward); everything here has Z negated. Matrices keep
+/// System.Numerics' row-vector layout (translation in M41..M43).
 /// </summary>
-public sealed partial class RenderQueue
+public sealed class RenderQueue
 {
+    private readonly Dictionary<BatchKey, RenderBatch> batchesByKey = new();
+    private readonly List<(float Order, RenderLight Light)> lightScratch = new();
+
+    public const int MaxLights = 8;
+
     public Camera? Camera { get; private set; }
     public Vector3 CameraPosition { get; private set; }
     public Vector3 CameraForward { get; private set; }
     public Vector3 CameraUp { get; private set; }
 
-    /// <summary>Lights to shade with, nearest first, at most MaxLights.</summary>
+    /// <summary>Lights to shade with: directional lights first, then the nearest, at most MaxLights.</summary>
     public List<RenderLight> Lights { get; } = new();
 
     /// <summary>Batches with at least one instance this frame.</summary>
@@ -25,11 +32,93 @@ public sealed partial class RenderQueue
 
     public int InstanceCount { get; private set; }
 
-    public const int MaxLights = 8;
-
     /// <summary>Fills the queue from the world's active camera and enabled renderers and lights.</summary>
-    public void Build(World world) => _ = world;
+    public void Build(World world)
+    {
+        // Only last frame's batches are kept for reuse: a flickering emission makes a new key every frame.
+        batchesByKey.Clear();
+        foreach (var b in Batches)
+        {
+            b.Clear();
+            batchesByKey[b.Key] = b;
+        }
+        Batches.Clear();
+        Lights.Clear();
+        ParticleSystems.Clear();
+        InstanceCount = 0;
 
-    /// <summary>Mirrors a left-handed world point into the renderer's space.</summary>
+        Camera = world.Rendering.ActiveCamera;
+        if (Camera is null) return;
+        var ct = Camera.Transform;
+        CameraPosition = ToRenderSpace(ct.Position);
+        CameraForward = ToRenderSpace(ct.Forward);
+        CameraUp = ToRenderSpace(ct.Up);
+
+        foreach (var r in world.FindComponents<MeshRenderer>(false)) Add(r);
+        GatherLights(world, ct.Position);
+        foreach (var ps in world.FindComponents<ParticleSystem>(false))
+            if (ps.ParticleCount > 0) ParticleSystems.Add(ps);
+    }
+
+    private void Add(MeshRenderer r)
+    {
+        var m = r.Material;
+        int meshId = r.Shape == MeshShape.Extruded ? OutlineId(r) : 0;
+        var key = new BatchKey(r.Shape, meshId, m.Texture ?? "", m.Tiling, m.Emission);
+        if (!batchesByKey.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(key);
+            batchesByKey[key] = batch;
+        }
+        if (batch.Transforms.Count == 0)
+        {
+            Batches.Add(batch);
+            batch.First = r;
+        }
+        batch.Transforms.Add(ToRenderSpace(r.Transform.LocalToWorldMatrix));
+        batch.Colors.Add(m.Color);
+        InstanceCount++;
+    }
+
+    private void GatherLights(World world, Vector3 eye)
+    {
+        lightScratch.Clear();
+        foreach (var l in world.FindComponents<Light>(false))
+        {
+            if (l.Intensity <= 0f) continue;
+            var t = l.Transform;
+            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
+            // The inner cone is a fifth narrower, so a torch beam has a soft rim rather than a hard edge.
+            var rl = new RenderLight(l.Type, ToRenderSpace(t.Position), ToRenderSpace(t.Forward), l.Color, l.Intensity, MathF.Max(l.Range, 0.01f),
+                MathF.Cos(half), MathF.Cos(half * 0.8f));
+            float order = l.Type == LightType.Directional ? -1f : Vector3.Distance(eye, t.Position) - l.Range;
+            lightScratch.Add((order, rl));
+        }
+        lightScratch.Sort((a, b) => a.Order.CompareTo(b.Order));
+        for (int i = 0; i < lightScratch.Count && i < MaxLights; i++) Lights.Add(lightScratch[i].Light);
+    }
+
+    /// <summary>Renderers with the same outline and depth share one mesh.</summary>
+    internal static int OutlineId(MeshRenderer r)
+    {
+        var h = new HashCode();
+        h.Add(r.ExtrudeDepth);
+        foreach (var p in r.Outline) h.Add(p);
+        int id = h.ToHashCode();
+        return id == 0 ? 1 : id;
+    }
+
+    /// <summary>Mirrors a left-handed world point or direction into the renderer's space.</summary>
     public static Vector3 ToRenderSpace(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>
+    /// S·M·S with S the Z mirror: the same placement seen in the mirrored space. Its determinant
+    /// equals M's, so triangle winding (and back-face culling) is unchanged.
+    /// </summary>
+    public static Matrix4x4 ToRenderSpace(Matrix4x4 m)
+    {
+        m.M13 = -m.M13; m.M23 = -m.M23; m.M43 = -m.M43;
+        m.M31 = -m.M31; m.M32 = -m.M32; m.M34 = -m.M34;
+        return m;
+    }
 }

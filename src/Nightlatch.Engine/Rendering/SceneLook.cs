@@ -3,7 +3,7 @@ using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Rendering;
 
-/// <summary>Put on any object of a scene to set its ambient light and fog when the scene starts.</summary>
+/// <summary>Put on any object of a scene to set its ambient light and fog while the object is active.</summary>
 public sealed class SceneLook : Behaviour
 {
     public Color Ambient = new(0.06f, 0.045f, 0.035f);
@@ -11,4 +11,12 @@ public sealed class SceneLook : Behaviour
 
     /// <summary>Fog thickness per metre; 0 turns fog off.</summary>
     public float FogDensity = 0.09f;
+
+    protected override void OnEnable()
+    {
+        var s = World.Current.Rendering.Settings;
+        s.Ambient = Ambient;
+        s.FogColor = FogColor;
+        s.FogDensity = FogDensity;
+    }
 }

@@ -1,13 +1,65 @@
+using Nightlatch.Engine.Mathematics;
+
 namespace Nightlatch.Engine.Rendering;
 
-/// <summary>Paints the named surface textures (planks, wallpaper, plaster, tiles, metal, fabric, noise).</summary>
+/// <summary>
+/// Paints the named surface textures. Every recipe tiles seamlessly (its noise wraps at the image
+/// edge) and is deterministic, so the same name always gives the same pixels.
+/// </summary>
 public static partial class TextureRecipes
 {
-    /// <summary>Recipe names a material may use.</summary>
-    public static IReadOnlyList<string> Names { get; } = new[] { "planks", "wallpaper", "plaster", "tiles", "metal", "fabric", "noise" };
+    private delegate Color Painter(float u, float v, TileNoise noise);
 
-    public static bool Exists(string name) => Names.Contains(name);
+    private static readonly Dictionary<string, Painter> Painters = new(StringComparer.Ordinal)
+    {
+        ["planks"] = Planks,
+        ["wallpaper"] = Wallpaper,
+        ["plaster"] = Plaster,
+        ["tiles"] = Tiles,
+        ["metal"] = Metal,
+        ["fabric"] = Fabric,
+        ["noise"] = Noise,
+    };
+
+    /// <summary>Recipe names a material may use.</summary>
+    public static IReadOnlyList<string> Names { get; } = Painters.Keys.ToArray();
+
+    public static bool Exists(string name) => Painters.ContainsKey(name);
 
     /// <summary>Paints a recipe; null for an unknown name.</summary>
-    public static TextureImage? Generate(string name, int size = 256) => throw new NotImplementedException();
+    public static TextureImage? Generate(string name, int size = 256)
+    {
+        if (!Painters.TryGetValue(name, out var paint)) return null;
+        if (size < 4) throw new ArgumentOutOfRangeException(nameof(size), "a texture needs at least 4 pixels a side");
+        // string.GetHashCode is randomised per process; a stable hash keeps images the same between runs.
+        var noise = new TileNoise(StableHash(name));
+        var img = new TextureImage(size, size);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var c = paint((x + 0.5f) / size, (y + 0.5f) / size, noise);
+            int o = (y * size + x) * 4;
+            img.Pixels[o] = ToByte(c.R);
+            img.Pixels[o + 1] = ToByte(c.G);
+            img.Pixels[o + 2] = ToByte(c.B);
+            img.Pixels[o + 3] = ToByte(c.A);
+        }
+        return img;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static int StableHash(string s)
+    {
+        unchecked
+        {
+            int h = (int)2166136261;
+            foreach (char ch in s) h = (h ^ ch) * 16777619;
+            return h & 0x7fff_ffff;
+        }
+    }
+
+    private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

@@ -54,8 +54,13 @@ public sealed class SceneRuntime
     public void Load(string name)
     {
         pendingName = Resolve(name);
-        // A plain load forces queued async loads to finish with it.
-        foreach (var (_, op) in asyncLoads) op.AllowSceneActivation = true;
+        // A plain load forces queued async loads to finish: they complete with this switch.
+        foreach (var (_, op) in asyncLoads)
+        {
+            op.AllowSceneActivation = true;
+            pendingOperations.Add(op);
+        }
+        asyncLoads.Clear();
     }
 
     public AsyncOperation LoadAsync(string name)
@@ -69,7 +74,7 @@ public sealed class SceneRuntime
     public void LoadImmediately(string name)
     {
         pendingName = Resolve(name);
-        CompletePendingSwitch();
+        CompletePendingSwitch(rethrow: true);
     }
 
     /// <summary>Async loads advance one step a frame; the first in the queue activates once allowed.</summary>
@@ -82,24 +87,27 @@ public sealed class SceneRuntime
         {
             asyncLoads.RemoveAt(0);
             pendingName = name;
-            pendingOperation = op;
+            pendingOperations.Add(op);
         }
     }
 
-    private AsyncOperation? pendingOperation;
+    // Async operations that finish with the pending switch.
+    private readonly List<AsyncOperation> pendingOperations = new();
 
-    internal void CompletePendingSwitch()
+    /// <summary>
+    /// Switches to the pending scene. The new scene is built first (a broken file leaves the old scene
+    /// in place, whole), then the old scene's objects go (OnDisable, OnDestroy), then the new objects
+    /// get Awake and OnEnable, the scene-loaded event, and their Starts at the next frame's start.
+    /// </summary>
+    internal void CompletePendingSwitch(bool rethrow = false)
     {
         if (pendingName is null) return;
         var name = pendingName;
         pendingName = null;
-        var op = pendingOperation;
-        pendingOperation = null;
+        var ops = pendingOperations.ToArray();
+        pendingOperations.Clear();
 
         var old = ActiveScene;
-        world.DestroyScene(old);
-        old.IsLoaded = false;
-
         int index = IndexOf(name);
         var scene = new Scene(Path.GetFileNameWithoutExtension(name), index, name);
         ActiveScene = scene;
@@ -109,12 +117,26 @@ public sealed class SceneRuntime
         {
             roots = Source?.Build(name, world) ?? Array.Empty<GameObject>();
         }
-        finally
+        catch (SceneLoadException ex)
         {
-            world.EndBatch(roots);
+            ActiveScene = old;
+            world.EndBatch(Array.Empty<GameObject>());
+            foreach (var line in ex.Problems) Debug.LogError(line);
+            Debug.LogError($"Scene '{name}' couldn't be loaded; staying in '{old.Name}'");
+            if (rethrow) throw;
+            return;
         }
+        catch
+        {
+            ActiveScene = old;
+            world.EndBatch(Array.Empty<GameObject>());
+            throw;
+        }
+        world.DestroyScene(old);
+        old.IsLoaded = false;
+        world.EndBatch(roots);
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);
-        op?.Complete();
+        foreach (var op in ops) op.Complete();
     }
 }

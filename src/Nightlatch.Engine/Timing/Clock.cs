@@ -66,9 +66,10 @@ public sealed class Clock
         FrameCount++;
         frameScale = timeScale;
         realtimeSinceStartup += realDelta;
+        // Only game time is capped: unscaled time is the real interval, so real-time waits stay real.
         float clamped = MathF.Min(realDelta, maximumDeltaTime);
-        frameUnscaledDeltaTime = clamped;
-        unscaledTime += clamped;
+        frameUnscaledDeltaTime = realDelta;
+        unscaledTime += realDelta;
         frameDeltaTime = clamped * frameScale;
         time += frameDeltaTime;
     }

@@ -1,14 +1,41 @@
 namespace Nightlatch.Engine.UI;
 
+/// <summary>A one-line text box: click to focus, type, Backspace to erase, Return to finish.</summary>
 public sealed class InputField : Selectable
 {
+    /// <summary>The text typed so far.</summary>
     public string Text = "";
+
+    /// <summary>Shown greyed while the text is empty.</summary>
     public string Placeholder = "";
 
     /// <summary>Most characters kept; 0 means no cap.</summary>
     public int CharacterLimit;
 
+    /// <summary>Size of the typed text.</summary>
+    public int FontSize = 24;
+
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Calls made when the field loses focus.</summary>
     public UIEvent OnEndEdit = new();
+
+    /// <summary>Calls made whenever the text changes.</summary>
+    public UIEvent OnValueChanged = new();
+
+    internal void Append(char c)
+    {
+        if (CharacterLimit > 0 && Text.Length >= CharacterLimit) return;
+        Text += c;
+        OnValueChanged.Invoke();
+    }
+
+    internal void Backspace()
+    {
+        if (Text.Length == 0) return;
+        // Never split a surrogate pair.
+        int cut = Text.Length >= 2 && char.IsLowSurrogate(Text[^1]) && char.IsHighSurrogate(Text[^2]) ? 2 : 1;
+        Text = Text[..^cut];
+        OnValueChanged.Invoke();
+    }
 }

@@ -1,0 +1,82 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Nightlatch.Desktop;
+
+/// <summary>The command line of the desktop program, and what a parsed one asks for.</summary>
+public sealed class DesktopOptions
+{
+    public static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (name or build index) instead of build index 0", HelpName = "NAME|INDEX" };
+    public static readonly Option<int?> Level = new("--level") { Description = "Play this level (the session's current level)", HelpName = "N" };
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep preferences and the log here (default $XDG_DATA_HOME/nightlatch or ~/.local/share/nightlatch)", HelpName = "DIR" };
+    public static readonly Option<string?> Windowed = new("--windowed") { Description = "Open a window of this size, e.g. 1280x720", HelpName = "WxH" };
+    public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the screen" };
+    public static readonly Option<bool> NoAds = new("--no-ads") { Description = "Turn the simulated advertisements off" };
+    public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (and without sound) for --seconds, then exit" };
+    public static readonly Option<float?> Seconds = new("--seconds") { Description = "With --headless: how many seconds to run (default 10); with a window: close after this long", HelpName = "S" };
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a frame to this PNG file and exit", HelpName = "FILE" };
+    public static readonly Option<bool> LogToStderr = new("--log-stderr") { Description = "Copy the log to standard error" };
+    public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES" };
+
+    public string? SceneArg { get; private init; }
+    public int? LevelArg { get; private init; }
+    public string? DataDirArg { get; private init; }
+    public int Width { get; private init; } = 1280;
+    public int Height { get; private init; } = 720;
+    public bool FullscreenArg { get; private init; }
+    public bool NoAdsArg { get; private init; }
+    public bool HeadlessArg { get; private init; }
+    public float? SecondsArg { get; private init; }
+    public string? ScreenshotArg { get; private init; }
+    public bool LogToStderrArg { get; private init; }
+    public int? BenchFrames { get; private init; }
+
+    public static RootCommand CreateCommand()
+    {
+        var root = new RootCommand("Nightlatch: a first-person horror escape.");
+        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench })
+            root.Options.Add(o);
+        return root;
+    }
+
+    /// <summary>The options of a parse without syntax errors; a meaningless combination gives a one-line reason.</summary>
+    public static DesktopOptions From(ParseResult parse, out string? error)
+    {
+        error = null;
+        int width = 1280, height = 720;
+        var windowed = parse.GetValue(Windowed);
+        if (windowed is not null && !TryParseSize(windowed, out width, out height))
+            error = $"--windowed takes WIDTHxHEIGHT (for example 1280x720), not '{windowed}'";
+        var seconds = parse.GetValue(Seconds);
+        if (seconds is { } s && (!(s > 0) || float.IsInfinity(s))) error ??= $"--seconds must be a positive number, not {s.ToString(CultureInfo.InvariantCulture)}";
+        if (parse.GetValue(Fullscreen) && windowed is not null) error ??= "--fullscreen and --windowed cannot be used together";
+        if (parse.GetValue(Level) is { } level && level < 1) error ??= $"--level must be 1 or more, not {level}";
+        if (parse.GetValue(Bench) is { } frames && frames < 1) error ??= $"--bench needs a positive number of frames, not {frames}";
+        if (parse.GetValue(Headless) && parse.GetValue(Screenshot) is not null) error ??= "--screenshot needs a window; leave out --headless";
+        return new DesktopOptions
+        {
+            SceneArg = parse.GetValue(Scene),
+            LevelArg = parse.GetValue(Level),
+            DataDirArg = parse.GetValue(DataDir),
+            Width = width,
+            Height = height,
+            FullscreenArg = parse.GetValue(Fullscreen),
+            NoAdsArg = parse.GetValue(NoAds),
+            HeadlessArg = parse.GetValue(Headless),
+            SecondsArg = seconds,
+            ScreenshotArg = parse.GetValue(Screenshot),
+            LogToStderrArg = parse.GetValue(LogToStderr),
+            BenchFrames = parse.GetValue(Bench),
+        };
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384 && height is >= 200 and <= 16384;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Nightlatch.Engine.Audio.Synthesis;
+
+public enum Wave
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+
+    /// <summary>White noise.</summary>
+    Noise,
+
+    /// <summary>Noise smoothed towards its low end: rumble, wind, breath.</summary>
+    Brown,
+
+    /// <summary>Sparse random clicks: crackle of fire, skitter of legs.</summary>
+    Crackle,
+}

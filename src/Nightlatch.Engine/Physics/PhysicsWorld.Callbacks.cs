@@ -1,0 +1,165 @@
+using Nightlatch.Engine.Core;
+
+namespace Nightlatch.Engine.Physics;
+
+// Trigger and collision messages: which pairs touch this step, and who is told.
+public sealed partial class PhysicsWorld
+{
+    private sealed class Touch
+    {
+        public Collider A = null!;
+        public Collider B = null!;
+        public bool IsTrigger;
+        public Collision? ForA;
+        public Collision? ForB;
+        public bool Quiet;
+    }
+
+    private List<Touch> touching = new();
+    private Dictionary<(long, long), Touch> touchIndex = new();
+    private List<Touch> previousTouching = new();
+    private Dictionary<(long, long), Touch> previousIndex = new();
+    private readonly Manifold overlapScratch = new();
+
+    private static (long, long) PairKey(Collider a, Collider b) => a.order < b.order ? (a.order, b.order) : (b.order, a.order);
+
+    private void UpdateTouches()
+    {
+        (previousTouching, touching) = (touching, previousTouching);
+        (previousIndex, touchIndex) = (touchIndex, previousIndex);
+        touching.Clear();
+        touchIndex.Clear();
+        FindTriggerOverlaps();
+        foreach (var m in contacts) AddCollisionTouch(m);
+        // A body asleep on its support still touches it, it just stops saying so every step.
+        foreach (var t in previousTouching)
+        {
+            if (t.IsTrigger || touchIndex.ContainsKey(PairKey(t.A, t.B))) continue;
+            if (!IsRegistered(t.A) || !IsRegistered(t.B)) continue;
+            bool sleeping = (t.A.body?.asleep ?? false) || (t.B.body?.asleep ?? false);
+            if (!sleeping) continue;
+            t.Quiet = true;
+            Keep(t);
+        }
+    }
+
+    private bool IsRegistered(Collider c) => c.registeredIn == this && c.IsActiveAndEnabled;
+
+    private void Keep(Touch t)
+    {
+        var key = PairKey(t.A, t.B);
+        if (touchIndex.ContainsKey(key)) return;
+        touchIndex[key] = t;
+        touching.Add(t);
+    }
+
+    private void FindTriggerOverlaps()
+    {
+        foreach (var c in movers)
+        {
+            if (!c.IsActiveAndEnabled || c.registeredIn != this) continue;
+            foreach (var o in Candidates(c.cachedBounds))
+            {
+                if (o == c || (!c.IsTrigger && !o.IsTrigger) || !o.IsActiveAndEnabled) continue;
+                if (c.body is not null && o.body == c.body) continue;
+                if (touchIndex.ContainsKey(PairKey(c, o))) continue;
+                if (!NarrowPhase.Overlap(c.shape, o.shape, overlapScratch)) continue;
+                Keep(new Touch { A = c, B = o, IsTrigger = true });
+            }
+        }
+    }
+
+    private void AddCollisionTouch(Manifold m)
+    {
+        var key = PairKey(m.A, m.B);
+        // Both sides of a dynamic pair may report; the first manifold describes it.
+        if (touchIndex.ContainsKey(key)) return;
+        var forA = new ContactPoint[m.Count];
+        var forB = new ContactPoint[m.Count];
+        for (int i = 0; i < m.Count; i++)
+        {
+            forA[i] = new ContactPoint(m.Points[i], -m.Normal, m.A, m.B);
+            forB[i] = new ContactPoint(m.Points[i], m.Normal, m.B, m.A);
+        }
+        Keep(new Touch
+        {
+            A = m.A,
+            B = m.B,
+            ForA = new Collision(m.B, forA, m.RelativeVelocity),
+            ForB = new Collision(m.A, forB, -m.RelativeVelocity),
+        });
+    }
+
+    private void DispatchCallbacks()
+    {
+        Dispatch(trigger: true);
+        Dispatch(trigger: false);
+    }
+
+    private void Dispatch(bool trigger)
+    {
+        foreach (var t in touching)
+        {
+            if (t.IsTrigger != trigger) continue;
+            bool entered = !previousIndex.TryGetValue(PairKey(t.A, t.B), out var before) || before.IsTrigger != t.IsTrigger;
+            if (!entered && t.Quiet) continue;
+            if (!entered && !trigger)
+            {
+                // Stay messages carry this step's contacts; keep the first impact's speed out of them.
+                t.ForA ??= before!.ForA;
+                t.ForB ??= before!.ForB;
+            }
+            Tell(t, entered ? Message.Enter : Message.Stay);
+        }
+        foreach (var t in previousTouching)
+        {
+            if (t.IsTrigger != trigger) continue;
+            if (touchIndex.TryGetValue(PairKey(t.A, t.B), out var now) && now.IsTrigger == t.IsTrigger) continue;
+            Tell(t, Message.Exit);
+        }
+    }
+
+    private enum Message { Enter, Stay, Exit }
+
+    private static void Tell(Touch t, Message message)
+    {
+        Notify(t.A, t.B, t.ForA, t.IsTrigger, message);
+        Notify(t.B, t.A, t.ForB, t.IsTrigger, message);
+    }
+
+    // Every behaviour on the collider's object and, if different, on its body's object hears of it.
+    private static void Notify(Collider self, Collider other, Collision? collision, bool trigger, Message message)
+    {
+        if (self.IsDestroyed) return;
+        if (!trigger && (collision is null || !CollisionAllowed(self, other))) return;
+        var targets = new List<GameObject> { self.GameObject };
+        var bodyObject = self.body is { } rb && !rb.IsDestroyed ? rb.GameObject : null;
+        if (bodyObject is not null && bodyObject != self.GameObject) targets.Add(bodyObject);
+        foreach (var go in targets)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var b in go.GetComponents<Behaviour>())
+            {
+                if (b.IsDestroyed) continue;
+                World.Call(b, x =>
+                {
+                    if (trigger)
+                    {
+                        if (message == Message.Enter) x.CallTriggerEnter(other);
+                        else if (message == Message.Stay) x.CallTriggerStay(other);
+                        else x.CallTriggerExit(other);
+                    }
+                    else
+                    {
+                        if (message == Message.Enter) x.CallCollisionEnter(collision!);
+                        else if (message == Message.Stay) x.CallCollisionStay(collision!);
+                        else x.CallCollisionExit(collision!);
+                    }
+                });
+            }
+        }
+    }
+
+    // Collision messages need a moving (dynamic) body in the pair; the contact list only holds such pairs.
+    private static bool CollisionAllowed(Collider self, Collider other) => !self.IsTrigger && !other.IsTrigger;
+}

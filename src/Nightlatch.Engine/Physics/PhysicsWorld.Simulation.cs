@@ -1,0 +1,241 @@
+using System.Numerics;
+using Nightlatch.Engine.Mathematics;
+
+namespace Nightlatch.Engine.Physics;
+
+// The fixed step: forces, contacts, integration, sleeping.
+public sealed partial class PhysicsWorld
+{
+    private const int SolverIterations = 10;
+    private const float PenetrationSlop = 0.005f;
+    private const float PositionCorrection = 0.6f;
+    private const float SleepLinear = 0.06f;
+    private const float SleepAngular = 0.1f;
+    private const float SleepDelay = 0.4f;
+    private const float BounceThreshold = 1f;
+    private const float MaxAngularSpeed = 50f;
+
+    private readonly List<Manifold> contacts = new();
+    private readonly Stack<Manifold> spareManifolds = new();
+
+    /// <summary>One fixed step: forces, integration, contacts, then trigger and collision callbacks.</summary>
+    internal void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        Refresh();
+        foreach (var rb in bodies.ToArray()) PrepareBody(rb, dt);
+        FindContacts();
+        SolveVelocities(dt);
+        CorrectPositions();
+        foreach (var rb in bodies) Integrate(rb, dt);
+        Refresh();
+        UpdateTouches();
+        DispatchCallbacks();
+    }
+
+    private static bool Simulated(Rigidbody rb) => rb.IsActiveAndEnabled && !rb.IsKinematic;
+
+    private void PrepareBody(Rigidbody rb, float dt)
+    {
+        if (!rb.IsActiveAndEnabled) return;
+        var t = rb.Transform;
+        if (rb.IsKinematic)
+        {
+            rb.kinematicVelocity = (t.Position - rb.lastPosition) / dt;
+            var dq = t.Rotation * Quaternion.Conjugate(rb.lastRotation);
+            rb.kinematicAngularVelocity = new Vector3(dq.X, dq.Y, dq.Z) * (2f / dt) * MathF.Sign(dq.W == 0 ? 1 : dq.W);
+            rb.lastPosition = t.Position;
+            rb.lastRotation = t.Rotation;
+            rb.wasKinematic = true;
+            rb.asleep = false;
+            rb.bounds = BodyBounds(rb);
+            return;
+        }
+        if (rb.wasKinematic) { rb.wasKinematic = false; rb.Wake(); }
+        if (rb.asleep && (rb.Velocity != Vector3.Zero || rb.AngularVelocity != Vector3.Zero || t.Version != rb.simulatedVersion)) rb.Wake();
+        rb.Velocity += rb.pendingVelocityChange;
+        rb.AngularVelocity += rb.pendingAngularChange;
+        rb.pendingVelocityChange = rb.pendingAngularChange = Vector3.Zero;
+        if (!rb.asleep)
+        {
+            if (rb.UseGravity) rb.Velocity += Gravity * dt;
+            rb.Velocity *= Math.Clamp(1f - rb.Drag * dt, 0f, 1f);
+            rb.AngularVelocity *= Math.Clamp(1f - rb.AngularDrag * dt, 0f, 1f);
+            ApplyConstraints(rb);
+        }
+        rb.bounds = BodyBounds(rb);
+    }
+
+    private static void ApplyConstraints(Rigidbody rb)
+    {
+        var c = rb.Constraints;
+        if (c == RigidbodyConstraints.None) return;
+        var v = rb.Velocity;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        rb.Velocity = v;
+        var w = rb.AngularVelocity;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) w.X = 0f;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0f;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0f;
+        rb.AngularVelocity = w;
+    }
+
+    private Bounds BodyBounds(Rigidbody rb)
+    {
+        Bounds? total = null;
+        foreach (var c in movers)
+            if (c.body == rb) total = total is { } b ? b.Encapsulate(c.cachedBounds) : c.cachedBounds;
+        return total ?? new Bounds(rb.Transform.Position, Vector3.Zero);
+    }
+
+    private void FindContacts()
+    {
+        foreach (var m in contacts) spareManifolds.Push(m);
+        contacts.Clear();
+        foreach (var c in movers)
+        {
+            var rb = c.body;
+            if (c.IsTrigger || rb is null || !Simulated(rb) || rb.asleep || !c.IsActiveAndEnabled) continue;
+            var box = new Bounds(c.cachedBounds.Center, c.cachedBounds.Extents + new Vector3(0.02f));
+            foreach (var o in Candidates(box))
+            {
+                if (o == c || o.IsTrigger || o.body == rb) continue;
+                // A pair of two awake moving bodies is met from both sides; keep it once.
+                if (o.body is { } ob && Simulated(ob) && !ob.asleep && o.order < c.order) continue;
+                var m = spareManifolds.Count > 0 ? spareManifolds.Pop() : new Manifold();
+                m.Reset(c, o);
+                if (!NarrowPhase.Collide(c.shape, o.shape, m) || m.Count == 0) { spareManifolds.Push(m); continue; }
+                if (o.body is { } other && other.asleep && Simulated(other)) other.Wake();
+                m.RelativeVelocity = PointVelocity(o.body, m.Points[0]) - PointVelocity(rb, m.Points[0]);
+                float vn = Vector3.Dot(m.RelativeVelocity, m.Normal);
+                float bounce = MathF.Max(c.Bounciness, o.Bounciness);
+                for (int i = 0; i < m.Count; i++) m.Bounce[i] = vn < -BounceThreshold ? -bounce * vn : 0f;
+                contacts.Add(m);
+            }
+        }
+    }
+
+    private static Vector3 PointVelocity(Rigidbody? rb, Vector3 p)
+    {
+        if (rb is null || !rb.IsActiveAndEnabled) return Vector3.Zero;
+        var r = p - rb.Transform.Position;
+        return rb.IsKinematic
+            ? rb.kinematicVelocity + Vector3.Cross(rb.kinematicAngularVelocity, r)
+            : rb.Velocity + Vector3.Cross(rb.AngularVelocity, r);
+    }
+
+    private void SolveVelocities(float dt)
+    {
+        if (contacts.Count == 0) return;
+        var bodiesOf = new (BodyState A, BodyState B)[contacts.Count];
+        for (int k = 0; k < contacts.Count; k++)
+            bodiesOf[k] = (BodyState.Of(contacts[k].A.body), BodyState.Of(contacts[k].B.body));
+        for (int iter = 0; iter < SolverIterations; iter++)
+        {
+            for (int k = 0; k < contacts.Count; k++)
+            {
+                var m = contacts[k];
+                var (a, b) = bodiesOf[k];
+                float friction = (m.A.Friction + m.B.Friction) * 0.5f;
+                var n = m.Normal;
+                Tangents(n, out var t1, out var t2);
+                for (int i = 0; i < m.Count; i++)
+                {
+                    var p = m.Points[i];
+                    var ra = p - a.Position;
+                    var rb = p - b.Position;
+                    // Normal: no approach (or the bounce speed), impulses only push.
+                    float vn = Vector3.Dot(b.VelocityAt(rb) - a.VelocityAt(ra), n);
+                    float kn = a.InverseMassAlong(n, ra) + b.InverseMassAlong(n, rb);
+                    if (kn < 1e-9f) continue;
+                    float lambda = (m.Bounce[i] - vn) / kn;
+                    float old = m.NormalImpulse[i];
+                    m.NormalImpulse[i] = MathF.Max(old + lambda, 0f);
+                    lambda = m.NormalImpulse[i] - old;
+                    a.Apply(-n * lambda, ra);
+                    b.Apply(n * lambda, rb);
+                    float limit = friction * m.NormalImpulse[i];
+                    SolveFriction(ref m.TangentImpulse1[i], t1, limit, a, b, ra, rb);
+                    SolveFriction(ref m.TangentImpulse2[i], t2, limit, a, b, ra, rb);
+                }
+            }
+        }
+        _ = dt;
+    }
+
+    private static void SolveFriction(ref float accumulated, Vector3 t, float limit, BodyState a, BodyState b, Vector3 ra, Vector3 rb)
+    {
+        float vt = Vector3.Dot(b.VelocityAt(rb) - a.VelocityAt(ra), t);
+        float k = a.InverseMassAlong(t, ra) + b.InverseMassAlong(t, rb);
+        if (k < 1e-9f) return;
+        float lambda = -vt / k;
+        float old = accumulated;
+        accumulated = Math.Clamp(old + lambda, -limit, limit);
+        lambda = accumulated - old;
+        a.Apply(-t * lambda, ra);
+        b.Apply(t * lambda, rb);
+    }
+
+    private static void Tangents(Vector3 n, out Vector3 t1, out Vector3 t2)
+    {
+        t1 = MathF.Abs(n.X) > 0.57f ? new Vector3(n.Y, -n.X, 0f) : new Vector3(0f, n.Z, -n.Y);
+        t1 = Vector3.Normalize(t1);
+        t2 = Vector3.Cross(n, t1);
+    }
+
+    // Pushes overlapping shapes apart along the contact normal, shared by how freely each body moves.
+    private void CorrectPositions()
+    {
+        foreach (var m in contacts)
+        {
+            float depth = m.MaxDepth - PenetrationSlop;
+            if (depth <= 0f) continue;
+            var a = m.A.body;
+            var b = m.B.body;
+            float wa = a is not null && Simulated(a) ? 1f / MathF.Max(a.Mass, 1e-6f) : 0f;
+            float wb = b is not null && Simulated(b) ? 1f / MathF.Max(b.Mass, 1e-6f) : 0f;
+            if (wa + wb <= 0f) continue;
+            var push = m.Normal * (depth * PositionCorrection / (wa + wb));
+            if (wa > 0f) a!.Transform.Position -= Frozen(a, push * wa);
+            if (wb > 0f) b!.Transform.Position += Frozen(b, push * wb);
+        }
+    }
+
+    private static Vector3 Frozen(Rigidbody rb, Vector3 d)
+    {
+        var c = rb.Constraints;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) d.X = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) d.Y = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) d.Z = 0f;
+        return d;
+    }
+
+    private void Integrate(Rigidbody rb, float dt)
+    {
+        if (!Simulated(rb)) return;
+        var t = rb.Transform;
+        if (rb.asleep) { rb.simulatedVersion = t.Version; return; }
+        ApplyConstraints(rb);
+        if (rb.AngularVelocity.Length() > MaxAngularSpeed) rb.AngularVelocity = Vector3.Normalize(rb.AngularVelocity) * MaxAngularSpeed;
+        t.Position += rb.Velocity * dt;
+        var w = rb.AngularVelocity;
+        if (w.LengthSquared() > 1e-12f)
+        {
+            var q = t.Rotation;
+            var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
+            t.Rotation = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt));
+        }
+        bool still = rb.Velocity.Length() < SleepLinear && rb.AngularVelocity.Length() < SleepAngular && Touching(rb);
+        rb.stillTime = still ? rb.stillTime + dt : 0f;
+        if (rb.stillTime >= SleepDelay) rb.Sleep();
+        rb.simulatedVersion = t.Version;
+    }
+
+    private bool Touching(Rigidbody rb)
+    {
+        foreach (var m in contacts) if (m.A.body == rb || m.B.body == rb) return true;
+        return false;
+    }
+}

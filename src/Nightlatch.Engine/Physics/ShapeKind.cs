@@ -1,0 +1,8 @@
+namespace Nightlatch.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

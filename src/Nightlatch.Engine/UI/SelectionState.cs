@@ -1,0 +1,9 @@
+namespace Nightlatch.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

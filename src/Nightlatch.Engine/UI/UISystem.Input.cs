@@ -1,0 +1,94 @@
+using System.Numerics;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Input;
+
+namespace Nightlatch.Engine.UI;
+
+// Once a frame, before the fixed steps: the mouse on widgets, typing into the focused field, widget keys.
+public sealed partial class UISystem
+{
+    /// <summary>Share of a slider's range one arrow key press moves it.</summary>
+    public const float SliderKeyStep = 0.05f;
+
+    internal void ProcessInput()
+    {
+        var input = world.Input;
+        var screen = input.ScreenSize;
+        if (Focused is not null && (Focused.IsDestroyed || !Focused.IsActiveAndEnabled || !Focused.Interactable)) Unfocus();
+        if (Pressed is not null && (Pressed.IsDestroyed || !Pressed.IsActiveAndEnabled)) Pressed = null;
+
+        // With the cursor locked for mouse look the pointer is not on the widgets.
+        if (!input.CursorLocked) ProcessMouse(input, screen);
+        else Hovered = null;
+
+        if (Focused is not null) ProcessTyping(input);
+        else ProcessKeys(input);
+    }
+
+    private void ProcessMouse(InputState input, Vector2 screen)
+    {
+        var mouse = input.Current.MousePosition;
+        Hovered = SelectableAt(mouse, screen);
+
+        if (input.GetKeyDown(KeyCode.Mouse0))
+        {
+            Pressed = Hovered;
+            if (Pressed is InputField field) Focus(field);
+            else if (Focused is not null) Unfocus();
+        }
+        if (Pressed is Slider slider && input.GetKey(KeyCode.Mouse0)) Drag(slider, mouse, screen);
+        if (input.GetKeyUp(KeyCode.Mouse0))
+        {
+            // A click is a press and a release on the same widget.
+            if (Pressed is Button button && Hovered == button) button.Press();
+            Pressed = null;
+        }
+        if (Hovered is Slider hovered && Focused is null)
+        {
+            float step = (hovered.MaxValue - hovered.MinValue) * SliderKeyStep;
+            if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.UpArrow)) hovered.Value += step;
+            if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.DownArrow)) hovered.Value -= step;
+        }
+    }
+
+    private static void Drag(Slider slider, Vector2 mouse, Vector2 screen)
+    {
+        if (UILayout.ScreenRect(slider, screen) is not { Width: > 0 } r) return;
+        float t = Math.Clamp((mouse.X - r.X) / r.Width, 0f, 1f);
+        slider.Value = slider.MinValue + (slider.MaxValue - slider.MinValue) * t;
+    }
+
+    private void ProcessKeys(InputState input)
+    {
+        if (!input.AnyKeyDown) return;
+        foreach (var button in world.FindComponents<Button>(false).ToArray())
+            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key)) button.Press();
+    }
+
+    // While a field has focus keys type into it instead of working buttons.
+    private void ProcessTyping(InputState input)
+    {
+        var field = Focused!;
+        foreach (var ch in input.Current.Typed)
+            if (!char.IsControl(ch)) field.Append(ch);
+        if (input.GetKeyDown(KeyCode.Backspace)) field.Backspace();
+        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape)) Unfocus();
+    }
+
+    public void Focus(InputField field)
+    {
+        if (Focused == field) return;
+        Unfocus();
+        Focused = field;
+        field.IsFocused = true;
+    }
+
+    public void Unfocus()
+    {
+        var field = Focused;
+        if (field is null) return;
+        Focused = null;
+        field.IsFocused = false;
+        if (!field.IsDestroyed) field.OnEndEdit.Invoke();
+    }
+}

@@ -1,0 +1,66 @@
+namespace Nightlatch.Game.Interaction;
+
+// The lift: its two call buttons, stepping into the cabin, and its sliding doors.
+public partial class interactScript
+{
+    /// <summary>The first-floor call button: opens the doors if the cabin is here, else calls it down.</summary>
+    public void firstfloor_elevatorFunction()
+    {
+        var lift = Elevator.instance!;
+        if (lift.liftOnFirstFloor)
+        {
+            PlayerIsOnFirstFloor = true;
+            PlayerIsOnSecondFloor = false;
+            lift.HideDoor2!.SetActive(false);
+            OpenLiftDoors();
+        }
+        else
+        {
+            lift.GoToFirstFloor = true;
+        }
+    }
+
+    /// <summary>The second-floor call button: opens the doors if the cabin is here, else calls it up.</summary>
+    public void Secondfloor_elevatorFunction()
+    {
+        var lift = Elevator.instance!;
+        if (lift.liftOnSecondFloor)
+        {
+            PlayerIsOnFirstFloor = false;
+            PlayerIsOnSecondFloor = true;
+            OpenLiftDoors();
+        }
+        else
+        {
+            lift.goToSecondFloor = true;
+        }
+    }
+
+    /// <summary>Scheduled 3 s after the player steps in: sends the cabin to the other floor.</summary>
+    public void StartLift()
+    {
+        var lift = Elevator.instance!;
+        if (lift.liftOnFirstFloor) lift.goToSecondFloor = true;
+        else if (lift.liftOnSecondFloor) lift.GoToFirstFloor = true;
+    }
+
+    /// <summary>Stepping into the cabin closes the doors and starts the ride 3 s later; true when it was the cabin.</summary>
+    private bool EnterLiftCabin(Collider other)
+    {
+        if (other.GameObject.Name != "PlayerIsInElevator") return false;
+        CloseLiftDoors();
+        Invoke(nameof(StartLift), 3f);
+        return true;
+    }
+
+    internal void OpenLiftDoors() => MoveLiftDoors("Open");
+
+    internal void CloseLiftDoors() => MoveLiftDoors("Close");
+
+    private void MoveLiftDoors(string state)
+    {
+        leftDoor!.GetComponent<Animator>()!.Play(state);
+        RightDoor!.GetComponent<Animator>()!.Play(state);
+        leftDoor.GetComponent<AudioSource>()!.Play();
+    }
+}

@@ -1,0 +1,48 @@
+using Nightlatch.Engine.Audio;
+using Nightlatch.Engine.Audio.Synthesis;
+
+namespace Nightlatch.Engine.Tests.Audio;
+
+public class SoundBankTests
+{
+    [Fact]
+    public void EveryRecipeRendersAudibleBoundedAndRepeatable()
+    {
+        using var host = EngineHost.Headless();
+        foreach (var name in SoundBank.Names)
+        {
+            var clip = host.World.Audio.Sounds.Get(name);
+            float peak = clip.Samples.Max(MathF.Abs);
+            Assert.True(peak > 0.3f && peak <= 1f, $"{name}: peak {peak}");
+            Assert.True(clip.Length > 0.05f, $"{name}: {clip.Length} s");
+            Assert.Equal(clip.Samples, Synthesizer.Render(SoundRecipes.ByName[name]).Samples);
+        }
+    }
+
+    [Fact]
+    public void LoopsWrapWithoutAClick()
+    {
+        foreach (var recipe in SoundRecipes.ByName.Values.Where(r => r.Loopable))
+        {
+            var s = Synthesizer.Render(recipe).Samples;
+            // Across the wrap the step is no bigger than the clip's ordinary steps.
+            float typical = Enumerable.Range(1, s.Length - 1).Max(i => MathF.Abs(s[i] - s[i - 1]));
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= typical * 1.5f + 1e-3f, $"{recipe.Name}: wrap step {MathF.Abs(s[0] - s[^1])} vs {typical}");
+        }
+    }
+
+    [Fact]
+    public void ClipsAreCachedAndUnknownNamesAreSilentWithOneLogLine()
+    {
+        using var host = EngineHost.Headless();
+        var bank = host.World.Audio.Sounds;
+        Assert.Same(bank.Get("creak"), bank.Get("creak"));
+
+        var missing = bank.Get("kazoo");
+        bank.Get("kazoo");
+        Assert.Equal("kazoo", missing.Name);
+        Assert.All(missing.Samples, s => Assert.Equal(0f, s));
+        Assert.Equal(SoundBank.MissingClipLength, missing.Length, 3);
+        Assert.Single(host.World.Log.Messages, m => m.Contains("kazoo"));
+    }
+}
