@@ -34,7 +34,11 @@ public sealed class ScriptedInput : IInputSource
     void IInputSource.Poll(InputSnapshot into)
     {
         foreach (var k in held) into.Held.Add(k);
-        foreach (var k in taps) into.Held.Add(k);
+        foreach (var k in taps)
+        {
+            into.Held.Add(k);
+            into.Pressed.Add(k); // a tap right after another tap of the same key is a new press
+        }
         taps.Clear();
         into.MousePosition = MousePosition;
         into.MouseDelta = pendingDelta;

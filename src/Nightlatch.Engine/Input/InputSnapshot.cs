@@ -7,6 +7,12 @@ public sealed class InputSnapshot
 {
     public HashSet<KeyCode> Held { get; } = new();
 
+    /// <summary>
+    /// Keys pressed since the last frame even if they were already down then (released and pressed
+    /// again between two frames, or tapped twice by a script): they count as went-down this frame.
+    /// </summary>
+    public HashSet<KeyCode> Pressed { get; } = new();
+
     /// <summary>Mouse position in window pixels, origin top left.</summary>
     public Vector2 MousePosition { get; set; }
 
