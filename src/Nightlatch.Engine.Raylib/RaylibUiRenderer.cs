@@ -15,7 +15,12 @@ public static partial class RaylibUiRenderer
     public static void Draw(World world, int width, int height)
     {
         var fonts = world.UI.DrawingResources as UiFonts;
-        if (fonts is null) world.UI.DrawingResources = fonts = new UiFonts();
+        if (fonts is null)
+        {
+            // First frame with a window: its resources and clipboard are there from now on.
+            world.UI.DrawingResources = fonts = new UiFonts();
+            RaylibPlatform.Attach(world);
+        }
         var screen = new Vector2(width, height);
         var ui = world.UI;
         foreach (var e in ui.Layout(screen).ToArray()) DrawElement(world, fonts, e);
