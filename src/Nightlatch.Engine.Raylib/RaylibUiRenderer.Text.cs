@@ -47,7 +47,7 @@ public static partial class RaylibUiRenderer
         float size = field.FontSize * e.Scale;
         var inner = new Rect(e.Rect.X + 10 * e.Scale, e.Rect.Y, e.Rect.Width - 20 * e.Scale, e.Rect.Height);
         bool empty = field.Text.Length == 0;
-        var shown = empty ? field.Placeholder : field.Text;
+        var shown = empty ? (field.PlaceholderText is null ? field.Placeholder : "") : field.Text;
         var color = empty ? new EngineColor(0.55f, 0.52f, 0.5f, 0.8f) : new EngineColor(0.95f, 0.92f, 0.88f);
         DrawText(fonts, shown, inner, size, TextAnchor.MiddleLeft, false, false, color);
         if (field.IsFocused && (int)(world.Time.UnscaledTime * 2) % 2 == 0)
