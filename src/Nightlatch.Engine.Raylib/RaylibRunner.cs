@@ -63,18 +63,8 @@ public static class RaylibRunner
         return true;
     }
 
-    private static void OpenAudio(World world)
-    {
-        try
-        {
-            world.Audio.Device = new RaylibAudioDevice();
-        }
-        catch (Exception e)
-        {
-            world.Audio.Device = null;
-            Core.Debug.LogWarning($"No sound device ({e.Message}): playing in silence");
-        }
-    }
+    // No sound card is silence and a log line, never a reason not to play.
+    private static void OpenAudio(World world) => world.Audio.OpenDevice(() => new RaylibAudioDevice());
 
     private static int RunLoop(EngineHost host, RaylibRenderer renderer, RunOptions options)
     {

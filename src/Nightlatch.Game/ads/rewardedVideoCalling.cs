@@ -26,6 +26,14 @@ public class rewardedVideoCalling : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // Asked every frame, so the button comes back as soon as either flag is cleared.
+    protected override void Update()
+    {
+        var player = interactScript.instance;
+        bool hide = player && player.isPickedKey && player.isCodeForBombPicked;
+        bombHint!.SetActive(!hide);
+    }
+
     public void Bomb_CallingRewardedVideo() => AdCalls.Primary?.ShowRewardedAdForBomb();
 
     public void DialPadDoor_CallingRewardedVideo() => AdCalls.Primary?.ShowRewardedAdForDialpadDoor();

@@ -43,17 +43,87 @@ public class Elevator : Behaviour
 
     protected override void Awake()
     {
+        liftOnFirstFloor = true;
+        instance = this;
     }
 
     protected override void Update()
     {
+        if (goToSecondFloor) RideUp();
+        else if (GoToFirstFloor) RideDown();
+    }
+
+    private void RideUp()
+    {
+        var hub = interactScript.instance!;
+        if (hub.PlayerIsOnFirstFloor)
+        {
+            Player!.Transform.SetParent(Transform, true);
+            Player.GetComponent<Rigidbody>()!.UseGravity = false;
+        }
+        EaseTowards(SecondFloorY);
+        StartRideSound();
+
+        float y = Transform.Position.Y;
+        if (y <= SecondFloorArrivalY || y >= SecondFloorY) return;
+        goToSecondFloor = false;
+        GoToFirstFloor = false;
+        liftOnFirstFloor = false;
+        liftOnSecondFloor = true;
+        HideDoor2!.SetActive(true);
+        Invoke(nameof(secondfloorDoorUnhide), 5f);
+        hub.OpenLiftDoors();
+        StopRideSound();
+        HideDoor!.SetActive(false);
+        Player!.GetComponent<Rigidbody>()!.UseGravity = true;
+    }
+
+    private void RideDown()
+    {
+        EaseTowards(FirstFloorY);
+        StartRideSound();
+
+        float y = Transform.Position.Y;
+        if (y <= FirstFloorY || y >= FirstFloorArrivalY) return;
+        StopRideSound();
+        goToSecondFloor = false;
+        GoToFirstFloor = false;
+        liftOnFirstFloor = true;
+        liftOnSecondFloor = false;
+        HideDoor2!.SetActive(false);
+        Invoke(nameof(firstfloordoorClose), 7f);
+        interactScript.instance!.OpenLiftDoors();
+    }
+
+    // Eases without ever reaching the mark; the arrival bands above end the ride just short of it.
+    private void EaseTowards(float height)
+    {
+        var p = Transform.Position;
+        Transform.Position = Vectors.LerpClamped(p, new Vector3(p.X, height, p.Z), Time.DeltaTime * speed);
+    }
+
+    private void StartRideSound()
+    {
+        if (a != 0) return;
+        GetComponent<AudioSource>()?.Play();
+        a = 1;
+    }
+
+    private void StopRideSound()
+    {
+        GetComponent<AudioSource>()?.Stop();
+        a = 0;
     }
 
     public void firstfloordoorClose()
     {
+        interactScript.instance!.CloseLiftDoors();
+        HideDoor!.SetActive(true);
     }
 
     public void secondfloorDoorUnhide()
     {
+        interactScript.instance!.CloseLiftDoors();
+        HideDoor2!.SetActive(true);
     }
 }

@@ -91,8 +91,110 @@ public class LPDemoPlayer : Behaviour
         instance = this;
     }
 
+    // What the last physics step labelled: the hub's own ray runs later in each frame and clears its
+    // label for every object it does not know, so the label is put back once the hub is done.
+    private string? lookLabel;
+    private string? lookExplanation;
+
+    protected override void Update()
+    {
+        if (activateIcon) activateIcon!.SetActive(showIcon);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (lookLabel is null) return;
+        var hub = interactScript.instance!;
+        hub.NameOfObjects_Active!.SetActive(true);
+        hub.NameOfObjects!.Content = lookLabel;
+        if (lookExplanation is null) return;
+        hub.textBackground!.SetActive(true);
+        hub.Description!.Content = lookExplanation;
+    }
+
     protected override void FixedUpdate()
     {
+        var hub = interactScript.instance!;
+        lookLabel = lookExplanation = null;
+        if (!Physics.Raycast(playerHead!.Position, playerHead.Forward, out hit, detectRange, ~Playerlayer))
+        {
+            HideHands();
+            return;
+        }
+
+        switch (hit.Collider!.GameObject.Tag)
+        {
+            case "Door4":
+                Label(hub, "Door");
+                OfferHand(usable: true);
+                break;
+            case "Bomb":
+                Label(hub, "Bomb");
+                OfferHand(usable: true);
+                // Looking at the bomb empty-handed and without its code stops its animation.
+                if (!hub.isCodeForBombPicked && !hub.isPickedKey) rewardedVideoCalling.instance!.bomb_Animator!.GetComponent<Animator>()!.Enabled = false;
+                break;
+            case "ZombieDoor":
+                Label(hub, "Door");
+                hub.textBackground!.SetActive(true);
+                hub.Description!.Content = lookExplanation = "  You need A ScrewDriver to Open This Door  ";
+                OfferHand(usable: hub.isScrewDriverPicked && hub.isPickedKey);
+                break;
+            case "Chest":
+                Label(hub, "Chest");
+                OfferHand(usable: true);
+                Description2!.Content = "";
+                bg!.SetActive(false);
+                break;
+            default:
+                HideHands();
+                break;
+        }
+
+        if (showPanel) Activate(hub);
+    }
+
+    private void Activate(interactScript hub)
+    {
+        var hints = rewardedVideoCalling.instance!;
+        var pad = LPDialPad.instance;
+        hit.Collider!.GameObject.SendMessage(activateFunction, 0, SendMessageOptions.DontRequireReceiver);
+        if (hub.isCodeForBombPicked && hub.isPickedKey)
+        {
+            hints.ActivateBomb = true;
+            // The routine needs the pad showing; the activate message above opens it for the bomb.
+            if (pad && pad!.GameObject.ActiveInHierarchy) pad.StartCoroutine(pad.PlaySequence());
+        }
+        if (hub.isSwipeCardPicked && hub.isPickedKey)
+        {
+            if (pad && pad!.screenText) pad.screenText!.Content = "Gspn hm 695";
+            hints.HintFordialpadDoor!.SetActive(false);
+        }
+        else
+        {
+            hints.HintFordialpadDoor!.SetActive(true);
+        }
+        showPanel = false;
+    }
+
+    private void Label(interactScript hub, string text)
+    {
+        hub.NameOfObjects_Active!.SetActive(true);
+        hub.NameOfObjects!.Content = lookLabel = text;
+    }
+
+    private void OfferHand(bool usable)
+    {
+        keypad_Lock_hand!.SetActive(usable);
+        LockedHand!.SetActive(!usable);
+    }
+
+    private void HideHands()
+    {
+        keypad_Lock_hand!.SetActive(false);
+        LockedHand!.SetActive(false);
+        Description2!.Content = "";
+        bg!.SetActive(false);
     }
 
     /// <summary>The usable hand: asks the next physics step to activate what the ray hits.</summary>
@@ -104,5 +206,15 @@ public class LPDemoPlayer : Behaviour
     /// <summary>The locked hand: explains what the looked-at object needs.</summary>
     public void LockedhandFunction()
     {
+        string? why = hit.Collider?.GameObject.Tag switch
+        {
+            "Door4" => "You Need a SwipeCard To Open This Door",
+            "Bomb" => "You Need a Code To DeActivate Bomb",
+            "ZombieDoor" => "You Need a ScrewDriver",
+            _ => null,
+        };
+        if (why is null) return;
+        bg!.SetActive(true);
+        Description2!.Content = why;
     }
 }

@@ -20,5 +20,6 @@ public class LPDialPad : DialPad
         base.Awake();
     }
 
-    protected override bool MayPlaySequence() => true;
+    // The bomb's code plays only once the bomb was activated with its code in hand.
+    protected override bool MayPlaySequence() => rewardedVideoCalling.instance is { } hints && hints.ActivateBomb;
 }

@@ -14,9 +14,14 @@ public class LPExplosive : Behaviour
 
     public void Detonate()
     {
+        if (ExplosionEffect) ExplosionEffect!.SetActive(true);
+        if (ExplosionSound is not null) AudioSource.PlayClipAtPoint(ExplosionSound, Transform.Position, ExplosionVolume);
+        Invoke(nameof(Delay), 1.5f);
     }
 
     public void Delay()
     {
+        Destroy(GameObject);
+        GameManagerController.instance!.levelFailed();
     }
 }

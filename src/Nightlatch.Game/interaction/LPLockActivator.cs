@@ -8,14 +8,20 @@ public class LPLockActivator : LockActivator
     /// <summary>A lock's win call: the lock goes; beaten with the bomb code in hand, the bomb door opens.</summary>
     public void RemoveObject()
     {
+        Destroy(GameObject);
+        var hub = interactScript.instance!;
+        if (hub.isCodeForBombPicked && hub.isPickedKey)
+            rewardedVideoCalling.instance!.bomb_Door!.GetComponent<DoorNew>()!.changeDoorState();
     }
 
     /// <summary>A lock's lose call: the level fails 0.8 s later.</summary>
     public void levelFailed()
     {
+        Invoke(nameof(levelfaileddelay), 0.8f);
     }
 
     public void levelfaileddelay()
     {
+        GameManagerController.instance!.levelFailed();
     }
 }

@@ -1,0 +1,57 @@
+namespace Nightlatch.Game.Interaction;
+
+// The lift: its two call buttons, the ride start and its sliding doors (stepping in is a trigger reaction).
+public partial class interactScript
+{
+    /// <summary>The first-floor call button: opens the doors if the cabin is here, else calls it down.</summary>
+    public void firstfloor_elevatorFunction()
+    {
+        var lift = Elevator.instance!;
+        if (lift.liftOnFirstFloor)
+        {
+            PlayerIsOnFirstFloor = true;
+            PlayerIsOnSecondFloor = false;
+            lift.HideDoor2!.SetActive(false);
+            OpenLiftDoors();
+        }
+        else
+        {
+            lift.GoToFirstFloor = true;
+        }
+    }
+
+    /// <summary>The second-floor call button: opens the doors if the cabin is here, else calls it up.</summary>
+    public void Secondfloor_elevatorFunction()
+    {
+        var lift = Elevator.instance!;
+        if (lift.liftOnSecondFloor)
+        {
+            PlayerIsOnFirstFloor = false;
+            PlayerIsOnSecondFloor = true;
+            OpenLiftDoors();
+        }
+        else
+        {
+            lift.goToSecondFloor = true;
+        }
+    }
+
+    /// <summary>Scheduled 3 s after the player steps in: sends the cabin to the other floor.</summary>
+    public void StartLift()
+    {
+        var lift = Elevator.instance!;
+        if (lift.liftOnFirstFloor) lift.goToSecondFloor = true;
+        else if (lift.liftOnSecondFloor) lift.GoToFirstFloor = true;
+    }
+
+    internal void OpenLiftDoors() => MoveLiftDoors("Open");
+
+    internal void CloseLiftDoors() => MoveLiftDoors("Close");
+
+    private void MoveLiftDoors(string state)
+    {
+        leftDoor!.GetComponent<Animator>()!.Play(state);
+        RightDoor!.GetComponent<Animator>()!.Play(state);
+        leftDoor.GetComponent<AudioSource>()!.Play();
+    }
+}
