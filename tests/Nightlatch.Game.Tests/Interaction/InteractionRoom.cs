@@ -39,10 +39,15 @@ internal sealed class InteractionRoom : IDisposable
         Morva = new GameObject("Morva");
         Morva.Transform.Position = new Vector3(10, 0, 10);
         Morva.AddComponent<Rigidbody>().IsKinematic = true;
-        Morva.AddComponent<NavMeshAgent>();
+        var agent = Morva.AddComponent<NavMeshAgent>();
         Animated(Morva, "morva");
         Mover = Morva.AddComponent<WaypointMover>();
-        Morva.AddComponent<EnemyController>().anim = Morva.GetComponent<Animator>()!;
+        // Morva's brain stays off: these tests watch only what the interaction hands her.
+        var brain = Morva.AddComponent<EnemyController>();
+        brain.Enabled = false;
+        brain.anim = Morva.GetComponent<Animator>()!;
+        brain.agent = agent;
+        brain.MorvaFootstepsSound = Ui("MorvaFootsteps", active: true);
         new GameObject("NoisePoint").AddComponent<SoundDetectionPoint>();
 
         var player = new GameObject("Player");
@@ -113,6 +118,8 @@ internal sealed class InteractionRoom : IDisposable
         hub.ElectricGearForAnimation.AddComponent<Animator>().Enabled = false;
         Animated(hub.ElectricGearDoorForAnim, "rollup_door").Enabled = false;
         Audio(hub.ElectricGearDoorForAnim);
+        hub.leftDoor.SetActive(true);
+        hub.RightDoor.SetActive(true);
         Animated(hub.leftDoor, "elevator_left");
         Audio(hub.leftDoor);
         Animated(hub.RightDoor, "elevator_right");
