@@ -76,7 +76,7 @@ public partial class EnemyController : Behaviour
         target = GameObject.FindWithTag("MainCamera")!.Transform;
         agent = GetComponent<NavMeshAgent>()!;
         anim = GetComponent<Animator>()!;
-        m_interactScript = FindObjectOfType<interactScript>()!;
+        m_interactScript = FindObjectOfType<interactScript>(includeInactive: true)!;
     }
 
     /// <summary>Plays the kill effects once: blood, the blood picture 0.5 s later, both screams, footsteps off.</summary>
