@@ -8,8 +8,8 @@ public sealed class InputSnapshot
     public HashSet<KeyCode> Held { get; } = new();
 
     /// <summary>
-    /// Keys pressed since the last frame even if they were already down then (released and pressed
-    /// again between two frames, or tapped twice by a script): they count as went-down this frame.
+    /// Keys pressed since the last frame even if they were down at both reads (released and pressed
+    /// again in between, or tapped and let go before this read): they count as going down this frame.
     /// </summary>
     public HashSet<KeyCode> Pressed { get; } = new();
 
