@@ -1,14 +1,49 @@
+using System.Numerics;
 using Nightlatch.Engine.Input;
+using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
-/// <summary>Reads the window's keyboard and mouse once a frame.</summary>
+/// <summary>Reads the window's keyboard, mouse (touches arrive as the left button) and size once a frame.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    public void Poll(InputSnapshot into) => _ = into;
+    private bool? shownVisible;
+    private bool? shownLocked;
 
+    public void Poll(InputSnapshot into)
+    {
+        foreach (var (key, raylib) in RaylibKeyMap.Keys)
+            if (IsKeyDown(raylib)) into.Held.Add(key);
+        foreach (var (key, raylib) in RaylibKeyMap.MouseButtons)
+            if (IsMouseButtonDown(raylib)) into.Held.Add(key);
+        if (GetTouchPointCount() > 0) into.Held.Add(KeyCode.Mouse0);
+
+        into.MousePosition = GetMousePosition();
+        into.MouseDelta = GetMouseDelta();
+        into.ScrollDelta = GetMouseWheelMove();
+        into.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
+        {
+            if (cp is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;
+            into.Typed.AddRange(char.ConvertFromUtf32(cp));
+        }
+    }
+
+    /// <summary>A locked cursor is captured by the window for mouse look; changes only are sent.</summary>
     public void SetCursor(bool visible, bool locked)
     {
-        _ = visible; _ = locked;
+        if (locked != shownLocked)
+        {
+            if (locked) DisableCursor();
+            else EnableCursor();
+            shownLocked = locked;
+            shownVisible = !locked;
+        }
+        if (!locked && visible != shownVisible)
+        {
+            if (visible) ShowCursor();
+            else HideCursor();
+            shownVisible = visible;
+        }
     }
 }

@@ -63,7 +63,7 @@ public static class RaylibRunner
         return true;
     }
 
-    // No sound card or driver means silence and one log line, never a crash.
+    // No sound card is silence and a log line, never a reason not to play.
     private static void OpenAudio(World world) => world.Audio.OpenDevice(() => new RaylibAudioDevice());
 
     private static int RunLoop(EngineHost host, RaylibRenderer renderer, RunOptions options)

@@ -15,7 +15,8 @@ public sealed partial class AudioSystem
 
     internal AudioSystem(World world) => this.world = world;
 
-    /// <summary>The sound output; silence until a host sets one.</summary>
+    /// <summary>The sound output; silence until a host sets one (setting null means silence).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public IAudioDevice Device
     {
         get => device;

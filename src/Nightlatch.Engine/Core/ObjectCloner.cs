@@ -83,28 +83,56 @@ internal static class ObjectCloner
         {
             if (f.Name == nameof(Component.gameObject)) continue;
             var value = f.GetValue(clone);
-            switch (value)
-            {
-                case null:
-                    break;
-                case EngineObject eo:
-                    if (map.TryGetValue(eo, out var mapped)) f.SetValue(clone, mapped);
-                    break;
-                case Array arr when IsReferenceList(arr.GetType().GetElementType()):
-                    var newArr = (Array)arr.Clone();
-                    for (int i = 0; i < newArr.Length; i++)
-                        if (newArr.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) newArr.SetValue(m, i);
-                    f.SetValue(clone, newArr);
-                    break;
-                case IList list when value.GetType().IsGenericType && IsReferenceList(value.GetType().GetGenericArguments()[0]):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list)
-                        newList.Add(item is EngineObject e2 && map.TryGetValue(e2, out var m2) ? m2 : item);
-                    f.SetValue(clone, newList);
-                    break;
-            }
+            if (value is null) continue;
+            // Public fields are what a scene sets: their lists and records are the copy's own.
+            // Private state is shared as it was, except lists of scene references, which are remapped.
+            var copied = f.IsPublic ? CopyData(value, map, 0)
+                : value is EngineObject || IsReferenceContainer(value.GetType()) ? CopyData(value, map, 0) : value;
+            if (!ReferenceEquals(copied, value)) f.SetValue(clone, copied);
         }
     }
+
+    private static bool IsReferenceContainer(Type t)
+        => (t.IsArray && IsReferenceList(t.GetElementType()))
+        || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReferenceList(t.GetGenericArguments()[0]));
+
+    /// <summary>A deep copy of scene data: references remapped into the copy, lists, arrays, events and plain records duplicated.</summary>
+    private static object? CopyData(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        if (value is null || depth > 16) return value;
+        var type = value.GetType();
+        switch (value)
+        {
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case string:
+                return value;
+            case UI.UIEvent ev:
+                var newEvent = new UI.UIEvent();
+                foreach (var call in ev.Calls)
+                    newEvent.Calls.Add(new UI.PersistentCall { Target = (Component?)CopyData(call.Target, map, depth + 1), Method = call.Method, Argument = call.Argument });
+                return newEvent;
+            case Array arr:
+                var newArr = (Array)arr.Clone();
+                for (int i = 0; i < newArr.Length; i++) newArr.SetValue(CopyData(newArr.GetValue(i), map, depth + 1), i);
+                return newArr;
+            case IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(type)!;
+                foreach (var item in list) newList.Add(CopyData(item, map, depth + 1));
+                return newList;
+        }
+        if (!IsPlainRecord(type)) return value;
+        var record = MemberwiseCloneOf(value);
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+            if (!f.IsInitOnly && f.GetValue(record) is { } inner) f.SetValue(record, CopyData(inner, map, depth + 1));
+        return record;
+    }
+
+    // Game and kit data classes (a level record, a waypoint entry): not the framework's own types, not delegates.
+    private static bool IsPlainRecord(Type t)
+        => t.IsClass && !typeof(Delegate).IsAssignableFrom(t) && t.Assembly != typeof(object).Assembly
+        && !(t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false)
+        && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
 
     private static bool IsReferenceList(Type? element) => element is not null && typeof(EngineObject).IsAssignableFrom(element);
 

@@ -49,7 +49,7 @@ internal sealed class BodyState
     }
 
     public static BodyState Of(Rigidbody? body)
-        => body is null || !body.IsActiveAndEnabled ? Immovable : new BodyState(body);
+        => body is null || !body.IsActiveAndEnabled || (body.asleep && !body.IsKinematic) ? Immovable : new BodyState(body);
 
     public Vector3 VelocityAt(Vector3 r)
         => rb is null ? fixedVelocity + Vector3.Cross(fixedAngular, r) : rb.Velocity + Vector3.Cross(rb.AngularVelocity, r);

@@ -25,12 +25,16 @@ public sealed class CharacterController : Collider
     /// <summary>Moves by <paramref name="motion"/>, sliding along what it meets.</summary>
     public CollisionFlags Move(Vector3 motion) => Core.World.Current.Physics.MoveCharacter(this, motion);
 
-    /// <summary>Moves at <paramref name="speed"/> metres per second horizontally, with gravity.</summary>
+    // Falling speed kept by SimpleMove; a climb over a rounded edge must not turn into a jump.
+    private float fallSpeed;
+
+    /// <summary>Moves at <paramref name="speed"/> metres per second horizontally (its y is ignored), with gravity.</summary>
     public bool SimpleMove(Vector3 speed)
     {
-        var v = new Vector3(speed.X, Velocity.Y + Physics.Gravity.Y * Timing.Time.DeltaTime, speed.Z);
-        if (IsGrounded && v.Y < 0f) v.Y = Physics.Gravity.Y * Timing.Time.DeltaTime;
-        Move(v * Timing.Time.DeltaTime);
+        float dt = Timing.Time.DeltaTime;
+        fallSpeed = IsGrounded ? Physics.Gravity.Y * dt : fallSpeed + Physics.Gravity.Y * dt;
+        var flags = Move(new Vector3(speed.X, fallSpeed, speed.Z) * dt);
+        if ((flags & CollisionFlags.Below) != 0) fallSpeed = 0f;
         return IsGrounded;
     }
 

@@ -11,7 +11,6 @@ public sealed partial class PhysicsWorld
     internal CollisionFlags MoveCharacter(CharacterController cc, Vector3 motion)
     {
         var t = cc.Transform;
-        var start = t.Position;
         var flags = CollisionFlags.None;
         if (!IsFinite(motion)) motion = Vector3.Zero;
         if (cc.registeredIn != this)
@@ -23,7 +22,9 @@ public sealed partial class PhysicsWorld
         float cosSlope = MathF.Cos(cc.SlopeLimit * Mathf.Deg2Rad);
 
         // A capsule that grew back (standing up) may reach into the floor: lift it out first.
-        Resolve(cc, ref flags, cosSlope);
+        Resolve(cc, ref flags, cosSlope, vertical: true);
+        // Being lifted out of the floor is not movement the caller asked for: it stays out of the velocity.
+        var start = t.Position;
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         if (horizontal.LengthSquared() > 0f) MoveHorizontally(cc, horizontal, ref flags, cosSlope);
@@ -89,10 +90,11 @@ public sealed partial class PhysicsWorld
         int n = Math.Min((int)MathF.Ceiling(length / step), 10000);
         var d = motion / n;
         var t = cc.Transform;
+        bool vertical = motion.X == 0f && motion.Z == 0f;
         for (int i = 0; i < n; i++)
         {
             t.Position += d;
-            var pushed = Resolve(cc, ref flags, cosSlope);
+            var pushed = Resolve(cc, ref flags, cosSlope, vertical);
             // Pushed straight back: the rest of the move would only grind against the same wall.
             if (pushed != Vector3.Zero && Vector3.Dot(pushed + d, d) <= 1e-7f) break;
             if (pushed != Vector3.Zero)
@@ -104,8 +106,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Pushes the capsule out of every solid it overlaps; returns the total push.</summary>
-    private Vector3 Resolve(CharacterController cc, ref CollisionFlags flags, float cosSlope)
+    /// <summary>
+    /// Pushes the capsule out of every solid it overlaps; returns the total push. Moving up or down, whatever
+    /// lies below only lifts it (so a rounded foot can stand on a step's edge instead of sliding off it).
+    /// </summary>
+    private Vector3 Resolve(CharacterController cc, ref CollisionFlags flags, float cosSlope, bool vertical = false)
     {
         var t = cc.Transform;
         var total = Vector3.Zero;
@@ -122,8 +127,13 @@ public sealed partial class PhysicsWorld
                 float depth = characterScratch.MaxDepth;
                 if (depth <= 1e-5f) continue;
                 var outward = -characterScratch.Normal;
-                flags |= outward.Y >= cosSlope ? CollisionFlags.Below : outward.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
-                if (depth > deepest) { deepest = depth; push = outward * depth; }
+                // Moving up or down, an edge within 60° of straight below holds the foot up.
+                bool support = vertical ? outward.Y >= 0.5f : outward.Y >= cosSlope;
+                flags |= support ? CollisionFlags.Below : outward.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+                var candidate = vertical && outward.Y >= 0.5f
+                    ? new Vector3(0f, depth / outward.Y, 0f)
+                    : outward * depth;
+                if (candidate.Length() > push.Length()) { deepest = depth; push = candidate; }
             }
             if (deepest <= 0f) break;
             t.Position += push;

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private const float SleepDelay = 0.4f;
     private const float BounceThreshold = 1f;
     private const float MaxAngularSpeed = 50f;
+    private const float WakeSpeed = 0.3f;
 
     private readonly List<Manifold> contacts = new();
     private readonly Stack<Manifold> spareManifolds = new();
@@ -94,6 +95,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var m in contacts) spareManifolds.Push(m);
         contacts.Clear();
+        WakeWhereKinematicsMove();
         foreach (var c in movers)
         {
             var rb = c.body;
@@ -107,13 +109,32 @@ public sealed partial class PhysicsWorld
                 var m = spareManifolds.Count > 0 ? spareManifolds.Pop() : new Manifold();
                 m.Reset(c, o);
                 if (!NarrowPhase.Collide(c.shape, o.shape, m) || m.Count == 0) { spareManifolds.Push(m); continue; }
-                if (o.body is { } other && other.asleep && Simulated(other)) other.Wake();
                 m.RelativeVelocity = PointVelocity(o.body, m.Points[0]) - PointVelocity(rb, m.Points[0]);
+                // A sleeper is only woken by a real knock; a body settling on it treats it as ground.
+                if (o.body is { } other && other.asleep && Simulated(other)
+                    && (m.RelativeVelocity.Length() > WakeSpeed || m.MaxDepth > 0.02f)) other.Wake();
                 float vn = Vector3.Dot(m.RelativeVelocity, m.Normal);
                 float bounce = MathF.Max(c.Bounciness, o.Bounciness);
                 for (int i = 0; i < m.Count; i++) m.Bounce[i] = vn < -BounceThreshold ? -bounce * vn : 0f;
                 contacts.Add(m);
             }
+        }
+    }
+
+    // Sleepers never look for contacts themselves, so a moving door or lift has to wake what it reaches.
+    private void WakeWhereKinematicsMove()
+    {
+        foreach (var c in movers)
+        {
+            var rb = c.body;
+            bool moving = rb is not null && rb.IsActiveAndEnabled && rb.IsKinematic
+                          && (rb.kinematicVelocity.LengthSquared() > 1e-8f || rb.kinematicAngularVelocity.LengthSquared() > 1e-8f);
+            if (!moving && c is not CharacterController) continue;
+            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
+            var box = new Bounds(c.cachedBounds.Center, c.cachedBounds.Extents + new Vector3(0.02f));
+            foreach (var o in Candidates(box))
+                if (o.body is { } sleeper && sleeper.asleep && Simulated(sleeper) && !o.IsTrigger && o.cachedBounds.Intersects(box))
+                    sleeper.Wake();
         }
     }
 
@@ -194,8 +215,8 @@ public sealed partial class PhysicsWorld
             if (depth <= 0f) continue;
             var a = m.A.body;
             var b = m.B.body;
-            float wa = a is not null && Simulated(a) ? 1f / MathF.Max(a.Mass, 1e-6f) : 0f;
-            float wb = b is not null && Simulated(b) ? 1f / MathF.Max(b.Mass, 1e-6f) : 0f;
+            float wa = a is not null && Simulated(a) && !a.asleep ? 1f / MathF.Max(a.Mass, 1e-6f) : 0f;
+            float wb = b is not null && Simulated(b) && !b.asleep ? 1f / MathF.Max(b.Mass, 1e-6f) : 0f;
             if (wa + wb <= 0f) continue;
             var push = m.Normal * (depth * PositionCorrection / (wa + wb));
             if (wa > 0f) a!.Transform.Position -= Frozen(a, push * wa);

@@ -12,4 +12,7 @@ public sealed class Light : Behaviour
 
     /// <summary>Full cone angle of a spot light in degrees.</summary>
     public float SpotAngle = 30f;
+
+    /// <summary>For UI sliders and by-name calls: sets the brightness, never below 0.</summary>
+    public void SetIntensity(float value) => Intensity = MathF.Max(value, 0f);
 }

@@ -41,6 +41,9 @@ public sealed class LightFlicker : Behaviour
         phase = Seed * 1.37f;
     }
 
+    /// <summary>The bulb nearly dies for a moment (a button or a scare calls this).</summary>
+    public void Blackout() => blackoutLeft = 0.35f;
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;

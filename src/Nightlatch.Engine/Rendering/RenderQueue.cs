@@ -32,6 +32,9 @@ public sealed class RenderQueue
 
     public int InstanceCount { get; private set; }
 
+    /// <summary>Batches held for reuse between frames.</summary>
+    public int KeptBatchCount => batchesByKey.Count;
+
     /// <summary>Fills the queue from the world's active camera and enabled renderers and lights.</summary>
     public void Build(World world)
     {

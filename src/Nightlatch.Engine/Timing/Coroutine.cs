@@ -27,6 +27,9 @@ public sealed class Coroutine : YieldInstruction
     internal double WaitUntilTime;
     internal int YieldFrame;
     internal Coroutine? WaitingFor;
+
+    // Routines that yielded this one; they go on as soon as it ends.
+    internal List<Coroutine>? Waiters;
     internal CustomYieldInstruction? Custom;
     internal Scenes.AsyncOperation? Operation;
 }

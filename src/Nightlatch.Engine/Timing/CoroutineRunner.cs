@@ -102,7 +102,7 @@ public sealed class CoroutineRunner
             if (!more)
             {
                 c.stack.Pop();
-                if (c.stack.Count == 0) { c.IsDone = true; return; }
+                if (c.stack.Count == 0) { c.IsDone = true; ResumeWaiters(c); return; }
                 continue; // the parent goes on from its yield of the nested routine
             }
             var value = top.Current;
@@ -114,6 +114,16 @@ public sealed class CoroutineRunner
             SetWait(c, value);
             return;
         }
+    }
+
+    /// <summary>A routine that waited for <paramref name="finished"/> continues in the same pass, not a frame later.</summary>
+    private void ResumeWaiters(Coroutine finished)
+    {
+        if (finished.Waiters is null) return;
+        foreach (var w in finished.Waiters)
+            if (!w.IsDone && !w.Owner.IsDestroyed && w.Wait == WaitKind.Routine && w.WaitingFor == finished && w.YieldFrame < clock.FrameCount)
+                Advance(w);
+        finished.Waiters = null;
     }
 
     private void SetWait(Coroutine c, object? value)
@@ -141,6 +151,7 @@ public sealed class CoroutineRunner
             case Coroutine other:
                 c.Wait = WaitKind.Routine;
                 c.WaitingFor = other;
+                (other.Waiters ??= new List<Coroutine>()).Add(c);
                 break;
             case CustomYieldInstruction custom:
                 c.Wait = WaitKind.Custom;

@@ -1,6 +1,6 @@
 using Nightlatch.Game.text;
 
-namespace Nightlatch.Game.Tests.Messages;
+namespace Nightlatch.Game.Tests.TextPresentation;
 
 public class TypewriterTests
 {

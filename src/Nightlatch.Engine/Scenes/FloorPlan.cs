@@ -1,0 +1,198 @@
+using System.Numerics;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Mathematics;
+using Nightlatch.Engine.Physics;
+using Nightlatch.Engine.Rendering;
+
+namespace Nightlatch.Engine.Scenes;
+
+/// <summary>
+/// Raises a building from a plan when it wakes: floor slabs, ceilings and walls of every room, with
+/// gaps where openings are, holes where stairs and trap doors go, and stair ramps. Shared walls of
+/// neighbouring rooms are built once. Everything gets a static box collider, so navigation and rays
+/// see the walls; the pieces go under a child "Generated".
+/// </summary>
+public sealed class FloorPlan : Behaviour
+{
+    public float StoreyHeight = 3.2f;
+    public float WallHeight = 3f;
+    public float WallThickness = 0.15f;
+    public float SlabThickness = 0.2f;
+
+    public List<FloorPlanRoom> Rooms = new();
+    public List<FloorPlanOpening> Openings = new();
+    public List<FloorPlanHole> Holes = new();
+    public List<FloorPlanStairs> Stairs = new();
+
+    private Transform root = null!;
+
+    protected override void Awake() => Build();
+
+    /// <summary>Builds the pieces (once; later calls rebuild after destroying the old ones).</summary>
+    public void Build()
+    {
+        var old = Transform.Find("Generated");
+        if (old is not null) DestroyImmediate(old.GameObject);
+        var go = new GameObject("Generated");
+        go.Transform.SetParent(Transform, false);
+        root = go.Transform;
+
+        foreach (var room in Rooms) BuildSlabs(room);
+        BuildWalls();
+        foreach (var s in Stairs) BuildStairs(s);
+    }
+
+    private float Base(int floor) => floor * StoreyHeight;
+
+    private void BuildSlabs(FloorPlanRoom room)
+    {
+        float y = Base(room.Floor);
+        foreach (var (min, max) in SubtractHoles(room.Min, room.Max, room.Floor))
+            Box($"{room.Name} floor", min, max, y - SlabThickness, y, room.FloorTexture, room.FloorColor, 1f);
+        if (room.Ceiling)
+        {
+            // The ceiling of a storey sits just below the next storey's floor slab, with the same holes cut.
+            float top = y + WallHeight;
+            foreach (var (min, max) in SubtractHoles(room.Min, room.Max, room.Floor + 1))
+                Box($"{room.Name} ceiling", min, max, top, top + 0.05f, room.CeilingTexture, room.CeilingColor, 0.5f);
+        }
+    }
+
+    private IEnumerable<(Vector2 Min, Vector2 Max)> SubtractHoles(Vector2 min, Vector2 max, int floor)
+    {
+        var pieces = new List<(Vector2, Vector2)> { (min, max) };
+        foreach (var hole in Holes)
+        {
+            if (hole.Floor != floor) continue;
+            var next = new List<(Vector2, Vector2)>();
+            foreach (var (a, b) in pieces) next.AddRange(CutRect(a, b, hole.Min, hole.Max));
+            pieces = next;
+        }
+        return pieces;
+    }
+
+    // The parts of rectangle a-b outside rectangle h: up to four strips.
+    private static IEnumerable<(Vector2, Vector2)> CutRect(Vector2 a, Vector2 b, Vector2 hMin, Vector2 hMax)
+    {
+        if (hMax.X <= a.X || hMin.X >= b.X || hMax.Y <= a.Y || hMin.Y >= b.Y)
+        {
+            yield return (a, b);
+            yield break;
+        }
+        float x0 = MathF.Max(a.X, hMin.X), x1 = MathF.Min(b.X, hMax.X);
+        if (hMin.Y > a.Y) yield return (a, new Vector2(b.X, hMin.Y));
+        if (hMax.Y < b.Y) yield return (new Vector2(a.X, hMax.Y), b);
+        float z0 = MathF.Max(a.Y, hMin.Y), z1 = MathF.Min(b.Y, hMax.Y);
+        if (x0 > a.X) yield return (new Vector2(a.X, z0), new Vector2(x0, z1));
+        if (x1 < b.X) yield return (new Vector2(x1, z0), new Vector2(b.X, z1));
+    }
+
+    // A wall line: constant coordinate along one axis, on one storey, carrying the room's look.
+    private readonly record struct WallKey(bool AlongX, float Line, int Floor);
+
+    private void BuildWalls()
+    {
+        var lines = new Dictionary<WallKey, List<(float From, float To, FloorPlanRoom Room)>>();
+        void Add(WallKey key, float from, float to, FloorPlanRoom room)
+        {
+            key = key with { Line = MathF.Round(key.Line, 3) };
+            if (!lines.TryGetValue(key, out var list)) lines[key] = list = new();
+            list.Add((from, to, room));
+        }
+        foreach (var r in Rooms)
+        {
+            if (!r.OpenSides.Contains('S')) Add(new WallKey(true, r.Min.Y, r.Floor), r.Min.X, r.Max.X, r);
+            if (!r.OpenSides.Contains('N')) Add(new WallKey(true, r.Max.Y, r.Floor), r.Min.X, r.Max.X, r);
+            if (!r.OpenSides.Contains('W')) Add(new WallKey(false, r.Min.X, r.Floor), r.Min.Y, r.Max.Y, r);
+            if (!r.OpenSides.Contains('E')) Add(new WallKey(false, r.Max.X, r.Floor), r.Min.Y, r.Max.Y, r);
+        }
+        foreach (var (key, spans) in lines)
+        {
+            foreach (var (from, to, room) in Union(spans))
+            {
+                var gaps = Openings
+                    .Where(o => o.Floor == key.Floor && MathF.Abs((key.AlongX ? o.At.Y : o.At.X) - key.Line) <= WallThickness)
+                    .Select(o => (Center: key.AlongX ? o.At.X : o.At.Y, Opening: o))
+                    .Where(g => g.Center > from && g.Center < to)
+                    .OrderBy(g => g.Center)
+                    .ToList();
+                float y = Base(key.Floor);
+                float cursor = from;
+                foreach (var (center, o) in gaps)
+                {
+                    float g0 = MathF.Max(from, center - o.Width / 2f), g1 = MathF.Min(to, center + o.Width / 2f);
+                    if (g0 > cursor) WallPiece(key, cursor, g0, y, y + WallHeight, room);
+                    if (o.Sill > 0f) WallPiece(key, g0, g1, y, y + o.Sill, room);
+                    if (o.Sill + o.Height < WallHeight) WallPiece(key, g0, g1, y + o.Sill + o.Height, y + WallHeight, room);
+                    cursor = MathF.Max(cursor, g1);
+                }
+                if (to > cursor) WallPiece(key, cursor, to, y, y + WallHeight, room);
+            }
+        }
+    }
+
+    // Overlapping or touching spans on one line merge into one wall, which keeps the first room's look.
+    private static IEnumerable<(float, float, FloorPlanRoom)> Union(List<(float From, float To, FloorPlanRoom Room)> spans)
+    {
+        var sorted = spans.OrderBy(s => s.From).ToList();
+        var (from, to, room) = sorted[0];
+        foreach (var s in sorted.Skip(1))
+        {
+            if (s.From <= to + 1e-3f) { to = MathF.Max(to, s.To); continue; }
+            yield return (from, to, room);
+            (from, to, room) = s;
+        }
+        yield return (from, to, room);
+    }
+
+    private void WallPiece(WallKey key, float from, float to, float y0, float y1, FloorPlanRoom room)
+    {
+        float h = WallThickness / 2f;
+        // Walls reach half a thickness past their ends so corners close.
+        var min = key.AlongX ? new Vector2(from - h, key.Line - h) : new Vector2(key.Line - h, from - h);
+        var max = key.AlongX ? new Vector2(to + h, key.Line + h) : new Vector2(key.Line + h, to + h);
+        Box($"{room.Name} wall", min, max, y0, y1, room.WallTexture, room.WallColor, 1f);
+    }
+
+    private void BuildStairs(FloorPlanStairs s)
+    {
+        float y0 = Base(s.Floor), y1 = Base(s.Floor + 1);
+        var from = new Vector3(s.From.X, y0, s.From.Y);
+        var to = new Vector3(s.To.X, y1, s.To.Y);
+        var run = to - from;
+        float length = run.Length();
+        var go = new GameObject("Stairs");
+        go.Transform.SetParent(root, false);
+        go.Transform.LocalPosition = (from + to) / 2f;
+        go.Transform.LocalRotation = Rotations.LookRotation(run, Vector3.UnitY);
+        // One thin tilted slab to walk on; the steps on top are looks only.
+        var ramp = go.AddComponent<BoxCollider>();
+        ramp.Size = new Vector3(s.Width, 0.1f, length);
+        int steps = Math.Max(2, (int)MathF.Round((y1 - y0) / 0.18f));
+        float horizontal = new Vector2(run.X, run.Z).Length();
+        for (int i = 0; i < steps; i++)
+        {
+            float t = (i + 0.5f) / steps;
+            var step = new GameObject("Step");
+            step.Transform.SetParent(go.Transform, false);
+            var center = Vector3.Lerp(from, to, t);
+            step.Transform.Position = center;
+            step.Transform.Rotation = Rotations.LookRotation(new Vector3(run.X, 0, run.Z), Vector3.UnitY);
+            step.Transform.LocalScale = new Vector3(s.Width, (y1 - y0) / steps, horizontal / steps);
+            var mr = step.AddComponent<MeshRenderer>();
+            mr.Material = new Material { Texture = "planks", Color = new Color(0.4f, 0.28f, 0.18f) };
+        }
+    }
+
+    private void Box(string name, Vector2 min, Vector2 max, float y0, float y1, string texture, Color color, float tiling)
+    {
+        if (max.X - min.X < 1e-3f || max.Y - min.Y < 1e-3f || y1 - y0 < 1e-3f) return;
+        var go = new GameObject(name);
+        go.Transform.SetParent(root, false);
+        go.Transform.LocalPosition = new Vector3((min.X + max.X) / 2f, (y0 + y1) / 2f, (min.Y + max.Y) / 2f);
+        go.Transform.LocalScale = new Vector3(max.X - min.X, y1 - y0, max.Y - min.Y);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Material = new Material { Texture = texture, Color = color, Tiling = tiling };
+        go.AddComponent<BoxCollider>();
+    }
+}

@@ -1,0 +1,59 @@
+using Nightlatch.Engine.Physics;
+using Nightlatch.Engine.Scenes;
+using PhysicsQueries = Nightlatch.Engine.Physics.Physics;
+
+namespace Nightlatch.Engine.Tests;
+
+public class FloorPlanTests
+{
+    // Two rooms side by side sharing the wall at x = 4, a door in it, and a stair well upstairs.
+    private static GameObject BuildHouse()
+    {
+        var go = new GameObject("House");
+        var fp = go.AddComponent<FloorPlan>();
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Hall", Min = new Vector2(0, 0), Max = new Vector2(4, 4) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Kitchen", Min = new Vector2(4, 0), Max = new Vector2(8, 4) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Landing", Min = new Vector2(0, 0), Max = new Vector2(4, 4), Floor = 1 });
+        fp.Openings.Add(new FloorPlanOpening { At = new Vector2(4, 2), Width = 1.2f, Height = 2.2f });
+        fp.Holes.Add(new FloorPlanHole { Min = new Vector2(1, 1), Max = new Vector2(2, 3), Floor = 1 });
+        fp.Build();
+        return go;
+    }
+
+    [Fact]
+    public void TheSharedWallIsBuiltOnceWithAGapAtTheDoor()
+    {
+        using var host = EngineHost.Headless();
+        var house = BuildHouse();
+        host.Step(0.02f);
+
+        // The shared line x = 4 holds two wall pieces beside the door and a lintel above it, nothing doubled.
+        var shared = house.GetComponentsInChildren<BoxCollider>()
+            .Where(c => c.GameObject.Name.EndsWith(" wall") && c.Transform.Position.Y < 3f
+                        && MathF.Abs(c.Transform.Position.X - 4f) < 0.01f && c.Transform.LocalScale.X < 0.5f)
+            .ToList();
+        Assert.Equal(3, shared.Count);
+
+        // 1) a ray at knee height through the door passes into the kitchen
+        var throughDoor = PhysicsQueries.Raycast(new Vector3(2, 1, 2), Vector3.UnitX, out var hit, 10f);
+        Assert.True(throughDoor);
+        Assert.True(hit.Point.X > 7.5f, $"the door gap should let the ray reach the far wall, it stopped at x={hit.Point.X}");
+
+        // 2) beside the door the wall stops it
+        Assert.True(PhysicsQueries.Raycast(new Vector3(2, 1, 0.8f), Vector3.UnitX, out hit, 10f));
+        Assert.InRange(hit.Point.X, 3.8f, 4f);
+    }
+
+    [Fact]
+    public void AHoleInTheUpperFloorLetsARayFallThrough()
+    {
+        using var host = EngineHost.Headless();
+        BuildHouse();
+        host.Step(0.02f);
+
+        Assert.True(PhysicsQueries.Raycast(new Vector3(1.5f, 5f, 2f), -Vector3.UnitY, out var hole, 10f));
+        Assert.True(hole.Point.Y < 0.5f, "through the well the ray lands on the ground floor");
+        Assert.True(PhysicsQueries.Raycast(new Vector3(3.5f, 5f, 2f), -Vector3.UnitY, out var slab, 10f));
+        Assert.InRange(slab.Point.Y, 3.1f, 3.3f);
+    }
+}

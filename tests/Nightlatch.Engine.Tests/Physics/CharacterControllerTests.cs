@@ -1,0 +1,89 @@
+using Nightlatch.Engine.Physics;
+using static Nightlatch.Engine.Tests.Physics.SceneBuilder;
+
+namespace Nightlatch.Engine.Tests.Physics;
+
+public class CharacterControllerTests
+{
+    private static CharacterController Player(Vector3 at)
+    {
+        var go = new GameObject("Player");
+        go.Transform.Position = at;
+        var cc = go.AddComponent<CharacterController>();
+        cc.Height = 1.9f;
+        cc.Radius = 0.4f;
+        return cc;
+    }
+
+    private static void Walk(EngineHost host, CharacterController cc, Vector3 velocity, float seconds)
+    {
+        for (float t = 0; t < seconds; t += 1f / 60f)
+        {
+            cc.SimpleMove(velocity);
+            host.Step(1f / 60f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.28f, true)]
+    [InlineData(0.5f, false)]
+    public void ClimbsStepsUpToItsStepOffset(float stepHeight, bool climbs)
+    {
+        using var host = EngineHost.Headless();
+        Floor();
+        Box("Step", new Vector3(0, stepHeight / 2, 3), new Vector3(4, stepHeight, 2));
+        var cc = Player(new Vector3(0, 0.95f, 0));
+        Walk(host, cc, new Vector3(0, 0, 2), 1.5f);
+        var p = cc.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 2.5f, $"on the step: {p}");
+            Assert.Equal(stepHeight + 0.95f, p.Y, 1);
+        }
+        else Assert.True(p.Z < 2f - 0.39f, $"held back by the ledge: {p}");
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
+    public void ReportsGroundAndTheVelocityItMovedAt()
+    {
+        using var host = EngineHost.Headless();
+        Floor();
+        Box("Wall", new Vector3(0, 1.5f, 2), new Vector3(4, 3, 0.2f));
+        var cc = Player(new Vector3(0, 3f, 0));
+        Walk(host, cc, Vector3.Zero, 0.1f);
+        Assert.False(cc.IsGrounded);
+        Assert.True(cc.Velocity.Y < 0f);
+        Walk(host, cc, Vector3.Zero, 1.5f);
+        Assert.True(cc.IsGrounded);
+        Assert.Equal(0.95f, cc.Transform.Position.Y, 2);
+        // Walking into the wall: the velocity is what it moved at, not what it asked for.
+        Walk(host, cc, new Vector3(0, 0, 3), 0.2f);
+        Assert.Equal(3f, cc.Velocity.Z, 1);
+        Walk(host, cc, new Vector3(0, 0, 3), 1f);
+        Assert.Equal(0f, cc.Velocity.Z, 2);
+        Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
+        Assert.Equal(2f - 0.1f - 0.4f, cc.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void HeightShrinksToZeroAndGrowsBackWithoutFallingThroughTheFloor()
+    {
+        using var host = EngineHost.Headless();
+        Floor();
+        var cc = Player(new Vector3(0, 0.95f, 0));
+        Walk(host, cc, Vector3.Zero, 0.5f);
+        // 1) sit: the capsule becomes a ball and drops onto the floor
+        cc.Height = 0f;
+        Walk(host, cc, Vector3.Zero, 1f);
+        Assert.Equal(0.4f, cc.Transform.Position.Y, 2);
+        Assert.True(cc.IsGrounded);
+        // 2) stand: the grown capsule is lifted out of the floor, never pushed through it
+        cc.Height = 1.9f;
+        Walk(host, cc, Vector3.Zero, 0.5f);
+        Assert.Equal(0.95f, cc.Transform.Position.Y, 2);
+        Assert.True(cc.IsGrounded);
+        Assert.False(Nightlatch.Engine.Physics.Physics.Raycast(cc.Transform.Position, -Vector3.UnitY, out _, 0.9f));
+    }
+}
