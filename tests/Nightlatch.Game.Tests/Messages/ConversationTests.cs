@@ -1,6 +1,6 @@
 using Nightlatch.Game.text;
 
-namespace Nightlatch.Game.Tests.TextPresentation;
+namespace Nightlatch.Game.Tests.Messages;
 
 public class ConversationTests
 {
