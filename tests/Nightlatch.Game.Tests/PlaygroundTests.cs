@@ -105,4 +105,68 @@ public class PlaygroundTests
         Assert.Null(GameObject.Find(panel));
         Assert.Empty(Problems);
     }
+
+    private void Look(float pitchDegrees)
+    {
+        Keys.MoveMouse(new Vector2(0f, pitchDegrees / player.GetComponent<FirstPersonController>()!.MouseSensitivity));
+        host.Step();
+        host.Step();
+    }
+
+    private string Label => interactScript.instance!.NameOfObjects_Active.ActiveSelf ? interactScript.instance.NameOfObjects.Content : "";
+
+    [Fact]
+    public void TheSilverKeyFromTheBenchOpensTheWashroomDoor()
+    {
+        // 1) looking down at the silver key on the bench: its label and the pick-up button
+        Stand(-10.3f, -5.0f, 0f);
+        Look(26f);
+        Assert.Equal("WashRoom's Area Key ", Label);
+        Assert.True(GameObject.Find("/HUD/PickUpButton")!.ActiveSelf);
+
+        // 2) E takes it into the hand
+        Press(KeyCode.E);
+        Assert.True(interactScript.instance!.isPickedKey && interactScript.instance.SilverKey);
+        Assert.False(GameObject.Find("/Items/Silver key"));
+
+        // 3) at the washroom door the door button opens it: the padlock drops, the leaf swings
+        Look(-26f);
+        Stand(-8f, 0.4f, 0f);
+        Assert.Equal("Door", Label);
+        Press(KeyCode.R);
+        host.RunFor(2.5f);
+        var door = GameObject.Find("/Rooms/Doors/Washroom door")!.GetComponent<DoorNew>()!;
+        Assert.True(door.open);
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, door.Transform.LocalEulerAngles.Y)) > 45f);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void TheLiftCarriesThePlayerUpToTheMezzanine()
+    {
+        // 1) the call button on the first floor opens the cabin
+        Stand(7.85f, 5.6f, 0f);
+        Look(16f);
+        Assert.Equal("Open Lift", Label);
+        Press(KeyCode.R);
+        Assert.False(GameObject.Find("/Lift/LowerGate"));
+        Look(-16f);
+
+        // 2) walking in closes the doors; three seconds later the cabin rides up with the player
+        Stand(9.5f, 6.2f, 0f);
+        host.RunFor(1.6f);
+        Keys.Hold(KeyCode.W);
+        host.RunFor(1.5f);
+        Keys.Release(KeyCode.W);
+        var cabin = Elevator.instance!;
+        host.RunFor(3.2f);
+        Assert.True(cabin.goToSecondFloor);
+        Assert.Same(cabin.Transform, player.Transform.Parent);
+
+        // 3) it arrives upstairs, the doors open and the player stands on the cabin floor
+        host.RunFor(4f);
+        Assert.True(cabin.liftOnSecondFloor);
+        Assert.InRange(player.Transform.Position.Y, 4.9f, 5.4f);
+        Assert.Empty(Problems);
+    }
 }
