@@ -33,7 +33,7 @@ public class PlaygroundTests
         host.Step();
     }
 
-    private IEnumerable<string> Problems => host.World.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message);
+    private List<string> Problems => host.World.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
 
     [Fact]
     public void ThePlaygroundLoadsAndRunsWithoutProblems()
@@ -168,5 +168,42 @@ public class PlaygroundTests
         Assert.True(cabin.liftOnSecondFloor);
         Assert.InRange(player.Transform.Position.Y, 4.9f, 5.4f);
         Assert.Empty(Problems);
+    }
+
+    // Bench, position on the bench, object name: the first bench holds the household items, the second the keys and tools.
+    public static TheoryData<int, int, string> Items()
+    {
+        var data = new TheoryData<int, int, string>();
+        string[] one = { "Battery", "Tape", "TvRemote", "WaterBottle", "Wrench", "Wrench2", "Knife", "Saw", "MatchBox", "BookForSpell", "Book", "Old spell book" };
+        string[] two = { "Silver key", "Yellow key", "Blue key", "Golden key", "Code paper", "Hammer", "Wire cutter", "SwipeCard", "CodeForBomb", "ScrewDriver", "ElectricGear" };
+        for (int i = 0; i < one.Length; i++) data.Add(1, i, one[i]);
+        for (int i = 0; i < two.Length; i++) data.Add(2, i, two[i]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void EveryItemCanBePickedUpWithEAndDroppedWithG(int bench, int slot, string name)
+    {
+        var item = GameObject.Find("/Items/" + name)!;
+        // 1) standing in front of the bench, looking down at the item
+        float x = -10.3f + slot * (bench == 1 ? 0.68f : 0.74f);
+        Stand(x, bench == 1 ? -8.0f : -5.0f, 0f);
+        Look(26f);
+        Assert.True(GameObject.Find("/HUD/PickUpButton")!.ActiveSelf);
+        Assert.Same(item, interactScript.instance!.currentPickedKey);
+
+        // 2) E takes it (the book named "Book" only shows in the hand and stays where it lies)
+        Press(KeyCode.E);
+        Assert.Equal(name != "Book", interactScript.instance.isPickedKey);
+        Assert.Equal(name == "Book", item.ActiveSelf);
+        Assert.True(GameObject.Find("/HUD/DropButton")!.ActiveSelf);
+
+        // 3) G puts it back into the world, and Morva goes to see what made the noise
+        Press(KeyCode.G);
+        host.RunFor(0.5f);
+        Assert.False(interactScript.instance.isPickedKey);
+        Assert.True(item.ActiveInHierarchy);
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
     }
 }
