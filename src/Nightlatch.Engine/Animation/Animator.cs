@@ -21,6 +21,10 @@ public sealed class Animator : Behaviour
     internal AnimationClip? clip;
     internal float stateTime;
 
+    // Track targets of the clip last posed, found once instead of every frame.
+    internal Transform?[]? targets;
+    internal AnimationClip? targetsFor;
+
     public string? CurrentState { get; internal set; }
 
     /// <summary>Time in the current state over its clip's length: 1 at the end of one pass, more for loops.</summary>
@@ -58,6 +62,8 @@ public sealed class Animator : Behaviour
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
+        targets = null;
+        targetsFor = null;
         bools = new Dictionary<string, bool>(bools);
     }
 }

@@ -23,6 +23,10 @@ public sealed class ClipPlayer : Behaviour
     internal int playFrame = -1;
     internal Dictionary<string, float> speeds = new();
 
+    // Track targets of the clip last posed, found once instead of every frame.
+    internal Transform?[]? targets;
+    internal AnimationClip? targetsFor;
+
     public bool IsPlaying => playing is not null;
 
     public bool IsPlayingClip(string name) => playing is not null && Full(playing) == Full(name);
@@ -91,6 +95,8 @@ public sealed class ClipPlayer : Behaviour
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
+        targets = null;
+        targetsFor = null;
         speeds = new Dictionary<string, float>(speeds);
         Clips = new List<string>(Clips);
         playFrame = -1;

@@ -36,7 +36,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>Keeps playing while the listener is paused (menu music over a paused game).</summary>
     public bool IgnoreListenerPause;
 
-    internal bool playing;
     internal bool paused;
 
     // Made by PlayClipAtPoint; destroyed when its clip ends.
@@ -56,14 +55,12 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (Clip is null) return;
-        playing = true;
         paused = false;
         World.Current.Audio.OnPlay(this, Clip, 1f, oneShot: false);
     }
 
     public void Stop()
     {
-        playing = false;
         paused = false;
         World.Current.Audio.OnStop(this);
     }
@@ -102,6 +99,6 @@ public sealed class AudioSource : Behaviour
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
-        playing = paused = temporary = false;
+        paused = temporary = false;
     }
 }

@@ -177,7 +177,6 @@ public sealed partial class AudioSystem
         device.Stop(v.Handle);
         var source = v.Source;
         if (source is null) return;
-        if (!v.OneShot) source.playing = false;
         if (source.temporary && !voices.Any(o => o != v && o.Source == source)) EngineObject.Destroy(source.GameObject);
     }
 

@@ -17,14 +17,14 @@ public sealed partial class World
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         Phase = FramePhase.Idle;
-        RunPendingStarts();
+        RunPendingStarts(frameStart: true);
         UI.ProcessInput();
 
         RunFixedSteps();
 
         Phase = FramePhase.Update;
         RunPass(updaters, static b => b.CallUpdate());
-        RunPendingStarts();
+        RunPendingStarts(frameStart: false);
         Navigation.Update(Time.DeltaTime);
 
         Phase = FramePhase.Scheduled;

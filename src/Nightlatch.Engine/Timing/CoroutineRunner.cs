@@ -52,22 +52,33 @@ public sealed class CoroutineRunner
     }
 
     /// <summary>Phase 4: routines waiting on a frame, on time, on another routine or on a condition.</summary>
-    internal void ResumeScheduled() => Resume(c => c.Wait is not (WaitKind.EndOfFrame or WaitKind.FixedUpdate) && IsDue(c));
+    internal void ResumeScheduled() => Resume(Pass.Scheduled);
 
-    internal void ResumeEndOfFrame() => Resume(c => c.Wait == WaitKind.EndOfFrame);
+    internal void ResumeEndOfFrame() => Resume(Pass.EndOfFrame);
 
-    internal void ResumeFixedUpdate() => Resume(c => c.Wait == WaitKind.FixedUpdate);
+    internal void ResumeFixedUpdate() => Resume(Pass.Fixed);
 
-    private void Resume(Func<Coroutine, bool> due)
+    private enum Pass { Scheduled, EndOfFrame, Fixed }
+
+    // PERF: runs three times a frame over every routine; no closures, no LINQ.
+    private void Resume(Pass pass)
     {
         int count = running.Count;
+        bool anyDone = false;
         for (int i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c.IsDone || c.Owner.IsDestroyed) { c.IsDone = true; continue; }
-            if (due(c)) Advance(c);
+            if (c.IsDone || c.Owner.IsDestroyed) { c.IsDone = true; anyDone = true; continue; }
+            bool due = pass switch
+            {
+                Pass.Scheduled => c.Wait is not (WaitKind.EndOfFrame or WaitKind.FixedUpdate) && IsDue(c),
+                Pass.EndOfFrame => c.Wait == WaitKind.EndOfFrame,
+                _ => c.Wait == WaitKind.FixedUpdate,
+            };
+            if (due) Advance(c);
+            anyDone |= c.IsDone;
         }
-        running.RemoveAll(c => c.IsDone);
+        if (anyDone) running.RemoveAll(static c => c.IsDone);
     }
 
     private bool IsDue(Coroutine c)

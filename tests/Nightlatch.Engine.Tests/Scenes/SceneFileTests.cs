@@ -77,4 +77,21 @@ public class SceneFileTests
         Assert.Empty(host.World.AllObjects);
         Assert.Equal("Untitled", host.World.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void APrefabLoadsAloneForTheLintPassAndABrokenOneIsRefused()
+    {
+        using var host = Host();
+        var source = (ContentSceneSource)host.World.Scenes.Source!;
+        var lamp = source.BuildPrefab("lamp", host.World);
+        Assert.Same(lamp.Transform.Find("Bulb")!.GameObject, lamp.GetComponent<RoundProbe>()!.target);
+
+        var ex = Assert.Throws<SceneLoadException>(() => source.BuildPrefab("lamp_broken", host.World));
+        Assert.Equal(new[]
+        {
+            "Scenes/lamp_broken.yaml:5: /Lamp: expected a number, not 'bright'",
+            "Scenes/lamp_broken.yaml:6: /Lamp: Light has no field 'target'",
+        }, ex.Problems);
+        Assert.Single(host.World.AllObjects, g => g.Transform.Parent is null);
+    }
 }

@@ -145,12 +145,16 @@ public class LevelManagerTests
         host.Step();
         host.Click("/UI/Instruction/Start");
         host.RunUntil(() => host.TextAt("/UI/Timer/Text") == "00:01");
-        host.Get<AudioSource>("/Sounds/FX").Play();
+        var fx = host.Get<AudioSource>("/Sounds/FX");
+        fx.Clip = host.World.Audio.Sounds.Get("drone");
+        fx.Loop = true;
+        fx.Play();
 
         host.RunUntil(() => GameManager.Instance.GameStatus == "Loose");
         host.RunFor(2.1f);
 
         Assert.Empty(host.PlayedAt("scream"));
+        Assert.True(fx.IsPlaying);
         Assert.True(host.Shown("/UI/LevelFailed"));
     }
 
