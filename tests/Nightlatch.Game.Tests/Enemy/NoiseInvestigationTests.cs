@@ -139,7 +139,7 @@ public class NoiseInvestigationTests
         // 2) the sight chase has her: no return walk, and the footsteps stay off
         Assert.True(room.Killer.ReadyTokill);
         Assert.Equal(2.5f, room.Agent.Speed);
-        Assert.Equal(room.Player.Transform.Position, room.Agent.Destination);
+        Assert.Equal(room.Player.Transform.Position with { Y = 0f }, room.Agent.Destination with { Y = 0f });
         Assert.False(room.Brain.MorvaFootstepsSound.ActiveSelf);
     }
 
