@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld
 
     public int ColliderCount => slots.Count - freeSlots.Count;
 
+    /// <summary>Bumped whenever a static collider comes or goes; the navigation bake watches it.</summary>
+    public int StaticVersion { get; private set; }
+
     internal void Add(Collider c)
     {
         if (c.registeredIn == this) return;
@@ -51,6 +54,7 @@ public sealed partial class PhysicsWorld
         c.body = ResolveBody(c);
         Place(c);
         moversDirty = true;
+        if (c.body is null) StaticVersion++;
         WakeAround(c.cachedBounds);
     }
 
@@ -63,6 +67,7 @@ public sealed partial class PhysicsWorld
         c.registeredIn = null;
         c.slot = -1;
         moversDirty = true;
+        if (c.body is null) StaticVersion++;
         WakeAround(c.cachedBounds);
     }
 
@@ -85,6 +90,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in body.GetComponentsInChildren<Collider>(true))
             if (c.registeredIn == this) c.body = ResolveBody(c);
         moversDirty = true;
+        StaticVersion++;
     }
 
     private static Rigidbody? ResolveBody(Collider c)

@@ -8,6 +8,8 @@ public partial class EnemyController
 
     protected override void Update()
     {
+        // Without the player's camera or hub (a scene still being built) there is no one to chase.
+        if (!target || !m_interactScript) return;
         ClearRollOutsideRadius();
 
         bool hiding = m_interactScript.PlayerisUnderbed;

@@ -71,12 +71,18 @@ public partial class EnemyController : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>Morva's agent, also before her first frame has looked it up.</summary>
+    public NavMeshAgent Agent => agent ? agent : GetComponent<NavMeshAgent>()!;
+
+    /// <summary>Morva's animation controller, also before her first frame has looked it up.</summary>
+    public Animator Anim => anim ? anim : GetComponent<Animator>()!;
+
     protected override void Start()
     {
-        target = GameObject.FindWithTag("MainCamera")!.Transform;
         agent = GetComponent<NavMeshAgent>()!;
         anim = GetComponent<Animator>()!;
-        m_interactScript = FindObjectOfType<interactScript>()!;
+        m_interactScript = FindObjectOfType<interactScript>(includeInactive: true)!;
+        target = GameObject.FindWithTag("MainCamera")?.Transform!;
     }
 
     /// <summary>Plays the kill effects once: blood, the blood picture 0.5 s later, both screams, footsteps off.</summary>

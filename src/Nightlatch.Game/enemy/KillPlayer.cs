@@ -55,7 +55,7 @@ public partial class KillPlayer : Behaviour
         Debug.Log("Ready To Kill For Sound");
         StartCoroutine(NoiseKill());
         FreezePlayer();
-        EnemyController.instance.agent.Speed = 0f;
+        EnemyController.instance.Agent.Speed = 0f;
         EnemyController.instance.hit = false;
         Mover?.Stop();
         Enemy.GetComponent<Rigidbody>()!.IsKinematic = true;
@@ -98,7 +98,7 @@ public partial class KillPlayer : Behaviour
         Debug.Log("Ready To Kill Trigger");
         StrikePose();
         yield return new WaitForSeconds(0.2f);
-        EnemyController.instance.anim.Play("Hit");
+        EnemyController.instance.Anim.Play("Hit");
         CanKill = true;
         EnemyController.instance.SoundsDelay();
         yield return new WaitForSeconds(0.5f);
@@ -112,7 +112,7 @@ public partial class KillPlayer : Behaviour
         if (!a) yield break;
         StrikePose();
         yield return new WaitForSeconds(0.2f);
-        EnemyController.instance.anim.Play("Hit");
+        EnemyController.instance.Anim.Play("Hit");
         CanKill = true;
         yield return new WaitForSeconds(0.5f);
         EnemyController.instance.SoundsDelay();

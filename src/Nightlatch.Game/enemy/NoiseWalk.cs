@@ -26,7 +26,7 @@ public static class NoiseWalk
         var noise = interactScript.instance.CurrentDroppedObject;
         // A drop made without a noise source (the knife or gear used on its target) leaves Morva alone.
         if (!noise) return;
-        var agent = EnemyController.instance.agent;
+        var agent = EnemyController.instance.Agent;
         agent.Enabled = true;
         agent.IsStopped = false;
         Mover?.PauseForSoundDrop(100f);
@@ -41,7 +41,7 @@ public static class NoiseWalk
     /// <summary>Keeps the agent heading for the noise (a moving noise source is followed).</summary>
     public static void HeadForNoise(interactScript hub)
     {
-        var agent = EnemyController.instance.agent;
+        var agent = EnemyController.instance.Agent;
         if (agent.IsActiveAndEnabled) agent.SetDestination(hub.CurrentDroppedObject!.Transform.Position);
     }
 
@@ -49,7 +49,7 @@ public static class NoiseWalk
     public static void Arrive(interactScript hub)
     {
         hub.againDropSoundDetact = false;
-        EnemyController.instance.anim.Play("LookingAround");
+        EnemyController.instance.Anim.Play("LookingAround");
     }
 
     /// <summary>True when the sight chase should take over from the return walk.</summary>
@@ -65,10 +65,10 @@ public static class NoiseWalk
         var hub = interactScript.instance;
         if (hub.againDropSoundDetact || hub.detectionCollliderForSound) return false;
         var morva = EnemyController.instance;
-        morva.agent.Enabled = true;
-        morva.agent.Speed = 1.5f;
-        morva.anim.Play("Idle");
-        morva.agent.SetDestination(morva.navmeshNewPointForEnemy.Transform.Position);
+        morva.Agent.Enabled = true;
+        morva.Agent.Speed = 1.5f;
+        morva.Anim.Play("Idle");
+        morva.Agent.SetDestination(morva.navmeshNewPointForEnemy.Transform.Position);
         return true;
     }
 
@@ -77,7 +77,7 @@ public static class NoiseWalk
     {
         var hub = interactScript.instance;
         if (hub.againDropSoundDetact) return;
-        EnemyController.instance.agent.Enabled = false;
+        EnemyController.instance.Agent.Enabled = false;
         hub.no_Player_Availble_Back_To_Main_Waypoint_From_SOund_aypoin();
     }
 }

@@ -41,7 +41,7 @@ public class OpenDoorMorva : Behaviour
         if (IsMorvaDoor(door))
         {
             MorvaAgent().Speed = 0f;
-            EnemyController.instance.anim.Play("LookingAround");
+            EnemyController.instance.Anim.Play("LookingAround");
             SwingOpen(door);
             Invoke(nameof(nowMove), 2f);
             Invoke(nameof(DoorClose), 7.2f);
@@ -55,7 +55,7 @@ public class OpenDoorMorva : Behaviour
     /// <summary>Morva walks on after a bump: "Idle", speed 1.</summary>
     public void nowMove()
     {
-        EnemyController.instance.anim.Play("Idle");
+        EnemyController.instance.Anim.Play("Idle");
         MorvaAgent().Speed = 1f;
     }
 

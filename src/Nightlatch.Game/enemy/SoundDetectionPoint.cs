@@ -21,7 +21,7 @@ public partial class SoundDetectionPoint : Behaviour
         distance = NoiseWalk.DistanceToNoise(hub);
         NoiseWalk.Mover?.PauseForSoundDrop(100f);
         NoiseWalk.HeadForNoise(hub);
-        if (distance <= NoiseWalk.HushDistance) EnemyController.instance.MorvaFootstepsSound.SetActive(false);
+        if (distance <= NoiseWalk.HushDistance) EnemyController.instance.MorvaFootstepsSound?.SetActive(false);
         if (distance <= ArrivalDistance)
         {
             NoiseWalk.Arrive(hub);
@@ -47,7 +47,7 @@ public partial class SoundDetectionPoint : Behaviour
     {
         yield return new WaitForSeconds(NoiseWalk.LookAroundSeconds);
         if (NoiseWalk.PlayerInSight()) yield break;
-        EnemyController.instance.MorvaFootstepsSound.SetActive(true);
+        EnemyController.instance.MorvaFootstepsSound?.SetActive(true);
         interactScript.instance.detectionCollliderForSound = false;
         GoBack();
     }

@@ -14,11 +14,11 @@ public partial class PickUp
         distance = NoiseWalk.DistanceToNoise(hub);
         NoiseWalk.HeadForNoise(hub);
         hub.detectionCollliderForSound = true;
-        if (distance <= NoiseWalk.HushDistance) EnemyController.instance.MorvaFootstepsSound.SetActive(false);
+        if (distance <= NoiseWalk.HushDistance) EnemyController.instance.MorvaFootstepsSound?.SetActive(false);
         if (distance <= ArrivalDistance)
         {
             NoiseWalk.Arrive(hub);
-            EnemyController.instance.agent.Enabled = false;
+            EnemyController.instance.Agent.Enabled = false;
             hub.CurrentDroppedObject = null;
             StartCoroutine(LookAround());
         }
@@ -48,7 +48,7 @@ public partial class PickUp
         if (NoiseWalk.PlayerInSight()) yield break;
         interactScript.instance.detectionCollliderForSound = false;
         GoBack();
-        EnemyController.instance.MorvaFootstepsSound.SetActive(true);
+        EnemyController.instance.MorvaFootstepsSound?.SetActive(true);
         interactScript.instance.detectionCollliderForSound = false;
     }
 }

@@ -31,10 +31,8 @@ public partial class interactScript
     // Stepping into the cabin closes its doors; the ride starts 3 s later.
     private void EnterElevator()
     {
-        leftDoor.GetComponent<Animator>()!.Play("Close");
-        RightDoor.GetComponent<Animator>()!.Play("Close");
-        leftDoor.GetComponent<AudioSource>()!.Play();
-        Invoke("StartLift", 3);
+        CloseLiftDoors();
+        Invoke(nameof(StartLift), 3);
     }
 
     // The trigger goes with the rescue, so each member is counted once.

@@ -64,6 +64,6 @@ public sealed partial class WaypointMover
     private bool AgentOwnsPosition()
     {
         var agent = GetComponent<NavMeshAgent>();
-        return agent is not null && agent.IsActiveAndEnabled && agent.HasPath && !agent.IsStopped;
+        return agent is not null && agent.IsActiveAndEnabled && (agent.PathPending || (agent.HasPath && !agent.IsStopped));
     }
 }

@@ -7,7 +7,7 @@ public class DoorTests
     // Adds a door-state component and returns its toggle and its open-pose rotation.
     private static (Action Toggle, Quaternion Open, Quaternion Closed) AddLeaf(GameObject leaf, string kind)
     {
-        var sound = leaf.AddComponent<AudioSource>();
+        var sound = InteractionRoom.Audio(leaf);
         switch (kind)
         {
             case "DoorNew": { var d = leaf.AddComponent<DoorNew>(); d.doorSound = sound; d.doorCloseAngel = 10; return (d.changeDoorState, Rotations.Euler(0, 90, 0), Rotations.Euler(0, 10, 0)); }
@@ -64,7 +64,7 @@ public class DoorTests
         var drawer = new GameObject("Drawer");
         drawer.Transform.LocalPosition = new Vector3(0.2f, 0.5f, 0);
         var slide = drawer.AddComponent<DrawerOpen>();
-        slide.DrawerSound = drawer.AddComponent<AudioSource>();
+        slide.DrawerSound = InteractionRoom.Audio(drawer);
         slide.DrawerOpenAngel = 0.4f;
         slide.x_Value = 0.2f;
         slide.y_Value = 0.5f;
@@ -87,11 +87,11 @@ public class DoorTests
         using var room = new InteractionRoom();
         var door = room.Thing("Pantry", "Door");
         var leaf = door.AddComponent<DoorNew>();
-        leaf.doorSound = door.AddComponent<AudioSource>();
-        var animator = door.AddComponent<Animator>();
+        leaf.doorSound = InteractionRoom.Audio(door);
+        var animator = InteractionRoom.Animated(door, "door");
         var handle = new GameObject("Handle");
         handle.Transform.SetParent(door.Transform, false);
-        var handleAnimator = handle.AddComponent<Animator>();
+        var handleAnimator = InteractionRoom.Animated(handle, "door_handle");
 
         room.LookAt(door);
         Assert.False(animator.Enabled);
@@ -113,7 +113,7 @@ public class DoorTests
         var cabinet = room.Thing("Shelf", "Cabnet");
         var drawer = room.Thing("Chest", "Drawer", at: new Vector3(2, 1.6f, 2));
         var slide = drawer.AddComponent<DrawerOpen>();
-        slide.DrawerSound = drawer.AddComponent<AudioSource>();
+        slide.DrawerSound = InteractionRoom.Audio(drawer);
         room.LookAt(cabinet);
         room.Hub.Drawer_Open();
         room.Host.Step();
@@ -139,10 +139,10 @@ public class DoorTests
         var hub = room.Hub;
         var other = room.Thing("Other", "YellowDoor", at: new Vector3(2, 1.6f, 2));
         var door = room.Thing("Locked", tag);
-        var animator = door.AddComponent<Animator>();
+        var animator = InteractionRoom.Animated(door, "door");
         var handle = new GameObject("Handle");
         handle.Transform.SetParent(door.Transform, false);
-        var handleAnimator = handle.AddComponent<Animator>();
+        var handleAnimator = InteractionRoom.Animated(handle, "door_handle");
         room.LookAt(other);
         room.LookAt(door);
         Assert.True(hub.lockDoorButton.ActiveSelf);
@@ -155,7 +155,7 @@ public class DoorTests
         Assert.All(pictures, p => Assert.Equal(p == picture, ((GameObject)typeof(interactScript).GetField(p)!.GetValue(hub)!).ActiveSelf));
         Assert.True(hub.DoorLockSound.IsPlaying);
         Assert.Equal("Lock", animator.CurrentState);
-        Assert.Equal(handles ? "handles" : null, handleAnimator.CurrentState);
+        Assert.Equal(handles, handleAnimator.CurrentState == "handles");
         Assert.False(hub.textBackground.ActiveSelf);
     }
 
@@ -175,7 +175,7 @@ public class DoorTests
         var hub = room.Hub;
         var door = room.Thing("Washroom", "SilverDoor");
         var leaf = door.AddComponent<DoorNew>();
-        leaf.doorSound = door.AddComponent<AudioSource>();
+        leaf.doorSound = InteractionRoom.Audio(door);
         new GameObject("Handle").Transform.SetParent(door.Transform, false);
         var padlock = new GameObject("Padlock");
         padlock.Transform.SetParent(door.Transform, false);
@@ -183,6 +183,7 @@ public class DoorTests
         lockBody.IsKinematic = true;
         lockBody.UseGravity = false;
         var clips = padlock.AddComponent<ClipPlayer>();
+        clips.ClipSet = "padlock";
         clips.Clips.Add("Lock_open");
 
         room.LookAt(door);
@@ -215,9 +216,13 @@ public class DoorTests
         using var host = EngineHost.Headless();
         var door = new GameObject("GarageDoor");
         var keyboardDoor = door.AddComponent<Door>();
-        keyboardDoor._AudioSource = door.AddComponent<AudioSource>();
+        keyboardDoor._AudioSource = InteractionRoom.Audio(door);
         keyboardDoor.audioClipLock = new AudioClip("lock", new float[10]);
-        keyboardDoor._Animation = door.AddComponent<ClipPlayer>();
+        // The clips swing a leaf under the frame that casts the ray.
+        var leaf = new GameObject("Leaf");
+        leaf.Transform.SetParent(door.Transform, false);
+        keyboardDoor._Animation = leaf.AddComponent<ClipPlayer>();
+        keyboardDoor._Animation.ClipSet = "door";
         keyboardDoor._Animation.Clips.AddRange(["open", "close"]);
         keyboardDoor.animationOpenClip = "open";
         keyboardDoor.animationCloseClip = "close";
@@ -227,12 +232,17 @@ public class DoorTests
         lockBox.Transform.Position = new Vector3(0, 0, 2);
         lockBox.AddComponent<BoxCollider>();
 
+        host.Step();
         host.Script!.Tap(KeyCode.Q);
         host.Step();
         Assert.True(keyboardDoor._Animation.IsPlayingClip("open"));
         Assert.Same(keyboardDoor.audioClipLock, keyboardDoor._AudioSource.Clip);
         Assert.Equal(1, keyboardDoor.num);
+        host.Script.Tap(KeyCode.Q);
+        host.Step();
+        Assert.Equal(1, keyboardDoor.num);
         keyboardDoor._Animation.Stop();
+        host.Step();
         host.Script.Tap(KeyCode.Q);
         host.Step();
         Assert.True(keyboardDoor._Animation.IsPlayingClip("close"));
@@ -240,6 +250,7 @@ public class DoorTests
 
         lockBox.Tag = "Untagged";
         keyboardDoor._Animation.Stop();
+        host.Step();
         host.Script.Tap(KeyCode.Q);
         host.Step();
         Assert.False(keyboardDoor._Animation.IsPlaying);

@@ -149,4 +149,23 @@ public class HidingTests
         room.Host.RunFor(0.2f, 0.1f);
         Assert.False(room.Hub.savedText.ActiveSelf);
     }
+
+    [Fact]
+    public void SteppingIntoTheCabinClosesItsDoorsAndStartsTheRideThreeSecondsLater()
+    {
+        using var room = new InteractionRoom();
+        var cabin = new GameObject("Cabin");
+        cabin.Transform.Position = new Vector3(20, -0.12f, 20);
+        var lift = cabin.AddComponent<Elevator>();
+        lift.speed = 1;
+        room.Host.Step();
+        Volume(room, "PlayerIsInElevator");
+        room.Host.RunFor(0.1f);
+        Assert.Equal("Close", room.Hub.leftDoor.GetComponent<Animator>()!.CurrentState);
+        Assert.True(room.Hub.leftDoor.GetComponent<AudioSource>()!.IsPlaying);
+        room.Host.RunFor(2.8f);
+        Assert.False(lift.goToSecondFloor);
+        room.Host.RunFor(0.2f);
+        Assert.True(lift.goToSecondFloor);
+    }
 }

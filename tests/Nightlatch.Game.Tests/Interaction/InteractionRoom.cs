@@ -39,15 +39,22 @@ internal sealed class InteractionRoom : IDisposable
         Morva = new GameObject("Morva");
         Morva.Transform.Position = new Vector3(10, 0, 10);
         Morva.AddComponent<Rigidbody>().IsKinematic = true;
-        Morva.AddComponent<NavMeshAgent>();
-        Morva.AddComponent<Animator>();
+        var agent = Morva.AddComponent<NavMeshAgent>();
+        Animated(Morva, "morva");
         Mover = Morva.AddComponent<WaypointMover>();
-        Morva.AddComponent<EnemyController>().anim = Morva.GetComponent<Animator>()!;
+        // Morva's brain stays off: these tests watch only what the interaction hands her.
+        var brain = Morva.AddComponent<EnemyController>();
+        brain.Enabled = false;
+        brain.anim = Morva.GetComponent<Animator>()!;
+        brain.agent = agent;
+        brain.MorvaFootstepsSound = Ui("MorvaFootsteps", active: true);
         new GameObject("NoisePoint").AddComponent<SoundDetectionPoint>();
 
         var player = new GameObject("Player");
         Walker = player.AddComponent<FirstPersonController>();
-        Walker.FootstepAudio = player.AddComponent<AudioSource>();
+        Walker.FootstepAudio = Audio(player);
+        // Only its footstep source is used here; the player stands still unless a test moves it.
+        Walker.Enabled = false;
         Body = new GameObject("PlayerBody");
         Body.Layer = Layers.NameToLayer("Player");
         Body.Transform.SetParent(player.Transform, false);
@@ -63,7 +70,7 @@ internal sealed class InteractionRoom : IDisposable
         HandAnchor.Transform.LocalPosition = new Vector3(0.3f, -0.3f, 0.5f);
         BookTemplate = Thing("BookCopy", at: new Vector3(0, -20, 0));
         BookTemplate.AddComponent<Rigidbody>();
-        BookTemplate.AddComponent<AudioSource>();
+        Audio(BookTemplate);
         BookTemplate.SetActive(false);
 
         Hub = Body.AddComponent<interactScript>();
@@ -86,14 +93,14 @@ internal sealed class InteractionRoom : IDisposable
         hub.pathContainerSound4 = Path("SoundPath4");
         hub.pathContainerMainPath = Path("MainPath");
         hub.mainDoor = Ui("MainDoorLeaf", active: true);
-        hub.mainDoor.AddComponent<Animator>();
+        Animated(hub.mainDoor, "door");
         hub.NameOfObjects = Ui("Label").AddComponent<Text>();
         hub.NameOfObjects_Active = hub.NameOfObjects.GameObject;
         hub.Description = Ui("Description", active: true).AddComponent<Text>();
         hub.GoUnderBed = Ui("GoUnderBed");
         hub.goUnderbedIntentable = hub.GoUnderBed.AddComponent<Button>();
-        hub.DoorLockSound = Ui("DoorLockSound", active: true).AddComponent<AudioSource>();
-        hub.underbedSound = Ui("UnderbedSound", active: true).AddComponent<AudioSource>();
+        hub.DoorLockSound = Audio(Ui("DoorLockSound", active: true));
+        hub.underbedSound = Audio(Ui("UnderbedSound", active: true));
         foreach (var field in typeof(interactScript).GetFields())
         {
             if (field.FieldType == typeof(GameObject) && field.GetValue(hub) is null) field.SetValue(hub, Ui(field.Name));
@@ -109,11 +116,30 @@ internal sealed class InteractionRoom : IDisposable
             body.UseGravity = false;
         }
         hub.ElectricGearForAnimation.AddComponent<Animator>().Enabled = false;
-        hub.ElectricGearDoorForAnim.AddComponent<Animator>().Enabled = false;
-        hub.ElectricGearDoorForAnim.AddComponent<AudioSource>();
-        hub.leftDoor.AddComponent<Animator>();
-        hub.leftDoor.AddComponent<AudioSource>();
-        hub.RightDoor.AddComponent<Animator>();
+        Animated(hub.ElectricGearDoorForAnim, "rollup_door").Enabled = false;
+        Audio(hub.ElectricGearDoorForAnim);
+        hub.leftDoor.SetActive(true);
+        hub.RightDoor.SetActive(true);
+        Animated(hub.leftDoor, "elevator_left");
+        Audio(hub.leftDoor);
+        Animated(hub.RightDoor, "elevator_right");
+    }
+
+    /// <summary>An audio source with a second-long clip, so a play is observable.</summary>
+    public static AudioSource Audio(GameObject owner)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = new AudioClip("thud", new float[22050]);
+        return source;
+    }
+
+    /// <summary>An animator running one of the content controllers (door, door_handle, morva, rope, rollup...).</summary>
+    public static Animator Animated(GameObject owner, string controller)
+    {
+        var animator = owner.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     /// <summary>An element with no collider, parked far away (hidden unless asked otherwise).</summary>
@@ -152,15 +178,16 @@ internal sealed class InteractionRoom : IDisposable
         var item = Thing(name, tag, at);
         var body = item.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        item.AddComponent<AudioSource>();
+        Audio(item);
         var pickUp = item.AddComponent<PickUp>();
         foreach (var field in typeof(PickUp).GetFields().Where(f => f.FieldType == typeof(Transform)))
         {
             field.SetValue(pickUp, HandAnchor.Transform);
         }
         pickUp.bookTOIntensiate = BookTemplate;
-        pickUp.dropSound = item.AddComponent<AudioSource>();
-        pickUp.pickUpSound = item.AddComponent<AudioSource>();
+        pickUp.dropSound = Audio(item);
+        // The pick-up sound must not sit on the item, which is hidden as it plays.
+        pickUp.pickUpSound = Audio(Ui($"{name}PickUpSound", active: true));
         return pickUp;
     }
 

@@ -16,7 +16,7 @@ public class NoiseTests
     private static GameObject Noisy(InteractionRoom room, string name, string tag, Vector3 at, bool frame)
     {
         var thing = room.Thing(name, tag, at, size: 0.6f);
-        thing.AddComponent<AudioSource>();
+        InteractionRoom.Audio(thing);
         if (frame)
         {
             var body = thing.AddComponent<Rigidbody>();
@@ -117,7 +117,7 @@ public class NoiseTests
         var hub = room.Hub;
         var wardrobe = room.Thing("Wardrobe", "SteelAlmariLeft");
         var leaf = wardrobe.AddComponent<SteelAlmari>();
-        leaf.doorSound = wardrobe.AddComponent<AudioSource>();
+        leaf.doorSound = InteractionRoom.Audio(wardrobe);
         room.LookAt(wardrobe);
         Assert.True(hub.SteelALmari_LeftHand.ActiveSelf);
 

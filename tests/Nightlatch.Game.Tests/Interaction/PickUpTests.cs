@@ -41,6 +41,13 @@ public class PickUpTests
         Assert.False(hub.Drop_Item_Hand.ActiveSelf);
         Assert.True(hammer.dropSound.IsPlaying);
         Assert.Same(hammer.GameObject, hub.CurrentDroppedObject);
+        // 3) the noise is handed to Morva: her agent heads for the item
+        var agent = room.Morva.GetComponent<NavMeshAgent>()!;
+        Assert.True(agent.Enabled);
+        Assert.False(agent.IsStopped);
+        Assert.Equal(2f, agent.Speed);
+        Assert.True(hub.againDropSoundDetact);
+        Assert.True(room.Mover.IsPaused);
         room.Host.Step(0.02f);
         Assert.True(Vector3.Dot(body.Velocity, hammer.Transform.Forward) > 1f, $"velocity {body.Velocity}");
     }

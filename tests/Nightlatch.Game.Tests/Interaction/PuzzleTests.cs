@@ -124,8 +124,8 @@ public class PuzzleTests
         var hub = room.Hub;
         var board = room.Thing("ElectricBoard", at: new Vector3(-1, 1.6f, 2));
         var button = room.Thing("RollUpDoorButton", at: new Vector3(1, 1.6f, 2));
-        var buttonAnimator = button.AddComponent<Animator>();
-        var buttonSound = button.AddComponent<AudioSource>();
+        var buttonAnimator = InteractionRoom.Animated(button, "rollup");
+        var buttonSound = InteractionRoom.Audio(button);
         var door = hub.ElectricGearDoorForAnim;
 
         // 1) the switch without power
@@ -159,6 +159,7 @@ public class PuzzleTests
         Assert.False(hub.ElectricGear_Model.ActiveSelf);
 
         // 4) the switch now opens the door, with no text
+        room.LookAway();
         room.LookAt(button);
         hub.UselessHand_Function();
         Assert.True(door.GetComponent<Animator>()!.Enabled);
@@ -224,7 +225,7 @@ public class PuzzleTests
         var body = character.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        var animator = character.AddComponent<Animator>();
+        var animator = InteractionRoom.Animated(character, "rope");
         var rope = new GameObject("Rope");
         rope.Transform.SetParent(character.Transform, false);
 
@@ -250,9 +251,9 @@ public class PuzzleTests
     {
         using var room = new InteractionRoom();
         var trapDoor = room.Thing("Hatch", "AirDust");
-        var animator = trapDoor.AddComponent<Animator>();
+        var animator = InteractionRoom.Animated(trapDoor, "door");
         animator.Enabled = false;
-        var sound = trapDoor.AddComponent<AudioSource>();
+        var sound = InteractionRoom.Audio(trapDoor);
         room.LookAt(trapDoor);
         Assert.Equal("TrapDoor", room.Hub.NameOfObjects.Content);
         room.Hub.AirDustOpen();

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Physics;
+
+namespace Nightlatch.Engine.Navigation;
+
+/// <summary>Bakes the walkable area from the static solid colliders: their walkable top faces with head room, kept clear of edges and walls by the agent radius.</summary>
+internal static class NavMeshBaker
+{
+    private const int MaxColumns = 400_000;
+
+    public static NavMeshData? Bake(World world, NavMeshSurface? settings)
+    {
+        float cell = settings?.CellSize > 0f ? settings.CellSize : 0.2f;
+        float radius = settings?.AgentRadius ?? 0.4f;
+        float height = settings?.AgentHeight ?? 1.8f;
+        float step = settings?.StepHeight ?? 0.35f;
+        float cosSlope = MathF.Cos((settings?.MaxSlope ?? 45f) * MathF.PI / 180f);
+        int mask = settings?.LayerMask ?? -1;
+        var physics = world.Physics;
+        // Agents' own colliders and anything on a masked-out layer are not part of the house.
+        bool Accept(Collider c) => (mask & (1 << c.GameObject.Layer)) != 0 && c.GetComponentInParent<NavMeshAgent>() is null;
+
+        var found = physics.StaticBounds(Accept);
+        if (found is not { } bounds) return null;
+        if (settings is not null && settings.BoundsSize != Vector3.Zero)
+        {
+            var limit = Mathematics.Bounds.FromMinMax(settings.BoundsCenter - settings.BoundsSize * 0.5f, settings.BoundsCenter + settings.BoundsSize * 0.5f);
+            bounds = Mathematics.Bounds.FromMinMax(Vector3.Max(bounds.Min, limit.Min), Vector3.Min(bounds.Max, limit.Max));
+        }
+        var size = bounds.Max - bounds.Min;
+        if (size.X <= 0f || size.Z <= 0f) return null;
+        // A very large level gets coarser cells rather than an endless bake.
+        while ((size.X / cell) * (size.Z / cell) > MaxColumns) cell *= 1.5f;
+        int width = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
+        int depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
+        var origin = new Vector3(bounds.Min.X, 0f, bounds.Min.Z);
+
+        var columns = new List<float>[width * depth];
+        var spans = new List<PhysicsWorld.ColumnSpan>();
+        for (int z = 0; z < depth; z++)
+            for (int x = 0; x < width; x++)
+            {
+                float wx = origin.X + (x + 0.5f) * cell, wz = origin.Z + (z + 0.5f) * cell;
+                physics.Column(wx, wz, bounds.Min.Y, bounds.Max.Y, Accept, spans);
+                List<float>? walkable = null;
+                foreach (var s in spans)
+                {
+                    if (s.TopNormal.Y < cosSlope) continue;
+                    if (settings is not null && settings.BoundsSize != Vector3.Zero && (s.Top < bounds.Min.Y || s.Top > bounds.Max.Y)) continue;
+                    bool blocked = false;
+                    foreach (var o in spans)
+                    {
+                        if (ReferenceEquals(o.Collider, s.Collider)) continue;
+                        // Something reaching into the space above the face (or lying on it) takes the room away.
+                        if (o.Bottom < s.Top + height && o.Top > s.Top + 0.02f) { blocked = true; break; }
+                    }
+                    if (blocked) continue;
+                    walkable ??= new List<float>(2);
+                    // Two faces at nearly the same height (a rug on a floor) are one place to stand.
+                    if (!walkable.Any(h => MathF.Abs(h - s.Top) < 0.05f)) walkable.Add(s.Top);
+                }
+                if (walkable is not null) { walkable.Sort(); columns[z * width + x] = walkable; }
+            }
+
+        var raw = Pack(origin, cell, width, depth, step, columns);
+        return Erode(raw, radius, columns);
+    }
+
+    private static NavMeshData Pack(Vector3 origin, float cell, int width, int depth, float step, List<float>?[] columns)
+    {
+        var start = new int[columns.Length];
+        var count = new int[columns.Length];
+        var heights = new List<float>();
+        for (int c = 0; c < columns.Length; c++)
+        {
+            start[c] = heights.Count;
+            if (columns[c] is { } list) { heights.AddRange(list); count[c] = list.Count; }
+        }
+        return new NavMeshData(origin, cell, width, depth, step, start, count, heights.ToArray());
+    }
+
+    // Keeps only the nodes at least the agent radius away from any edge of their floor (walls, ledges, furniture).
+    private static NavMeshData Erode(NavMeshData raw, float radius, List<float>?[] columns)
+    {
+        int n = raw.NodeCount;
+        var distance = new float[n];
+        Array.Fill(distance, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+        Span<int> around = stackalloc int[8];
+        for (int i = 0; i < n; i++)
+        {
+            int straight = 0;
+            var (x, z) = raw.CellOf(i);
+            float h = raw.Height(i);
+            if (raw.NodeAt(x + 1, z, h, raw.StepHeight) >= 0) straight++;
+            if (raw.NodeAt(x - 1, z, h, raw.StepHeight) >= 0) straight++;
+            if (raw.NodeAt(x, z + 1, h, raw.StepHeight) >= 0) straight++;
+            if (raw.NodeAt(x, z - 1, h, raw.StepHeight) >= 0) straight++;
+            if (straight < 4 || raw.Neighbours(i, around) < 8)
+            {
+                distance[i] = 0.5f * raw.CellSize;
+                queue.Enqueue(i, distance[i]);
+            }
+        }
+        while (queue.TryDequeue(out int node, out float d))
+        {
+            if (d > distance[node]) continue;
+            int k = raw.Neighbours(node, around);
+            var p = raw.NodePosition(node);
+            for (int j = 0; j < k; j++)
+            {
+                int m = around[j];
+                var q = raw.NodePosition(m);
+                float nd = d + MathF.Sqrt((q.X - p.X) * (q.X - p.X) + (q.Z - p.Z) * (q.Z - p.Z));
+                if (nd < distance[m]) { distance[m] = nd; queue.Enqueue(m, nd); }
+            }
+        }
+        var kept = new List<float>?[columns.Length];
+        for (int i = 0; i < n; i++)
+        {
+            if (distance[i] < radius) continue;
+            int c = raw.ColumnOf(i);
+            (kept[c] ??= new List<float>(1)).Add(raw.Height(i));
+        }
+        return Pack(raw.Origin, raw.CellSize, raw.Width, raw.Depth, raw.StepHeight, kept);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Nightlatch.Engine.Navigation;
+
+/// <summary>
+/// The baked walkable area: a grid of columns, each holding the walkable heights found in it (one per floor).
+/// Two nodes in neighbouring columns connect when their heights differ by no more than the step height.
+/// </summary>
+public sealed class NavMeshData
+{
+    internal NavMeshData(Vector3 origin, float cellSize, int width, int depth, float stepHeight,
+        int[] columnStart, int[] columnCount, float[] heights)
+    {
+        Origin = origin;
+        CellSize = cellSize;
+        Width = width;
+        Depth = depth;
+        StepHeight = stepHeight;
+        this.columnStart = columnStart;
+        this.columnCount = columnCount;
+        this.heights = heights;
+        nodeColumn = new int[heights.Length];
+        for (int c = 0; c < columnStart.Length; c++)
+            for (int k = 0; k < columnCount[c]; k++) nodeColumn[columnStart[c] + k] = c;
+    }
+
+    private readonly int[] columnStart;
+    private readonly int[] columnCount;
+    private readonly float[] heights;
+    private readonly int[] nodeColumn;
+
+    /// <summary>World position of the corner of cell (0, 0).</summary>
+    public Vector3 Origin { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Depth { get; }
+    public float StepHeight { get; }
+    public int NodeCount => heights.Length;
+
+    /// <summary>Centre of a walkable cell on its floor (for debug drawing and agents).</summary>
+    public Vector3 NodePosition(int node)
+    {
+        int c = nodeColumn[node];
+        return new Vector3(Origin.X + (c % Width + 0.5f) * CellSize, heights[node], Origin.Z + (c / Width + 0.5f) * CellSize);
+    }
+
+    internal int ColumnOf(int node) => nodeColumn[node];
+
+    internal (int X, int Z) CellOf(int node) => (nodeColumn[node] % Width, nodeColumn[node] / Width);
+
+    internal float Height(int node) => heights[node];
+
+    internal bool TryCell(Vector3 p, out int x, out int z)
+    {
+        x = (int)MathF.Floor((p.X - Origin.X) / CellSize);
+        z = (int)MathF.Floor((p.Z - Origin.Z) / CellSize);
+        return x >= 0 && z >= 0 && x < Width && z < Depth;
+    }
+
+    /// <summary>The node of column (x, z) nearest in height to <paramref name="y"/> within <paramref name="maxRise"/>; -1 if none.</summary>
+    internal int NodeAt(int x, int z, float y, float maxRise)
+    {
+        if (x < 0 || z < 0 || x >= Width || z >= Depth) return -1;
+        int c = z * Width + x;
+        int best = -1;
+        float bestDy = maxRise;
+        for (int k = 0; k < columnCount[c]; k++)
+        {
+            int n = columnStart[c] + k;
+            float dy = MathF.Abs(heights[n] - y);
+            if (dy <= bestDy) { bestDy = dy; best = n; }
+        }
+        return best;
+    }
+
+    /// <summary>Walkable neighbours of a node (8 directions; a diagonal needs both of its sides walkable).</summary>
+    internal int Neighbours(int node, Span<int> output)
+    {
+        var (x, z) = CellOf(node);
+        float h = heights[node];
+        int count = 0;
+        Span<int> straight = stackalloc int[4];
+        int[] dx = { 1, -1, 0, 0 }, dz = { 0, 0, 1, -1 };
+        for (int i = 0; i < 4; i++)
+        {
+            straight[i] = NodeAt(x + dx[i], z + dz[i], h, StepHeight);
+            if (straight[i] >= 0) output[count++] = straight[i];
+        }
+        for (int a = 0; a < 2; a++)
+            for (int b = 2; b < 4; b++)
+            {
+                if (straight[a] < 0 || straight[b] < 0) continue;
+                int n = NodeAt(x + dx[a], z + dz[b], h, StepHeight);
+                if (n >= 0) output[count++] = n;
+            }
+        return count;
+    }
+
+    /// <summary>The walkable node nearest to <paramref name="p"/>, counting height differences double; -1 on an empty mesh.</summary>
+    internal int Nearest(Vector3 p, float maxDistance = float.PositiveInfinity)
+    {
+        int best = -1;
+        float bestD = maxDistance * maxDistance;
+        if (TryCell(p, out int cx, out int cz))
+        {
+            // Most queries stand on the mesh: look at the own column first.
+            int own = NodeAt(cx, cz, p.Y, 2.5f);
+            if (own >= 0 && MathF.Abs(heights[own] - p.Y) < 0.6f) return own;
+        }
+        for (int n = 0; n < heights.Length; n++)
+        {
+            var q = NodePosition(n);
+            float dx = q.X - p.X, dz = q.Z - p.Z, dy = (q.Y - p.Y) * 2f;
+            float d = dx * dx + dz * dz + dy * dy;
+            if (d < bestD) { bestD = d; best = n; }
+        }
+        return best;
+    }
+}

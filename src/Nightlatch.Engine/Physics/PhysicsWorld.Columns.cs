@@ -1,0 +1,50 @@
+using System.Numerics;
+using Nightlatch.Engine.Mathematics;
+
+namespace Nightlatch.Engine.Physics;
+
+// Vertical slices through the static world, for the navigation bake.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Where a vertical line crosses one static solid: its bottom, its top and the top's normal.</summary>
+    internal readonly record struct ColumnSpan(Collider Collider, float Bottom, float Top, Vector3 TopNormal);
+
+    /// <summary>World bounds of every static solid collider that passes <paramref name="accept"/>.</summary>
+    internal Bounds? StaticBounds(Func<Collider, bool> accept)
+    {
+        Refresh();
+        Bounds? total = null;
+        foreach (var c in slots)
+            if (c is not null && IsStaticSolid(c) && accept(c))
+                total = total is { } b ? b.Encapsulate(c.cachedBounds) : c.cachedBounds;
+        return total;
+    }
+
+    internal static bool IsStaticSolid(Collider c) => !c.IsTrigger && c.body is null && c is not CharacterController && c.IsActiveAndEnabled;
+
+    /// <summary>Fills <paramref name="spans"/> with the static solids the vertical line at (x, z) crosses between the heights.</summary>
+    internal void Column(float x, float z, float low, float high, Func<Collider, bool> accept, List<ColumnSpan> spans)
+    {
+        spans.Clear();
+        var top = new Vector3(x, high + 1f, z);
+        var down = -Vector3.UnitY;
+        float length = high - low + 2f;
+        int s = ++stamp;
+        void Test(Collider c)
+        {
+            if (c.queryStamp == s) return;
+            c.queryStamp = s;
+            if (!IsStaticSolid(c) || !accept(c)) return;
+            if (!RayShape(c, top, down, out float tTop, out var n) || tTop > length) return;
+            var bottom = new Vector3(x, low - 1f, z);
+            float tBottom = RayShape(c, bottom, Vector3.UnitY, out float tb, out _) ? tb : length;
+            spans.Add(new ColumnSpan(c, bottom.Y + tBottom, top.Y - tTop, n));
+        }
+        foreach (var slot in grid.Oversized) Test(slots[slot]!);
+        grid.Traverse(top, down, length, (list, _) =>
+        {
+            foreach (var slot in list) Test(slots[slot]!);
+            return true;
+        });
+    }
+}

@@ -1,0 +1,153 @@
+using Nightlatch.Engine.Navigation;
+
+namespace Nightlatch.Engine.Tests.Navigation;
+
+public class NavigationTests
+{
+    [Fact]
+    public void AgentFindsItsWayThroughTheDoorAroundTheSofaAndStopsWithinTheStoppingDistance()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner, stoppingDistance: 0.5f);
+        host.Step();
+        Assert.True(agent.SetDestination(NavHouse.KitchenFar));
+        var seen = new List<Vector3>();
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            host.Step(1f / 60f);
+            seen.Add(agent.Transform.Position);
+        }
+        var end = agent.Transform.Position;
+        float left = Vector3.Distance(new Vector3(end.X, 0, end.Z), new Vector3(NavHouse.KitchenFar.X, 0, NavHouse.KitchenFar.Z));
+        Assert.InRange(left, 0.3f, 0.5f + 0.02f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        // Never through the sofa, and into the kitchen only through the door (z 0.4 .. 1.6 at x = 6).
+        Assert.DoesNotContain(seen, p => NavHouse.Sofa.Contains(new Vector3(p.X, 0.4f, p.Z)));
+        for (int i = 1; i < seen.Count; i++)
+            if ((seen[i - 1].X < 6f) != (seen[i].X < 6f)) Assert.InRange(seen[i].Z, 0.4f, 1.6f);
+        Assert.All(seen, p => Assert.InRange(p.Y, -0.01f, 0.06f));
+    }
+
+    [Fact]
+    public void PathGoesUpTheStairsToTheFloorAbove()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        Assert.True(agent.SetDestination(NavHouse.Bedroom));
+        host.Step();
+        // The path turns at the foot of the flight and at its head.
+        Assert.Contains(agent.Corners, c => c.Y < 0.5f && c.Z > 3.6f && c.Z < 4.8f && c.X < 1.5f);
+        Assert.Contains(agent.Corners, c => c.Y > 2.9f && c.Z > 3.6f && c.Z < 4.8f && c.X > 4.3f);
+        Assert.True(agent.PathComplete);
+        host.RunFor(15f);
+        var end = agent.Transform.Position;
+        Assert.Equal(3.2f, end.Y, 1);
+        Assert.True(Vector3.Distance(end, NavHouse.Bedroom) < 0.1f, $"arrived: {end}");
+    }
+
+    [Fact]
+    public void RemainingDistanceAndPathPendingFollowTheRules()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        // No path yet: nothing remains and the destination is where the agent stands.
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(agent.Transform.Position, agent.Destination);
+        Assert.True(agent.SetDestination(NavHouse.KitchenFar));
+        // 1) pending until the agent's next update; meanwhile the previous (no) path is described
+        Assert.True(agent.PathPending);
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(NavHouse.KitchenFar.X, agent.Destination.X, 1);
+        host.Step();
+        Assert.False(agent.PathPending);
+        float first = agent.RemainingDistance;
+        // Around the sofa and through the door: longer than the straight line, finite.
+        Assert.True(first > Vector3.Distance(NavHouse.HallCorner, NavHouse.KitchenFar) + 0.5f && float.IsFinite(first));
+        host.RunFor(1f);
+        Assert.InRange(agent.RemainingDistance, first - 3.6f, first - 2f);
+        // 2) a new request: the old path is still described while the new one is pending
+        float old = agent.RemainingDistance;
+        agent.SetDestination(NavHouse.HallCorner);
+        Assert.True(agent.PathPending);
+        Assert.Equal(old, agent.RemainingDistance, 3);
+        host.Step();
+        Assert.False(agent.PathPending);
+        host.RunFor(10f);
+        Assert.True(agent.RemainingDistance <= agent.StoppingDistance + 0.01f);
+        Assert.False(agent.PathPending);
+    }
+
+    [Fact]
+    public void UnreachableTargetSendsTheAgentToTheNearestReachablePoint()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        // The store room upstairs has no door: the nearest point the agent can reach is the kitchen floor below it.
+        Assert.True(agent.SetDestination(NavHouse.StoreRoom));
+        Assert.Equal(NavHouse.StoreRoom.Y, agent.Destination.Y, 1);
+        host.Step();
+        Assert.False(agent.PathComplete);
+        host.RunFor(20f);
+        var end = agent.Transform.Position;
+        Assert.True(Vector3.Distance(end, NavHouse.StoreRoom - new Vector3(0, 3.2f, 0)) < 0.3f, $"under the store room: {end}");
+        Assert.Equal(0f, agent.RemainingDistance, 2);
+        // A target far outside the house still gives a path to the nearest walkable point, and nothing throws.
+        Assert.True(agent.SetDestination(new Vector3(500f, -40f, 500f)));
+        host.RunFor(1f);
+        Assert.False(host.World.Log.HasErrors);
+    }
+
+    [Fact]
+    public void DisabledOrStrandedAgentsRefuseWithAnErrorAndDoNotMove()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        agent.Enabled = false;
+        Assert.False(agent.SetDestination(NavHouse.KitchenFar));
+        host.RunFor(1f);
+        Assert.Equal(NavHouse.HallCorner, agent.Transform.Position);
+        Assert.Contains(host.World.Log.Messages, m => m.Contains("can only be called on an active agent"));
+        // Switched on again it takes over from wherever the object was put meanwhile.
+        agent.Transform.Position = new Vector3(9f, 0f, 3f);
+        agent.Enabled = true;
+        Assert.True(agent.SetDestination(NavHouse.KitchenFar));
+        host.RunFor(3f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, NavHouse.KitchenFar) < 0.05f);
+        // 1) an agent high above the house is not on the walkable area
+        var stranded = NavHouse.Agent(new Vector3(3f, 40f, 3f));
+        host.Step();
+        Assert.False(stranded.SetDestination(NavHouse.KitchenFar));
+        Assert.True(float.IsPositiveInfinity(stranded.Destination.X));
+    }
+
+    [Fact]
+    public void StoppedAgentHoldsAndResumesTheSamePath()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        agent.SetDestination(NavHouse.KitchenFar);
+        host.RunFor(1f);
+        agent.IsStopped = true;
+        host.RunFor(1f);
+        var held = agent.Transform.Position;
+        float remaining = agent.RemainingDistance;
+        host.RunFor(1f);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        agent.IsStopped = false;
+        host.RunFor(8f);
+        Assert.True(remaining > 1f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, NavHouse.KitchenFar) < 0.05f);
+    }
+}
