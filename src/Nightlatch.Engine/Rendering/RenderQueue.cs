@@ -53,7 +53,9 @@ public sealed class RenderQueue
         Camera = world.Rendering.ActiveCamera;
         if (Camera is null) return;
         var ct = Camera.Transform;
-        CameraPosition = ToRenderSpace(ct.Position);
+        // A vibration shakes the view (the desktop's stand-in for the phone's motor), in camera axes.
+        var shake = world.Platform.CameraShake;
+        CameraPosition = ToRenderSpace(ct.Position + ct.Right * shake.X + ct.Up * shake.Y);
         CameraForward = ToRenderSpace(ct.Forward);
         CameraUp = ToRenderSpace(ct.Up);
 

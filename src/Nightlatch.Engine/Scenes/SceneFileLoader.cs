@@ -52,14 +52,18 @@ internal sealed partial class SceneFileLoader
                 foreach (var item in list)
                     if (BuildEntry(item, null, file) is { } go) roots.Add(go);
             }
-            foreach (var bind in bindings) bind();
         }
-        if (problems.Count > 0)
-        {
-            foreach (var r in roots) world.DestroyNow(r);
-            throw new SceneLoadException(sceneName, problems);
-        }
+        Finish(sceneName);
         return roots;
+    }
+
+    /// <summary>Binds every field once all objects exist; on any problem removes what was made and reports it all.</summary>
+    private void Finish(string name)
+    {
+        foreach (var bind in bindings) bind();
+        if (problems.Count == 0) return;
+        foreach (var r in roots) world.DestroyNow(r);
+        throw new SceneLoadException(name, problems);
     }
 
     /// <summary>Builds one prefab as a root object, as an instance with no overrides would be.</summary>
@@ -68,12 +72,7 @@ internal sealed partial class SceneFileLoader
         var file = displayName(prefabFile(prefabName) ?? prefabName);
         var go = BuildInstance(new YamlMappingNode(new YamlScalarNode("prefab"), new YamlScalarNode(prefabName)), null, file);
         if (go is not null) roots.Add(go);
-        foreach (var bind in bindings) bind();
-        if (problems.Count > 0)
-        {
-            foreach (var r in roots) world.DestroyNow(r);
-            throw new SceneLoadException(prefabName, problems);
-        }
+        Finish(prefabName);
         return go!;
     }
 
