@@ -117,6 +117,7 @@ internal sealed class InteractionRoom : IDisposable
         }
         hub.ElectricGearForAnimation.AddComponent<Animator>().Enabled = false;
         Animated(hub.ElectricGearDoorForAnim, "rollup_door").Enabled = false;
+        hub.ElectricGearDoorForAnim.SetActive(true);
         Audio(hub.ElectricGearDoorForAnim);
         hub.leftDoor.SetActive(true);
         hub.RightDoor.SetActive(true);
