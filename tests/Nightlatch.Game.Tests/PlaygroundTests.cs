@@ -206,4 +206,49 @@ public class PlaygroundTests
         Assert.True(item.ActiveInHierarchy);
         Assert.True(Problems.Count == 0, string.Join("\n", Problems));
     }
+
+    private void TakeFromSecondBench(int slot)
+    {
+        Stand(-10.3f + slot * 0.74f, -5.0f, 0f);
+        Look(26f);
+        Press(KeyCode.E);
+        Look(-26f);
+    }
+
+    [Theory]
+    [InlineData("695", false)]
+    [InlineData("111", true)]   // wrong on every try
+    public void TheBombPadPlaysItsCodeForTheBombCodeAndTheRightAnswerOpensTheBombDoor(string answer, bool explodes)
+    {
+        // 1) with the bomb code in hand, F at the bomb opens the pad and plays the code
+        TakeFromSecondBench(8);
+        Assert.True(interactScript.instance!.isCodeForBombPicked && interactScript.instance.isPickedKey);
+        Stand(-7.8f, -8.4f, 180f);
+        Look(35f);
+        Assert.Equal("Bomb", Label);
+        Press(KeyCode.F);
+        var pad = LPDialPad.instance!;
+        Assert.True(pad.IsOpen);
+        Assert.True(rewardedVideoCalling.instance!.ActivateBomb);
+        Assert.False(pad.ButtonsInteractable);
+        host.RunFor(3.5f);
+        Assert.True(pad.ButtonsInteractable);
+
+        // 2) the answer: the code removes the bomb and opens its door; three wrong codes set it off
+        for (int attempt = 0; attempt < (explodes ? pad.Tries : 1); attempt++)
+            foreach (char c in answer) Press(KeyCode.Alpha0 + (c - '0'));
+        if (!explodes)
+        {
+            Assert.Null(GameObject.Find("/LockPads/BombBody"));
+            host.RunFor(1f);
+            Assert.True(GameObject.Find("/LockPads/BombDoor")!.GetComponent<DoorNew>()!.open);
+        }
+        else
+        {
+            Assert.True(GameObject.Find("/LockPads/BombBody/Flash")!.ActiveSelf);
+            host.RunFor(1.6f);
+            Assert.NotNull(GameObject.Find("/HUD/LevelFailedPanel"));
+        }
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
+    }
 }
