@@ -251,4 +251,58 @@ public class PlaygroundTests
         }
         Assert.True(Problems.Count == 0, string.Join("\n", Problems));
     }
+
+    [Theory]
+    // where to stand (x, z, facing, looking down), the label, the key, the object that toggles
+    [InlineData(-10.5f, 0.4f, 0f, 0f, "Door", KeyCode.R, "/Rooms/Doors/Room door")]
+    [InlineData(-0.2f, -2.0f, 0f, 0f, "Locker", KeyCode.R, "/Rooms/Doors/Locker")]
+    [InlineData(-10.8f, -2.6f, 0f, 40f, "Door", KeyCode.R, "/Rooms/Furniture/CabinetDoor")]
+    [InlineData(-9.6f, -2.6f, 0f, 40f, "Door", KeyCode.Q, "/Rooms/Furniture/Cabinet2Door")]
+    [InlineData(-8.2f, -2.6f, 0f, 37f, "Drawer", KeyCode.R, "/Rooms/Furniture/Dresser/Drawer")]
+    [InlineData(-6.9f, -2.6f, 0f, 0f, "Door", KeyCode.Q, "/Rooms/Furniture/WardrobeLeft")]
+    [InlineData(-6.3f, -2.6f, 0f, 0f, "Door", KeyCode.R, "/Rooms/Furniture/WardrobeRight")]
+    public void EveryDoorAndFurnitureKindOpensWithItsKey(float x, float z, float yaw, float down, string label, KeyCode key, string path)
+    {
+        Stand(x, z, yaw);
+        Look(down);
+        Assert.Equal(label, Label);
+        Press(key);
+        host.RunFor(1f);
+        var toggled = GameObject.Find(path)!.Components.OfType<Behaviour>()
+            .Single(c => c.GetType().GetField("open") is not null);
+        Assert.True((bool)toggled.GetType().GetField("open")!.GetValue(toggled)!);
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
+    }
+
+    [Fact]
+    public void CSitsAndStandsAndSittingSilencesTheFootsteps()
+    {
+        var steps = player.GetComponent<FirstPersonController>()!.FootstepAudio!;
+        var hub = interactScript.instance!;
+        Press(KeyCode.C);
+        host.RunFor(0.2f);
+        Assert.Equal((0f, 9f), (steps.Volume, hub.rayDistance));
+        Assert.Equal(-0.07f, hub.Transform.LocalPosition.Y, 3);
+        Press(KeyCode.C);
+        host.RunFor(0.2f);
+        Assert.Equal((1f, 6f), (steps.Volume, hub.rayDistance));
+        Assert.Equal(0f, hub.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void HUnderTheBedHidesThePlayerAndHAgainComesOut()
+    {
+        Stand(3.4f, -5.5f, 180f);
+        Look(45f);
+        Assert.Equal("Table", Label);
+        Press(KeyCode.H);
+        var hub = interactScript.instance!;
+        Assert.True(hub.PlayerisUnderbed);
+        Assert.True(GameObject.Find("/Rooms/Hiding/Bed/HideView")!.ActiveSelf);
+        Assert.Same(GameObject.Find("/Rooms/Hiding/Bed/HideView")!.GetComponent<Camera>(), Camera.Main);
+        Press(KeyCode.H);
+        Assert.False(hub.PlayerisUnderbed);
+        Assert.Null(GameObject.Find("/Rooms/Hiding/Bed/HideView"));
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
+    }
 }
