@@ -206,4 +206,103 @@ public class PlaygroundTests
         Assert.True(item.ActiveInHierarchy);
         Assert.True(Problems.Count == 0, string.Join("\n", Problems));
     }
+
+    private void TakeFromSecondBench(int slot)
+    {
+        Stand(-10.3f + slot * 0.74f, -5.0f, 0f);
+        Look(26f);
+        Press(KeyCode.E);
+        Look(-26f);
+    }
+
+    [Theory]
+    [InlineData("695", false)]
+    [InlineData("111", true)]   // wrong on every try
+    public void TheBombPadPlaysItsCodeForTheBombCodeAndTheRightAnswerOpensTheBombDoor(string answer, bool explodes)
+    {
+        // 1) with the bomb code in hand, F at the bomb opens the pad and plays the code
+        TakeFromSecondBench(8);
+        Assert.True(interactScript.instance!.isCodeForBombPicked && interactScript.instance.isPickedKey);
+        Stand(-7.8f, -8.4f, 180f);
+        Look(35f);
+        Assert.Equal("Bomb", Label);
+        Press(KeyCode.F);
+        var pad = LPDialPad.instance!;
+        Assert.True(pad.IsOpen);
+        Assert.True(rewardedVideoCalling.instance!.ActivateBomb);
+        Assert.False(pad.ButtonsInteractable);
+        host.RunFor(3.5f);
+        Assert.True(pad.ButtonsInteractable);
+
+        // 2) the answer: the code removes the bomb and opens its door; three wrong codes set it off
+        for (int attempt = 0; attempt < (explodes ? pad.Tries : 1); attempt++)
+            foreach (char c in answer) Press(KeyCode.Alpha0 + (c - '0'));
+        if (!explodes)
+        {
+            Assert.Null(GameObject.Find("/LockPads/BombBody"));
+            host.RunFor(1f);
+            Assert.True(GameObject.Find("/LockPads/BombDoor")!.GetComponent<DoorNew>()!.open);
+        }
+        else
+        {
+            Assert.True(GameObject.Find("/LockPads/BombBody/Flash")!.ActiveSelf);
+            host.RunFor(1.6f);
+            Assert.NotNull(GameObject.Find("/HUD/LevelFailedPanel"));
+        }
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
+    }
+
+    [Theory]
+    // where to stand (x, z, facing, looking down), the label, the key, the object that toggles
+    [InlineData(-10.5f, 0.4f, 0f, 0f, "Door", KeyCode.R, "/Rooms/Doors/Room door")]
+    [InlineData(-0.2f, -2.0f, 0f, 0f, "Locker", KeyCode.R, "/Rooms/Doors/Locker")]
+    [InlineData(-10.8f, -2.6f, 0f, 40f, "Door", KeyCode.R, "/Rooms/Furniture/CabinetDoor")]
+    [InlineData(-9.6f, -2.6f, 0f, 40f, "Door", KeyCode.Q, "/Rooms/Furniture/Cabinet2Door")]
+    [InlineData(-8.2f, -2.6f, 0f, 37f, "Drawer", KeyCode.R, "/Rooms/Furniture/Dresser/Drawer")]
+    [InlineData(-6.9f, -2.6f, 0f, 0f, "Door", KeyCode.Q, "/Rooms/Furniture/WardrobeLeft")]
+    [InlineData(-6.3f, -2.6f, 0f, 0f, "Door", KeyCode.R, "/Rooms/Furniture/WardrobeRight")]
+    public void EveryDoorAndFurnitureKindOpensWithItsKey(float x, float z, float yaw, float down, string label, KeyCode key, string path)
+    {
+        Stand(x, z, yaw);
+        Look(down);
+        Assert.Equal(label, Label);
+        Press(key);
+        host.RunFor(1f);
+        var toggled = GameObject.Find(path)!.Components.OfType<Behaviour>()
+            .Single(c => c.GetType().GetField("open") is not null);
+        Assert.True((bool)toggled.GetType().GetField("open")!.GetValue(toggled)!);
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
+    }
+
+    [Fact]
+    public void CSitsAndStandsAndSittingSilencesTheFootsteps()
+    {
+        var steps = player.GetComponent<FirstPersonController>()!.FootstepAudio!;
+        var hub = interactScript.instance!;
+        Press(KeyCode.C);
+        host.RunFor(0.2f);
+        Assert.Equal((0f, 9f), (steps.Volume, hub.rayDistance));
+        Assert.Equal(-0.07f, hub.Transform.LocalPosition.Y, 3);
+        Press(KeyCode.C);
+        host.RunFor(0.2f);
+        Assert.Equal((1f, 6f), (steps.Volume, hub.rayDistance));
+        Assert.Equal(0f, hub.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void HUnderTheBedHidesThePlayerAndHAgainComesOut()
+    {
+        Stand(3.4f, -5.5f, 180f);
+        Look(45f);
+        Assert.Equal("Table", Label);
+        Press(KeyCode.H);
+        var hub = interactScript.instance!;
+        Assert.True(hub.PlayerisUnderbed);
+        Assert.True(GameObject.Find("/Rooms/Hiding/Bed/HideView")!.ActiveSelf);
+        Assert.Same(GameObject.Find("/Rooms/Hiding/Bed/HideView")!.GetComponent<Camera>(), Camera.Main);
+        Press(KeyCode.H);
+        Assert.False(hub.PlayerisUnderbed);
+        Assert.Null(GameObject.Find("/Rooms/Hiding/Bed/HideView"));
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
+    }
 }
