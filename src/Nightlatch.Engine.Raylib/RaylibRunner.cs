@@ -19,12 +19,12 @@ public static class RaylibRunner
     {
         if (DisplayCheck.MissingDisplayReason() is { } reason)
         {
-            Console.Error.WriteLine($"Nightlatch: {reason}");
+            Console.Error.WriteLine($"nightlatch: {reason}");
             return 1;
         }
         if (!OpenWindow(options))
         {
-            Console.Error.WriteLine("Nightlatch: could not open a window (the display refused an OpenGL 3.3 context)");
+            Console.Error.WriteLine("nightlatch: could not open a window (the display refused an OpenGL 3.3 context)");
             return 1;
         }
 
@@ -100,7 +100,7 @@ public static class RaylibRunner
             host.Step(1f / 60f);
         }
         if (renderer.LastCaptureSaved == true) return 0;
-        Console.Error.WriteLine($"Nightlatch: could not save the screenshot to '{path}'");
+        Console.Error.WriteLine($"nightlatch: could not save the screenshot to '{path}'");
         return 1;
     }
 

@@ -1,12 +1,101 @@
+using System.Numerics;
 using Nightlatch.Engine.Core;
+using Nightlatch.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Nightlatch.Engine.Mathematics.Color;
+using UIImage = Nightlatch.Engine.UI.Image;
+using UIText = Nightlatch.Engine.UI.Text;
 
 namespace Nightlatch.Engine.Raylib;
 
-/// <summary>Draws the world's canvases over the 3D view.</summary>
-public static class RaylibUiRenderer
+/// <summary>Draws the world's canvases over the 3D view: panels, images, texts, widgets, key badges and notices.</summary>
+public static partial class RaylibUiRenderer
 {
     public static void Draw(World world, int width, int height)
     {
-        _ = world; _ = width; _ = height;
+        var fonts = world.UI.DrawingResources as UiFonts;
+        if (fonts is null)
+        {
+            // First frame with a window: its resources and clipboard are there from now on.
+            world.UI.DrawingResources = fonts = new UiFonts();
+            RaylibPlatform.Attach(world);
+        }
+        var screen = new Vector2(width, height);
+        var ui = world.UI;
+        foreach (var e in ui.Layout(screen).ToArray()) DrawElement(world, fonts, e);
+        DrawNotice(world, fonts, screen);
+    }
+
+    private static void DrawElement(World world, UiFonts fonts, UIElement e)
+    {
+        var go = e.GameObject;
+        var selectable = go.GetComponent<Selectable>();
+        var tint = selectable is not null ? world.UI.TintOf(selectable) : EngineColor.White;
+        foreach (var c in go.Components)
+        {
+            switch (c)
+            {
+                case UIImage { Enabled: true } image: DrawImage(image, e.Rect, Multiply(image.Color, tint)); break;
+                case UIText { Enabled: true } text: DrawText(fonts, text.Content, e.Rect, text.FontSize * e.Scale, text.Alignment, text.Wrap, text.Bold, text.Color); break;
+                case Slider { Enabled: true } slider: DrawSlider(slider, e.Rect, tint, e.Scale); break;
+                case InputField { Enabled: true } field: DrawField(world, fonts, field, e); break;
+            }
+        }
+        if (selectable is Button { Enabled: true, Key: not Input.KeyCode.None } button) DrawKeyBadge(fonts, button, e);
+    }
+
+    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Raylib_cs.Color C(EngineColor c) => RaylibRenderer.ToRaylib(c);
+
+    private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static void DrawImage(UIImage image, Rect rect, EngineColor color)
+    {
+        if (color.A <= 0f || rect.Width <= 0 || rect.Height <= 0) return;
+        var sprite = (image.OverrideSprite ?? image.Sprite)?.Name;
+        if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
+        {
+            SpriteShapes.Draw(sprite, R(rect), C(color));
+            return;
+        }
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                Clipped(new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height), () => SpriteShapes.Draw(sprite, R(rect), C(color)));
+                break;
+            case FillMethod.Vertical:
+                float h = rect.Height * fill;
+                Clipped(new Rect(rect.X, rect.Y + rect.Height - h, rect.Width, h), () => SpriteShapes.Draw(sprite, R(rect), C(color)));
+                break;
+            case FillMethod.Radial360:
+                // A pie from twelve o'clock, clockwise, clipped to the image.
+                var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+                float radius = SpriteShapes.IsRound(sprite) ? MathF.Min(rect.Width, rect.Height) / 2 : new Vector2(rect.Width, rect.Height).Length() / 2;
+                Clipped(rect, () => DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 64, C(color)));
+                break;
+        }
+    }
+
+    private static void Clipped(Rect r, Action draw)
+    {
+        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        draw();
+        EndScissorMode();
+    }
+
+    private static void DrawSlider(Slider slider, Rect rect, EngineColor tint, float scale)
+    {
+        float range = slider.MaxValue - slider.MinValue;
+        float t = range > 0f ? Math.Clamp((slider.Value - slider.MinValue) / range, 0f, 1f) : 0f;
+        float trackH = MathF.Max(4f, rect.Height * 0.25f);
+        var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackH) / 2, rect.Width, trackH);
+        DrawRectangleRounded(track, 1f, 8, C(new EngineColor(0.1f, 0.09f, 0.08f, 0.85f)));
+        DrawRectangleRounded(track with { Width = rect.Width * t }, 1f, 8, C(Multiply(new EngineColor(0.75f, 0.25f, 0.15f), tint)));
+        float knob = MathF.Max(rect.Height * 0.45f, 8f * scale);
+        DrawCircleV(new Vector2(rect.X + rect.Width * t, rect.Y + rect.Height / 2), knob, C(Multiply(new EngineColor(0.92f, 0.88f, 0.8f), tint)));
     }
 }

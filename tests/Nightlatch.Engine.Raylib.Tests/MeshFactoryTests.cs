@@ -33,14 +33,25 @@ public class MeshFactoryTests
         Assert.Equal(Vector3.UnitZ, Face(MeshFactory.Quad()));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_concave_outline_extrudes_with_caps_covering_its_area_in_either_winding(bool clockwise)
+    public static TheoryData<string, Vector2[], float> Outlines => new()
     {
-        // An L: 2x2 square minus its top-right 1x1 quarter, area 3.
-        var outline = new List<Vector2> { new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2), new(0, 0) };
-        if (clockwise) outline.Reverse();
+        // Absolute areas: overlapping triangles (a filled-in hole) would add up to more than the outline.
+        // An L: 2x2 square minus its top-right 1x1 quarter.
+        { "L", new Vector2[] { new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2), new(0, 0) }, 3f },
+        // A frame: 2x2 outside, a 1x1 hole reached by a bridge from the bottom-left corner.
+        { "frame", new Vector2[] { new(0, 0), new(2, 0), new(2, 2), new(0, 2), new(0, 0), new(0.5f, 0.5f), new(0.5f, 1.5f), new(1.5f, 1.5f), new(1.5f, 0.5f), new(0.5f, 0.5f) }, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void An_outline_extrudes_with_caps_covering_exactly_its_area_in_either_winding(string name, Vector2[] points, float area)
+    {
+        foreach (var clockwise in new[] { false, true })
+            AssertCaps(name, clockwise ? points.Reverse().ToList() : points.ToList(), area);
+    }
+
+    private static void AssertCaps(string name, List<Vector2> outline, float area)
+    {
         var mesh = MeshFactory.Extrude(outline, 0.2f);
 
         float front = 0, back = 0;
@@ -50,11 +61,13 @@ public class MeshFactoryTests
             var b = mesh.Positions[mesh.Indices[t * 3 + 1]];
             var c = mesh.Positions[mesh.Indices[t * 3 + 2]];
             var n = Vector3.Cross(b - a, c - a);
-            if (a.Z > 0.09f && b.Z > 0.09f && c.Z > 0.09f) front += n.Z / 2;
-            if (a.Z < -0.09f && b.Z < -0.09f && c.Z < -0.09f) back -= n.Z / 2;
+            if (a.Z > 0.09f && b.Z > 0.09f && c.Z > 0.09f) front += MathF.Abs(n.Z) / 2;
+            // Every cap triangle must face out: a wrongly wound one would be culled, a hole would show.
+            if (a.Z > 0.09f && b.Z > 0.09f && c.Z > 0.09f) Assert.True(n.Z >= -1e-6f, $"front cap triangle {t} faces in");
+            if (a.Z < -0.09f && b.Z < -0.09f && c.Z < -0.09f) back += MathF.Abs(n.Z) / 2;
         }
-        Assert.Equal(3f, front, 3);
-        Assert.Equal(3f, back, 3);
+        Assert.True(MathF.Abs(front - area) < 1e-3f, $"{name}: front cap covers {front}, not {area}");
+        Assert.True(MathF.Abs(back - area) < 1e-3f, $"{name}: back cap covers {back}, not {area}");
         Assert.All(mesh.Positions, p => Assert.InRange(p.Z, -0.1f, 0.1f));
     }
 

@@ -27,8 +27,10 @@ public class ElevatorTests
 
             var left = new GameObject("LeftDoor");
             Left = left.AddComponent<Animator>();
+            Left.Controller = "elevator_left";
             DoorSound = Quiet(left.AddComponent<AudioSource>());
             Right = new GameObject("RightDoor").AddComponent<Animator>();
+            Right.Controller = "elevator_right";
             Hub.leftDoor = left;
             Hub.RightDoor = Right.GameObject;
 

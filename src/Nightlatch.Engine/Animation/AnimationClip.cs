@@ -30,9 +30,23 @@ public sealed class AnimationClip
     /// <summary>Sets the pose of <paramref name="root"/>'s tree at <paramref name="time"/> seconds; missing children are skipped.</summary>
     public void Apply(Transform root, float time)
     {
-        foreach (var track in Tracks)
+        Transform?[]? targets = null;
+        Apply(root, time, ref targets);
+    }
+
+    /// <summary>
+    /// As <see cref="Apply(Transform, float)"/>, reusing the track targets found on an earlier call
+    /// (players keep them per clip; a destroyed target is looked up again).
+    /// </summary>
+    internal void Apply(Transform root, float time, ref Transform?[]? targets)
+    {
+        if (targets is null || targets.Length != Tracks.Count) targets = new Transform?[Tracks.Count];
+        for (int i = 0; i < Tracks.Count; i++)
         {
-            var target = track.Path.Length == 0 ? root : root.Find(track.Path);
+            var track = Tracks[i];
+            var target = targets[i];
+            if (target is null || target.IsDestroyed)
+                targets[i] = target = track.Path.Length == 0 ? root : root.Find(track.Path);
             if (target is null) continue;
             var v = track.Sample(time);
             switch (track.Property)

@@ -8,6 +8,7 @@ public sealed class AnimationSystem
     private readonly World world;
     private readonly List<Behaviour> players = new();
     private readonly HashSet<Behaviour> registered = new();
+    private readonly List<Behaviour> snapshot = new();
 
     internal AnimationSystem(World world) => this.world = world;
 
@@ -27,7 +28,10 @@ public sealed class AnimationSystem
     internal void Evaluate(float dt)
     {
         _ = world;
-        foreach (var p in players.ToArray())
+        // A copy, because a pose can switch objects (and so players) on and off.
+        snapshot.Clear();
+        snapshot.AddRange(players);
+        foreach (var p in snapshot)
         {
             if (p.IsDestroyed) { Unregister(p); continue; }
             if (!p.IsActiveAndEnabled) continue;
@@ -42,11 +46,18 @@ public sealed class AnimationSystem
 
     private void Evaluate(Animator a, float dt)
     {
+        if (a.resolvedController != a.Controller)
+        {
+            a.resolvedController = a.Controller;
+            a.controller = string.IsNullOrEmpty(a.Controller) ? null : Library.FindController(a.Controller);
+            a.state = null;
+        }
         if (a.controller is null)
         {
-            if (a.controllerMissing || string.IsNullOrEmpty(a.Controller)) return;
-            a.controller = Library.FindController(a.Controller);
-            if (a.controller is null) { a.controllerMissing = true; return; }
+            // Without a controller states are only names: scripts can still play and ask for them.
+            if (a.requestedState is not null) a.CurrentState = a.requestedState;
+            a.requestedState = null;
+            return;
         }
         var ctl = a.controller;
         if (a.state is null) Enter(a, ctl.DefaultState, 0f);
@@ -65,7 +76,7 @@ public sealed class AnimationSystem
                 if (t.To == a.CurrentState) continue;
                 if (t.From != AnimatorTransition.AnyState && t.From != a.CurrentState) continue;
                 if (t.OnFinish && !a.IsStateFinished) continue;
-                if (!t.Conditions.All(c => a.GetBool(c.Key) == c.Value)) continue;
+                if (!ConditionsHold(a, t)) continue;
                 Enter(a, t.To, 0f);
                 break;
             }
@@ -73,7 +84,14 @@ public sealed class AnimationSystem
 
         if (a.state is null) return;
         a.stateTime += dt * a.Speed * a.state.Speed;
-        Pose(a.clip, a.Transform, a.stateTime, a.LoopsNow);
+        Pose(a.clip, a.Transform, a.stateTime, a.LoopsNow, ref a.targets, ref a.targetsFor);
+    }
+
+    private static bool ConditionsHold(Animator a, AnimatorTransition t)
+    {
+        foreach (var (name, value) in t.Conditions)
+            if (a.GetBool(name) != value) return false;
+        return true;
     }
 
     private void Enter(Animator a, string stateName, float normalizedTime)
@@ -94,17 +112,22 @@ public sealed class AnimationSystem
         if (!clip.Loop && c.playTime >= clip.Length)
         {
             // Non-looping clips end on their last pose, then stop and rewind.
-            clip.Apply(c.Transform, clip.Length);
+            Pose(clip, c.Transform, clip.Length, false, ref c.targets, ref c.targetsFor);
             c.Stop();
             return;
         }
-        Pose(clip, c.Transform, c.playTime, clip.Loop);
+        Pose(clip, c.Transform, c.playTime, clip.Loop, ref c.targets, ref c.targetsFor);
     }
 
-    private static void Pose(AnimationClip? clip, Transform root, float time, bool loop)
+    private static void Pose(AnimationClip? clip, Transform root, float time, bool loop, ref Transform?[]? targets, ref AnimationClip? targetsFor)
     {
         if (clip is null) return;
+        if (targetsFor != clip)
+        {
+            targets = null;
+            targetsFor = clip;
+        }
         float t = loop && clip.Length > 0f ? time % clip.Length : Math.Min(time, clip.Length);
-        clip.Apply(root, t);
+        clip.Apply(root, t, ref targets);
     }
 }

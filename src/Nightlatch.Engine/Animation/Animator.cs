@@ -16,10 +16,15 @@ public sealed class Animator : Behaviour
     internal float requestedTime;
 
     internal AnimatorController? controller;
-    internal bool controllerMissing;
+    // The Controller name the cached controller was looked up for.
+    internal string? resolvedController;
     internal AnimatorState? state;
     internal AnimationClip? clip;
     internal float stateTime;
+
+    // Track targets of the clip last posed, found once instead of every frame.
+    internal Transform?[]? targets;
+    internal AnimationClip? targetsFor;
 
     public string? CurrentState { get; internal set; }
 
@@ -58,6 +63,8 @@ public sealed class Animator : Behaviour
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
+        targets = null;
+        targetsFor = null;
         bools = new Dictionary<string, bool>(bools);
     }
 }

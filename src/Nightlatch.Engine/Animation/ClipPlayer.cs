@@ -23,6 +23,10 @@ public sealed class ClipPlayer : Behaviour
     internal int playFrame = -1;
     internal Dictionary<string, float> speeds = new();
 
+    // Track targets of the clip last posed, found once instead of every frame.
+    internal Transform?[]? targets;
+    internal AnimationClip? targetsFor;
+
     public bool IsPlaying => playing is not null;
 
     public bool IsPlayingClip(string name) => playing is not null && Full(playing) == Full(name);
@@ -33,8 +37,8 @@ public sealed class ClipPlayer : Behaviour
     public bool Play(string clip)
     {
         if (string.IsNullOrEmpty(clip) || !Holds(clip)) return false;
-        var found = World.Current.Animation.Library.FindClip(clip, ClipSet);
-        if (found is null) return false;
+        // A clip the player lists but no file holds plays as an empty clip (the library logged it).
+        var found = World.Current.Animation.Library.FindClip(clip, ClipSet) ?? new AnimationClip(Full(clip), Array.Empty<AnimationTrack>());
         if (!IsPlayingClip(clip)) playTime = 0f;
         playing = clip;
         playingClip = found;
@@ -91,6 +95,8 @@ public sealed class ClipPlayer : Behaviour
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
+        targets = null;
+        targetsFor = null;
         speeds = new Dictionary<string, float>(speeds);
         Clips = new List<string>(Clips);
         playFrame = -1;

@@ -55,8 +55,8 @@ public sealed partial class AudioSystem
 
     internal void OnPlay(AudioSource source, AudioClip? clip, float volumeScale, bool oneShot)
     {
-        if (clip is null) return;
         if (!oneShot) StopVoices(source, mainOnly: true);
+        if (clip is null) return;
         var v = new Voice { Source = source, Clip = clip, VolumeScale = volumeScale, OneShot = oneShot, Loop = !oneShot && source.Loop };
         StartVoice(v);
     }

@@ -7,6 +7,8 @@ public sealed partial class World
     private readonly List<Behaviour?> updaters = new();
     private readonly List<Behaviour?> lateUpdaters = new();
     private readonly List<Behaviour> pendingStarts = new();
+    // Enabled outside the Update pass (fixed steps, routines, LateUpdate, between frames): Start waits for the next frame's start.
+    private readonly List<Behaviour> nextFrameStarts = new();
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<(EngineObject Target, double Due)> timedDestroy = new();
     private int behaviourHoles;
@@ -120,7 +122,7 @@ public sealed partial class World
         if (!b.started && !b.startQueued && !b.IsDestroyed)
         {
             b.startQueued = true;
-            pendingStarts.Add(b);
+            (Phase == FramePhase.Update ? pendingStarts : nextFrameStarts).Add(b);
         }
     }
 
@@ -130,11 +132,20 @@ public sealed partial class World
         Call(b, static x => x.CallOnDisable());
     }
 
-    /// <summary>Runs queued Starts of behaviours that are still enabled and active; others wait for their next enable.</summary>
-    private void RunPendingStarts()
+    /// <summary>
+    /// Runs queued Starts of behaviours that are still enabled and active; others wait for their next enable.
+    /// At the frame's start every queued Start runs; after the Update pass only those enabled during it.
+    /// </summary>
+    private void RunPendingStarts(bool frameStart)
     {
-        while (pendingStarts.Count > 0)
+        while (true)
         {
+            if (frameStart && nextFrameStarts.Count > 0)
+            {
+                pendingStarts.AddRange(nextFrameStarts);
+                nextFrameStarts.Clear();
+            }
+            if (pendingStarts.Count == 0) return;
             var batch = pendingStarts.ToArray();
             pendingStarts.Clear();
             foreach (var b in batch)

@@ -62,6 +62,7 @@ public sealed class EngineHost : IDisposable
         host.Script = new ScriptedInput();
         world.Input.Source = host.Script;
         world.Scenes.Source = scenes;
+        world.Platform.UrlOpener = Platform.SystemBrowser.Open;
         return host;
     }
 

@@ -9,8 +9,23 @@ public sealed partial class PlatformServices
 
     internal PlatformServices(World world) => this.world = world;
 
-    public string ProductName { get; set; } = "Nightlatch";
-    public string Identifier { get; set; } = "com.nightlatch.game";
+    private string? productName;
+    private string? identifier;
+
+    /// <summary>The game's name as shown to players: the "product-name" setting, else "Nightlatch".</summary>
+    public string ProductName
+    {
+        get => productName ?? Setting("product-name") ?? "Nightlatch";
+        set => productName = value;
+    }
+
+    /// <summary>The application id store links end with: the "identifier" setting, else "com.nightlatch.game".</summary>
+    public string Identifier
+    {
+        get => identifier ?? Setting("identifier") ?? "com.nightlatch.game";
+        set => identifier = value;
+    }
+
     public string Version { get; set; } = "1.0";
 
     /// <summary>Frames per second the window should aim for; -1 = the display's rate.</summary>
@@ -53,4 +68,6 @@ public sealed partial class PlatformServices
     }
 
     private double Now => world.Time.UnscaledTime;
+
+    private string? Setting(string name) => world.Settings.TryGetValue(name, out var v) && v.Length > 0 ? v : null;
 }

@@ -6,7 +6,8 @@ namespace Nightlatch.Engine.Rendering;
 public static partial class MeshFactory
 {
     /// <summary>
-    /// Extrudes a simple polygon (either winding; repeated closing point allowed) to
+    /// Extrudes a simple polygon (either winding; repeated closing point allowed; a hole may be cut
+    /// by running out to it along a bridge and back, as a picture or door frame does) to
     /// <paramref name="depth"/> metres along Z, centred. Fewer than three distinct points give an empty mesh.
     /// </summary>
     public static MeshData Extrude(IReadOnlyList<Vector2> outline, float depth)
@@ -99,7 +100,11 @@ public static partial class MeshFactory
         foreach (int j in idx)
         {
             if (j == ia || j == ib || j == ic) continue;
-            if (InTriangle(pts[j], a, b, c)) return false;
+            var p = pts[j];
+            // A hole is cut by a zero-width bridge that repeats two points; those copies sit on the
+            // ear's corners and must not block it.
+            if (p == a || p == b || p == c) continue;
+            if (InTriangle(p, a, b, c)) return false;
         }
         return true;
     }

@@ -6,8 +6,6 @@ namespace Nightlatch.Engine.Timing;
 /// <summary>Runs routines: each resumes at the point its last yield names, never in the frame it yielded.</summary>
 public sealed class CoroutineRunner
 {
-    private const double Tolerance = 1e-9;
-
     private readonly Clock clock;
     private readonly List<Coroutine> running = new();
 
@@ -52,22 +50,33 @@ public sealed class CoroutineRunner
     }
 
     /// <summary>Phase 4: routines waiting on a frame, on time, on another routine or on a condition.</summary>
-    internal void ResumeScheduled() => Resume(c => c.Wait is not (WaitKind.EndOfFrame or WaitKind.FixedUpdate) && IsDue(c));
+    internal void ResumeScheduled() => Resume(Pass.Scheduled);
 
-    internal void ResumeEndOfFrame() => Resume(c => c.Wait == WaitKind.EndOfFrame);
+    internal void ResumeEndOfFrame() => Resume(Pass.EndOfFrame);
 
-    internal void ResumeFixedUpdate() => Resume(c => c.Wait == WaitKind.FixedUpdate);
+    internal void ResumeFixedUpdate() => Resume(Pass.Fixed);
 
-    private void Resume(Func<Coroutine, bool> due)
+    private enum Pass { Scheduled, EndOfFrame, Fixed }
+
+    // PERF: runs three times a frame over every routine; no closures, no LINQ.
+    private void Resume(Pass pass)
     {
         int count = running.Count;
+        bool anyDone = false;
         for (int i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c.IsDone || c.Owner.IsDestroyed) { c.IsDone = true; continue; }
-            if (due(c)) Advance(c);
+            if (c.IsDone || c.Owner.IsDestroyed) { c.IsDone = true; anyDone = true; continue; }
+            bool due = pass switch
+            {
+                Pass.Scheduled => c.Wait is not (WaitKind.EndOfFrame or WaitKind.FixedUpdate) && IsDue(c),
+                Pass.EndOfFrame => c.Wait == WaitKind.EndOfFrame,
+                _ => c.Wait == WaitKind.FixedUpdate,
+            };
+            if (due) Advance(c);
+            anyDone |= c.IsDone;
         }
-        running.RemoveAll(c => c.IsDone);
+        if (anyDone) running.RemoveAll(static c => c.IsDone);
     }
 
     private bool IsDue(Coroutine c)
@@ -76,8 +85,8 @@ public sealed class CoroutineRunner
         return c.Wait switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.GameSeconds => clock.time + Tolerance >= c.WaitUntilTime,
-            WaitKind.RealSeconds => clock.unscaledTime + Tolerance >= c.WaitUntilTime,
+            WaitKind.GameSeconds => clock.time + c.WaitSlack >= c.WaitUntilTime,
+            WaitKind.RealSeconds => clock.unscaledTime + c.WaitSlack >= c.WaitUntilTime,
             WaitKind.Routine => c.WaitingFor is null || c.WaitingFor.IsDone,
             WaitKind.Custom => c.Custom is null || !c.Custom.KeepWaiting,
             WaitKind.Operation => c.Operation is null || c.Operation.IsDone,
@@ -137,10 +146,12 @@ public sealed class CoroutineRunner
             case WaitForSeconds w:
                 c.Wait = WaitKind.GameSeconds;
                 c.WaitUntilTime = clock.time + w.Seconds;
+                c.WaitSlack = DueTime.Slack(w.Seconds);
                 break;
             case WaitForSecondsRealtime r:
                 c.Wait = WaitKind.RealSeconds;
                 c.WaitUntilTime = clock.unscaledTime + r.Seconds;
+                c.WaitSlack = DueTime.Slack(r.Seconds);
                 break;
             case WaitForEndOfFrame:
                 c.Wait = WaitKind.EndOfFrame;

@@ -12,6 +12,9 @@ public sealed class InputField : Selectable
     /// <summary>Most characters kept; 0 means no cap.</summary>
     public int CharacterLimit;
 
+    /// <summary>A label of the scene's own shown only while the field is empty (drawn instead of <see cref="Placeholder"/>).</summary>
+    public Text? PlaceholderText;
+
     /// <summary>Size of the typed text.</summary>
     public int FontSize = 24;
 
@@ -22,6 +25,11 @@ public sealed class InputField : Selectable
 
     /// <summary>Calls made whenever the text changes.</summary>
     public UIEvent OnValueChanged = new();
+
+    protected override void LateUpdate()
+    {
+        if (PlaceholderText is not null && !PlaceholderText.IsDestroyed) PlaceholderText.Enabled = Text.Length == 0;
+    }
 
     internal void Append(char c)
     {

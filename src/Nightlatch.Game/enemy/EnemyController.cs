@@ -71,20 +71,56 @@ public partial class EnemyController : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>Morva's agent, also before her first frame has looked it up.</summary>
+    public NavMeshAgent Agent => agent ? agent : GetComponent<NavMeshAgent>()!;
+
+    /// <summary>Morva's animation controller, also before her first frame has looked it up.</summary>
+    public Animator Anim => anim ? anim : GetComponent<Animator>()!;
+
+    protected override void Start()
+    {
+        agent = GetComponent<NavMeshAgent>()!;
+        anim = GetComponent<Animator>()!;
+        m_interactScript = FindObjectOfType<interactScript>(includeInactive: true)!;
+        target = GameObject.FindWithTag("MainCamera")?.Transform!;
+    }
+
     /// <summary>Plays the kill effects once: blood, the blood picture 0.5 s later, both screams, footsteps off.</summary>
-    public void SoundsDelay() { }
+    public void SoundsDelay()
+    {
+        if (!bc) return;
+        blood.SetActive(true);
+        Invoke(nameof(bloodFunction), 0.5f);
+        MorvaSound?.Play();
+        MorvaSound2?.Play();
+        footstepsSound?.Stop();
+        bc = false;
+    }
 
     /// <summary>Shows the full-screen blood picture.</summary>
-    public void bloodFunction() { }
+    public void bloodFunction() => bloodImage.SetActive(true);
 
-    /// <summary>The damage routine: takes 10 health, then reopens the gate 3 s later.</summary>
-    public IEnumerator WaitToDamagePlayer() { yield break; }
+    /// <summary>The damage routine: takes 10 health at once, and reopens the gate 3 s later.</summary>
+    public IEnumerator WaitToDamagePlayer()
+    {
+        damgeOnce = false;
+        m_DetectCollision.healthPoints -= 10;
+        yield return new WaitForSeconds(3f);
+        damgeOnce = true;
+        if (m_DetectCollision.healthPoints <= 0) MorvaFootstepsSound.SetActive(false);
+    }
 
     /// <summary>For animation events: ends the level through the kill component.</summary>
-    public void levelfailed() { }
+    public void levelfailed() => KillPlayer.instance.levelfaild();
 
     /// <summary>Turns Morva towards the player on the horizontal plane (for animation events).</summary>
-    public void FaceTarget() { }
+    public void FaceTarget()
+    {
+        var direction = Vector3.Normalize(target.Position - Transform.Position) with { Y = 0f };
+        if (direction.LengthSquared() < 1e-12f) return;
+        var look = Rotations.LookRotation(direction, Vector3.UnitY);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Time.DeltaTime * 5f);
+    }
 
     public void GotoNextPoint() { }
 

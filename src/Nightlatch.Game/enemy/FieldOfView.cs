@@ -27,10 +27,47 @@ public partial class FieldOfView : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void Update() => FindVisibleTargets();
+
     public void retunToWaypoint() { }
 
     /// <summary>A repeating cone test every <paramref name="delay"/> seconds; nothing starts it.</summary>
-    public IEnumerator FindTargetsWithDelay(float delay) { yield break; }
+    public IEnumerator FindTargetsWithDelay(float delay)
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(delay);
+            FindVisibleTargets();
+        }
+    }
+
+    // A player seen in the open draws Morva, unless she already hunts a player caught near a noise.
+    private void FindVisibleTargets()
+    {
+        visibleTargets.Clear();
+        SightCone.Look(Transform, viewRadius, viewAngle, targetMask, obstacleMask, sightings);
+        foreach (var sight in sightings)
+        {
+            if (sight.Blocked) continue;
+            visibleTargets.Add(sight.Target);
+            if (interactScript.instance.frameSoundGot) continue;
+            Enemy.GetComponent<NavMeshAgent>()!.Enabled = true;
+            agent.Speed = 2.5f;
+            agent.SetDestination(sight.Target.Position);
+            Mover?.Pause(15f);
+        }
+    }
+
+    // PERF: reused every frame, the cone runs on every frame of the level.
+    private List<SightCone.Sighting> sightings = new();
+
+    // A copy gets lists of its own.
+    protected override void OnInstantiated()
+    {
+        base.OnInstantiated();
+        visibleTargets = new List<Transform>(visibleTargets);
+        sightings = new List<SightCone.Sighting>();
+    }
 
     private static WaypointMover? Mover => WaypointMover.Instance;
 }

@@ -46,17 +46,42 @@ public partial class KillPlayer : Behaviour
         abc = false;
     }
 
-    /// <summary>The noise-kill entry: freezes the player and Morva; proceeds only if an earlier call armed it.</summary>
-    public void ForOnlySoundDetectionKilled() { }
+    /// <summary>
+    /// The noise-kill entry: freezes the player and Morva, and arms the kill. Its routine runs before the
+    /// arming, so only a call made while already armed goes on to the blow.
+    /// </summary>
+    public void ForOnlySoundDetectionKilled()
+    {
+        Debug.Log("Ready To Kill For Sound");
+        StartCoroutine(NoiseKill());
+        FreezePlayer();
+        EnemyController.instance.Agent.Speed = 0f;
+        EnemyController.instance.hit = false;
+        Mover?.Stop();
+        Enemy.GetComponent<Rigidbody>()!.IsKinematic = true;
+        Player.GetComponent<Rigidbody>()!.IsKinematic = true;
+        a = true;
+    }
 
     /// <summary>Ends the level as failed.</summary>
-    public void levelfaild() { }
+    public void levelfaild()
+    {
+        Debug.Log("levelsfailed");
+        GameManagerController.instance!.levelFailed();
+    }
 
     /// <summary>Starts the kill camera's clip and schedules the level end, once per level.</summary>
-    public void Delay() { }
+    public void Delay()
+    {
+        if (abc) return;
+        Camera.GetComponent<Animator>()!.Enabled = true;
+        Camera.GetComponent<CameraRaycastt>()!.Enabled = true;
+        Invoke(nameof(levelfaild), 2.1f);
+        abc = true;
+    }
 
     /// <summary>For animation events: shows the kill camera.</summary>
-    public void ActivateCamera() { }
+    public void ActivateCamera() => Camera.SetActive(true);
 
     /// <summary>A horizontal direction at the angle (degrees), relative to this object's yaw unless global.</summary>
     public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
@@ -66,8 +91,54 @@ public partial class KillPlayer : Behaviour
         return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
     }
 
-    /// <summary>The approach routine started by the kill volume.</summary>
-    public IEnumerator GotoNearThePlayer() { yield break; }
+    /// <summary>The approach routine started by the kill volume: proceeds only once the player is in the striking band.</summary>
+    public IEnumerator GotoNearThePlayer()
+    {
+        if (!a) yield break;
+        Debug.Log("Ready To Kill Trigger");
+        StrikePose();
+        yield return new WaitForSeconds(0.2f);
+        EnemyController.instance.Anim.Play("Hit");
+        CanKill = true;
+        EnemyController.instance.SoundsDelay();
+        yield return new WaitForSeconds(0.5f);
+        Delay();
+        a = false;
+    }
+
+    // The noise kill: the same beats as the approach, with the kill effects at the end.
+    private IEnumerator NoiseKill()
+    {
+        if (!a) yield break;
+        StrikePose();
+        yield return new WaitForSeconds(0.2f);
+        EnemyController.instance.Anim.Play("Hit");
+        CanKill = true;
+        yield return new WaitForSeconds(0.5f);
+        EnemyController.instance.SoundsDelay();
+        Delay();
+        a = false;
+    }
+
+    // Kill camera on, Morva rooted where she stands.
+    private void StrikePose()
+    {
+        Camera.SetActive(true);
+        Enemy.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var enemyAgent = Enemy.GetComponent<NavMeshAgent>()!;
+        enemyAgent.Enabled = false;
+        enemyAgent.Speed = 0f;
+    }
+
+    // The player's body can no longer be pushed or turned.
+    private void FreezePlayer()
+    {
+        var body = Player.GetComponent<Rigidbody>()!;
+        body.Mass = 40000f;
+        body.AngularDrag = 0f;
+        body.Drag = 0f;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+    }
 
     private static WaypointMover? Mover => WaypointMover.Instance;
 }

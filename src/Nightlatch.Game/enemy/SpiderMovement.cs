@@ -28,9 +28,80 @@ public class SpiderMovement : Behaviour
     /// <summary>The spider's walking sound.</summary>
     public AudioSource WalkSound = null!;
 
+    /// <summary>Within this remaining distance a wandering spider picks its next waypoint.</summary>
+    private const float WaypointReached = 0.02f;
+    /// <summary>Within this remaining distance a hunting spider holds the player.</summary>
+    private const float HoldReach = 0.15f;
+    /// <summary>Within this remaining distance a hunting spider bites.</summary>
+    private const float BiteReach = 0.1f;
+
+    // Set once the agent has walked a path towards the player, so the distance left is a real one.
+    private bool huntPlanned;
+
     protected override void Awake() => instance = this;
 
-    public void GotoNextPoint() { }
+    protected override void Start()
+    {
+        agent.AutoBraking = false;
+        GotoNextPoint();
+    }
 
-    public void LevelFailed() { }
+    /// <summary>Sends the agent to the current waypoint, then picks the next one at random (it may repeat).</summary>
+    public void GotoNextPoint()
+    {
+        if (Path.Length == 0) return;
+        agent.SetDestination(Path[currentWaypoint].Transform.Position);
+        currentWaypoint = Random.Shared.Next(Path.Length);
+    }
+
+    /// <summary>Ends the level as failed (scheduled by the bite).</summary>
+    public void LevelFailed() => GameManagerController.instance!.levelFailed();
+
+    protected override void Update()
+    {
+        if (!isAlive) StopForGood();
+        if (canPetrol) Wander();
+        else if (isAlive) Hunt();
+    }
+
+    // Dead: the body stays where it fell and no longer blocks the player.
+    private void StopForGood()
+    {
+        agent.IsStopped = true;
+        var body = GetComponent<CapsuleCollider>();
+        if (body is not null) body.Enabled = false;
+        agent.Enabled = false;
+    }
+
+    private void Wander()
+    {
+        if (!isAlive || agent.PathPending || !(agent.RemainingDistance < WaypointReached)) return;
+        GotoNextPoint();
+        agent.IsStopped = false;
+        anim.Play("walk");
+    }
+
+    private void Hunt()
+    {
+        // The distance left is read from the path the agent walked last frame: a path just requested has
+        // not been walked yet, and on the very first frame there is none to read.
+        bool planned = huntPlanned;
+        float remaining = agent.RemainingDistance;
+        agent.Speed = 1.5f;
+        agent.SetDestination(Player.Transform.Position);
+        huntPlanned = true;
+        if (!planned) return;
+        if (remaining < HoldReach) Player.GetComponent<Rigidbody>()!.IsKinematic = true;
+        if (remaining < BiteReach) Bite();
+    }
+
+    // Repeated every frame while biting; the first scheduled call ends the level.
+    private void Bite()
+    {
+        WalkSound?.Stop();
+        anim.Play("attack 1");
+        Blood.SetActive(true);
+        agent.IsStopped = true;
+        Invoke(nameof(LevelFailed), 2.5f);
+    }
 }

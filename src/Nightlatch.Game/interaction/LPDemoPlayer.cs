@@ -91,14 +91,31 @@ public class LPDemoPlayer : Behaviour
         instance = this;
     }
 
+    // What the last physics step labelled: the hub's own ray runs later in each frame and clears its
+    // label for every object it does not know, so the label is put back once the hub is done.
+    private string? lookLabel;
+    private string? lookExplanation;
+
     protected override void Update()
     {
         if (activateIcon) activateIcon!.SetActive(showIcon);
     }
 
+    protected override void LateUpdate()
+    {
+        if (lookLabel is null) return;
+        var hub = interactScript.instance!;
+        hub.NameOfObjects_Active!.SetActive(true);
+        hub.NameOfObjects!.Content = lookLabel;
+        if (lookExplanation is null) return;
+        hub.textBackground!.SetActive(true);
+        hub.Description!.Content = lookExplanation;
+    }
+
     protected override void FixedUpdate()
     {
         var hub = interactScript.instance!;
+        lookLabel = lookExplanation = null;
         if (!Physics.Raycast(playerHead!.Position, playerHead.Forward, out hit, detectRange, ~Playerlayer))
         {
             HideHands();
@@ -120,7 +137,7 @@ public class LPDemoPlayer : Behaviour
             case "ZombieDoor":
                 Label(hub, "Door");
                 hub.textBackground!.SetActive(true);
-                hub.Description!.Content = "  You need A ScrewDriver to Open This Door  ";
+                hub.Description!.Content = lookExplanation = "  You need A ScrewDriver to Open This Door  ";
                 OfferHand(usable: hub.isScrewDriverPicked && hub.isPickedKey);
                 break;
             case "Chest":
@@ -160,10 +177,10 @@ public class LPDemoPlayer : Behaviour
         showPanel = false;
     }
 
-    private static void Label(interactScript hub, string text)
+    private void Label(interactScript hub, string text)
     {
         hub.NameOfObjects_Active!.SetActive(true);
-        hub.NameOfObjects!.Content = text;
+        hub.NameOfObjects!.Content = lookLabel = text;
     }
 
     private void OfferHand(bool usable)

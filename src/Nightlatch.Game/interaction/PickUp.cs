@@ -57,6 +57,9 @@ public partial class PickUp : Behaviour
     /// <summary>Morva's distance to the noise source, measured by the noise reaction.</summary>
     public float distance = 5;
 
-    public void OnItem_Pikup() { }
-    public void OnItem_Drop() { }
+    protected override void Awake()
+    {
+        distance = 5;
+        instance = this;
+    }
 }

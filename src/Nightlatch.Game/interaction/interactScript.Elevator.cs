@@ -1,6 +1,6 @@
 namespace Nightlatch.Game.Interaction;
 
-// The lift: its two call buttons, stepping into the cabin, and its sliding doors.
+// The lift: its two call buttons, the ride start and its sliding doors (stepping in is a trigger reaction).
 public partial class interactScript
 {
     /// <summary>The first-floor call button: opens the doors if the cabin is here, else calls it down.</summary>
@@ -42,15 +42,6 @@ public partial class interactScript
         var lift = Elevator.instance!;
         if (lift.liftOnFirstFloor) lift.goToSecondFloor = true;
         else if (lift.liftOnSecondFloor) lift.GoToFirstFloor = true;
-    }
-
-    /// <summary>Stepping into the cabin closes the doors and starts the ride 3 s later; true when it was the cabin.</summary>
-    private bool EnterLiftCabin(Collider other)
-    {
-        if (other.GameObject.Name != "PlayerIsInElevator") return false;
-        CloseLiftDoors();
-        Invoke(nameof(StartLift), 3f);
-        return true;
     }
 
     internal void OpenLiftDoors() => MoveLiftDoors("Open");

@@ -45,17 +45,13 @@ public partial class GameManagerController
     {
         AdCalls.RewardedElseInterstitial();
         Click();
-        SceneReload.Active();
-        Time.TimeScale = 1f;
-        PlayerPrefs.SetInt("family", 0);
+        NewAttempt();
     }
 
     public void Restar2()
     {
         Click();
-        SceneReload.Active();
-        Time.TimeScale = 1f;
-        PlayerPrefs.SetInt("family", 0);
+        NewAttempt();
     }
 
     public void Replay()
@@ -65,9 +61,7 @@ public partial class GameManagerController
         AdCalls.Fallback?.RemoveNativeAds_Fallback();
         Click();
         LevelComplatePanel!.SetActive(false);
-        SceneReload.Active();
-        PlayerPrefs.SetInt("family", 0);
-        Time.TimeScale = 1f;
+        NewAttempt();
     }
 
     // Continue does not resume the failed attempt: it asks for an ad and restarts at once.
@@ -75,9 +69,7 @@ public partial class GameManagerController
     {
         AdCalls.RewardedElseInterstitial();
         Click();
-        SceneReload.Active();
-        Time.TimeScale = 1f;
-        PlayerPrefs.SetInt("family", 0);
+        NewAttempt();
     }
 
     // The time scale stays as it is; the main menu sets it back when it starts.
@@ -116,6 +108,14 @@ public partial class GameManagerController
     public void objectiveShow() => hideObjective!.SetActive(true);
 
     public void objectiveHide() => hideObjective!.SetActive(false);
+
+    // The same level again from the start: the scene reloads at normal speed with nobody freed yet.
+    private static void NewAttempt()
+    {
+        SceneReload.Active();
+        Time.TimeScale = 1f;
+        PlayerPrefs.SetInt("family", 0);
+    }
 
     private static void Click()
     {

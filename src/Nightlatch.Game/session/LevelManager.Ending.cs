@@ -66,10 +66,14 @@ public partial class LevelManager
     public void StopAllSounds()
     {
         // Only this scene's sources: the persistent music source must keep working in the next scene.
+        // The end-of-level source is left alone rather than switched off and on, which would cut the
+        // sound it may still be playing (a lost level must not talk over it).
         var scene = SceneManager.GetActiveScene();
+        var fx = SFX_Elements.FXAudioSource!;
         allAudioSource = FindObjectsOfType<AudioSource>().Where(s => s.GameObject.Scene == scene).ToArray();
-        foreach (var source in allAudioSource) source.Enabled = false;
-        SFX_Elements.FXAudioSource!.Enabled = true;
+        foreach (var source in allAudioSource)
+            if (source != fx) source.Enabled = false;
+        fx.Enabled = true;
     }
 
     public void UpdateLevel()

@@ -110,6 +110,29 @@ public class LifecycleRules
     }
 
     [Fact]
+    public void ObjectsCreatedInAFixedStepStartAtTheNextFrame()
+    {
+        using var host = EngineHost.Headless();
+        var j = new Journal();
+        var maker = new GameObject("maker").AddComponent<FixedMaker>();
+        maker.Make = () => Make(j, "made", logUpdates: false);
+        host.Step(0.02f);
+        Assert.Equal(new[] { "made:Awake", "made:OnEnable" }, j.Lines);
+        host.Step(0.02f);
+        Assert.Equal(new[] { "made:Awake", "made:OnEnable", "made:Start@2" }, j.Lines);
+    }
+
+    private sealed class FixedMaker : Behaviour
+    {
+        public Func<Probe>? Make;
+        protected override void FixedUpdate()
+        {
+            Make?.Invoke();
+            Make = null;
+        }
+    }
+
+    [Fact]
     public void ASceneLoadAwakesAndEnablesAllBeforeTheLoadedEventAndTheStarts()
     {
         using var host = EngineHost.Headless(Nightlatch.Engine.Scenes.ContentSceneSource.ForTests("Fixtures/Scenes"));

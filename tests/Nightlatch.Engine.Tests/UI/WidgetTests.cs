@@ -47,6 +47,8 @@ public class WidgetTests
         var canvas = Canvas();
         var field = Centred(canvas, "Name", 0, 0, 400, 50).AddComponent<InputField>();
         field.CharacterLimit = 5;
+        var hint = Centred(field.GameObject, "Placeholder", 0, 0, 380, 40).AddComponent<Text>();
+        field.PlaceholderText = hint;
         var save = Button(canvas, "Save", 0, -200);
         save.Key = KeyCode.E;
         int saves = 0, ends = 0;
@@ -70,6 +72,7 @@ public class WidgetTests
         host.Step();
         Assert.Equal("Elean", field.Text);
         Assert.Equal(0, saves);
+        Assert.False(hint.Enabled);
 
         // 3) backspace erases, Return ends the edit
         input.Tap(KeyCode.Backspace);

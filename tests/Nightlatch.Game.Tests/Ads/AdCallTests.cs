@@ -75,12 +75,35 @@ public class AdCallTests
     {
         using var host = InGame(ready: true);
         var primary = PrimaryAds.instance!;
-        primary.RewardedPlacementId = "notLoadedYet";
-        host.World.Settings[AdSettings.LoadSeconds] = "100";
 
+        // 1) the rewarded placement is used up (and reloading for a second)
         primary.RewardedVideo();
-        Assert.Contains("video", AdServiceHost.Current.CardTitle);
+        Assert.EndsWith("·  rewardedVideo", AdServiceHost.Current.CardTitle);
+        AdServiceHost.Current.ClickCard();
+
+        // 2) the plain video stands in, and nobody hears how it ended
+        primary.RewardedVideo();
+        Assert.EndsWith("·  video", AdServiceHost.Current.CardTitle);
         host.RunFor(5.1f, 0.1f);
+        Assert.False(AdServiceHost.Current.CardShowing);
         Assert.Equal(0, host.LogCount("The ad was successfully shown."));
+    }
+
+    [Fact]
+    public void SettingsOverrideTheScenesIdsAndTestFlag()
+    {
+        using var host = GamePlay.Start("inGame", h =>
+        {
+            h.World.Settings[AdSettings.LoadSeconds] = "1";
+            h.World.Settings[AdSettings.PrimaryTestMode] = "false";
+            h.World.Settings[AdSettings.PrimaryRewardedPlacement] = "bonusVideo";
+            h.World.Settings[AdSettings.FallbackInterstitialId] = "int-from-settings";
+            h.World.Preferences.SetInt("selectmode", 1);
+        });
+        host.RunFor(1.5f, 0.1f);
+
+        AdCalls.RewardedElseInterstitial();
+        Assert.Equal("Ad  ·  bonusVideo", AdServiceHost.Current.CardTitle);
+        Assert.Equal("int-from-settings", FallbackAds.instance!.interstitialID);
     }
 }

@@ -158,6 +158,7 @@ public class GameManagerControllerTests
         Assert.False(host.Shown("/UI/Torch/Buttons/On"));
         Assert.True(host.Get<ClipPlayer>("/Player/Torch").IsPlayingClip("Up"));
 
+        host.Step();
         host.Script.Tap(KeyCode.F);
         host.Step();
         Assert.False(host.Shown("/Player/Torch/Light"));

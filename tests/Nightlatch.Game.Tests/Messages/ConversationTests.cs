@@ -1,14 +1,17 @@
 using Nightlatch.Game.text;
 
-namespace Nightlatch.Game.Tests.Text;
+namespace Nightlatch.Game.Tests.Messages;
 
 public class ConversationTests
 {
+    // Routines resume on frame boundaries: 50 ms frames, so timings are checked to within one frame.
+    private const float Frame = 0.05f;
+
     [Fact]
     public void SentencesTypeOneByOneAndContinueAdvancesThenCloses()
     {
         using var host = GamePlay.Start("textBoxes");
-        host.Step(0.01f);
+        host.Step(Frame);
         var box = host.Get<Animator>("/Box");
 
         // 1) the box opens with the speaker and the first letter at once
@@ -19,15 +22,15 @@ public class ConversationTests
 
         // 2) twenty letters: the last one 19 × 0.05 s after the first
         double start = host.World.Time.Time;
-        double full = host.RunUntil(() => host.TextAt("/Box/Sentence") == "Twenty letters here.", 2f);
-        Assert.Equal(0.95, full - start, 0.03);
+        double full = host.RunUntil(() => host.TextAt("/Box/Sentence") == "Twenty letters here.", 2f, Frame);
+        Assert.Equal(0.95, full - start, Frame);
 
         // 3) continue while typing replaces the sentence from its first letter
         Assert.True(host.Click("/Box/Continue"));
-        host.RunFor(0.2f, 0.01f);
+        host.RunFor(0.2f, Frame);
         Assert.True(host.Click("/Box/Continue"));
         Assert.Equal("L", host.TextAt("/Box/Sentence"));
-        host.RunFor(0.5f, 0.01f);
+        host.RunFor(0.5f, Frame);
         Assert.Equal("Last.", host.TextAt("/Box/Sentence"));
 
         // 4) after the last sentence continue closes the box; again, it closes again
@@ -41,7 +44,7 @@ public class ConversationTests
     public void ConversationWithoutSentencesOpensAndClosesAtOnce()
     {
         using var host = GamePlay.Start("textBoxes");
-        host.Step(0.01f);
+        host.Step(Frame);
         host.Get<DialougeTrigger>("/Silence").TriggerDialouge();
 
         Assert.False(host.Get<Animator>("/Box").GetBool("IsOpen"));

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Input;
+using Nightlatch.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Nightlatch.Engine.Mathematics.Color;
+
+namespace Nightlatch.Engine.Raylib;
+
+// Text in a rectangle, text fields, key badges and the share notice.
+public static partial class RaylibUiRenderer
+{
+    private static void DrawText(UiFonts fonts, string content, Rect rect, float pixelSize, TextAnchor align, bool wrap, bool bold, EngineColor color)
+    {
+        if (string.IsNullOrEmpty(content) || color.A <= 0f || pixelSize < 1f) return;
+        var font = fonts.Get(pixelSize, bold);
+        float spacing = pixelSize / 20f;
+        var lines = TextLayout.Lines(content, rect.Width, wrap, s => MeasureTextEx(font, s, pixelSize, spacing).X);
+        float lineHeight = pixelSize * 1.15f;
+        float total = lines.Count * lineHeight;
+        int column = (int)align % 3, row = (int)align / 3;
+        float y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) / 2,
+            _ => rect.Y + rect.Height - total,
+        };
+        var tint = C(color);
+        foreach (var line in lines)
+        {
+            float w = MeasureTextEx(font, line, pixelSize, spacing).X;
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) / 2,
+                _ => rect.X + rect.Width - w,
+            };
+            // Whole pixels keep the glyphs crisp.
+            DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, tint);
+            y += lineHeight;
+        }
+    }
+
+    private static void DrawField(World world, UiFonts fonts, InputField field, UIElement e)
+    {
+        float size = field.FontSize * e.Scale;
+        var inner = new Rect(e.Rect.X + 10 * e.Scale, e.Rect.Y, e.Rect.Width - 20 * e.Scale, e.Rect.Height);
+        bool empty = field.Text.Length == 0;
+        var shown = empty ? (field.PlaceholderText is null ? field.Placeholder : "") : field.Text;
+        var color = empty ? new EngineColor(0.55f, 0.52f, 0.5f, 0.8f) : new EngineColor(0.95f, 0.92f, 0.88f);
+        DrawText(fonts, shown, inner, size, TextAnchor.MiddleLeft, false, false, color);
+        if (field.IsFocused && (int)(world.Time.UnscaledTime * 2) % 2 == 0)
+        {
+            var font = fonts.Get(size, false);
+            float w = empty ? 0f : MeasureTextEx(font, field.Text, size, size / 20f).X;
+            float x = inner.X + w + 2;
+            DrawLineEx(new Vector2(x, e.Rect.Y + e.Rect.Height * 0.2f), new Vector2(x, e.Rect.Y + e.Rect.Height * 0.8f), MathF.Max(1.5f, e.Scale * 2), C(color));
+        }
+        if (field.IsFocused)
+            DrawRectangleRoundedLinesEx(new Rectangle(e.Rect.X, e.Rect.Y, e.Rect.Width, e.Rect.Height), 0.15f, 4, MathF.Max(1f, 2 * e.Scale), C(new EngineColor(0.9f, 0.6f, 0.3f)));
+    }
+
+    /// <summary>The button's key in a small dark lozenge at its top right corner.</summary>
+    private static void DrawKeyBadge(UiFonts fonts, Button button, UIElement e)
+    {
+        var label = KeyLabels.Of(button.Key);
+        float size = MathF.Max(11f, 16f * e.Scale);
+        var font = fonts.Get(size, true);
+        var measured = MeasureTextEx(font, label, size, size / 20f);
+        float padX = size * 0.45f, padY = size * 0.2f;
+        float w = MathF.Max(measured.X + padX * 2, size * 1.5f), h = measured.Y + padY * 2;
+        var badge = new Rectangle(e.Rect.X + e.Rect.Width - w * 0.75f, e.Rect.Y - h * 0.3f, w, h);
+        float alpha = button.Interactable ? 0.9f : 0.45f;
+        DrawRectangleRounded(badge, 0.5f, 6, C(new EngineColor(0.08f, 0.07f, 0.07f, alpha)));
+        DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1f, C(new EngineColor(0.85f, 0.75f, 0.55f, alpha)));
+        DrawTextEx(font, label, new Vector2(MathF.Round(badge.X + (w - measured.X) / 2), MathF.Round(badge.Y + padY)), size, size / 20f, C(new EngineColor(0.95f, 0.9f, 0.8f, alpha)));
+    }
+
+    private static void DrawNotice(World world, UiFonts fonts, Vector2 screen)
+    {
+        if (world.Platform.CurrentNotice is not { } notice) return;
+        float size = MathF.Max(14f, screen.Y / 36f);
+        var font = fonts.Get(size, false);
+        var m = MeasureTextEx(font, notice, size, size / 20f);
+        var box = new Rectangle((screen.X - m.X) / 2 - size, screen.Y * 0.85f - size * 0.5f, m.X + size * 2, m.Y + size);
+        DrawRectangleRounded(box, 0.4f, 8, C(new EngineColor(0.05f, 0.04f, 0.04f, 0.85f)));
+        DrawTextEx(font, notice, new Vector2(MathF.Round(box.X + size), MathF.Round(box.Y + size * 0.5f)), size, size / 20f, C(new EngineColor(0.95f, 0.9f, 0.8f)));
+    }
+}

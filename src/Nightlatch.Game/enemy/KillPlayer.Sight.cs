@@ -1,0 +1,56 @@
+namespace Nightlatch.Game.enemy;
+
+// The arming cone and the kill volume.
+public partial class KillPlayer
+{
+    /// <summary>The striking band: the approach proceeds only with the player this far away.</summary>
+    private const float StrikeNear = 1.0f, StrikeFar = 1.3f;
+
+    // PERF: reused every frame, the cone runs on every frame of the level.
+    private List<SightCone.Sighting> sightings = new();
+
+    // A copy gets lists of its own.
+    protected override void OnInstantiated()
+    {
+        base.OnInstantiated();
+        visibleTargets = new List<Transform>(visibleTargets);
+        sightings = new List<SightCone.Sighting>();
+    }
+
+    protected override void Update()
+    {
+        visibleTargets.Clear();
+        bool caughtNearNoise = interactScript.instance.frameSoundGot;
+        SightCone.Look(Transform, viewRadius, viewAngle, targetMask, obstacleMask, sightings);
+        foreach (var sight in sightings)
+        {
+            if (sight.Blocked)
+            {
+                ReadyTokill = false;
+                continue;
+            }
+            visibleTargets.Add(sight.Target);
+            if (!caughtNearNoise) ReadyTokill = true;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        distance = Vector3.Distance(Player.Transform.Position, Transform.Position);
+        if (!other.GameObject.CompareTag("Player") || interactScript.instance.PlayerisUnderbed || !ReadyTokill)
+        {
+            CanKill = false;
+            return;
+        }
+
+        Debug.Log("Ready To Kill");
+        if (distance >= StrikeNear && distance <= StrikeFar) a = true;
+        StartCoroutine(GotoNearThePlayer());
+        Enemy.GetComponent<NavMeshAgent>()!.Enabled = true;
+        Mover?.Stop();
+        EnemyController.instance.Agent.SetDestination(Player.Transform.Position);
+        FreezePlayer();
+        EnemyController.instance.hit = false;
+        Player.GetComponent<Rigidbody>()!.IsKinematic = true;
+    }
+}

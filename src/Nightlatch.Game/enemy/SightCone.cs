@@ -1,0 +1,27 @@
+namespace Nightlatch.Game.enemy;
+
+/// <summary>
+/// The cone test both of Morva's eyes share: colliders on the target layers inside the radius, strictly
+/// inside half the opening angle, each with whether an obstacle stands between.
+/// </summary>
+public static class SightCone
+{
+    public readonly record struct Sighting(Transform Target, bool Blocked);
+
+    /// <summary>Fills <paramref name="seen"/> (cleared first) in the order the overlap query returns the colliders.</summary>
+    public static void Look(Transform eye, float radius, float angle, int targetMask, int obstacleMask, List<Sighting> seen)
+    {
+        seen.Clear();
+        var origin = eye.Position;
+        var forward = eye.Forward;
+        foreach (var collider in Physics.OverlapSphere(origin, radius, targetMask))
+        {
+            var target = collider.Transform;
+            var toTarget = target.Position - origin;
+            var direction = Vector3.Normalize(toTarget);
+            if (!(Vectors.Angle(forward, direction) < angle / 2f)) continue;
+            bool blocked = Physics.Raycast(origin, direction, toTarget.Length(), obstacleMask);
+            seen.Add(new Sighting(target, blocked));
+        }
+    }
+}

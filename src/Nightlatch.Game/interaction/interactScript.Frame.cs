@@ -1,0 +1,97 @@
+namespace Nightlatch.Game.Interaction;
+
+// Creation, the first frame and the per-frame step: torch button, completion check, ray, classification,
+// then the requests the buttons made since the last frame.
+public partial class interactScript
+{
+    protected override void Awake()
+    {
+        Distance = 7;
+        cameraSitStand = true;
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (PlayerPrefs.GetInt("selectmode", 0) == 2) Invoke(nameof(savedtestDisable), 40);
+        RecordFramePoses();
+        offers =
+        [
+            GoUnderBed, handImage, pickup_Item_Hand, Cabnet_Item_Hand, Cabnet_Item_Hand2, Drawer_Item_Hand,
+            OpenMainDoorButton, SteelALmari_LeftHand, SteelALmari_RightHand, lockDoorButton, silverKeyImage,
+            yellowKeyImage, GoldenKeyImage, BlueKeyImage, handforAirDust, firstFloor_Hand, SecondFloor_Hand,
+            NameOfObjects_Active, textBackground, UseLessHand, RopeHand,
+        ];
+    }
+
+    // Everything the ray may offer; the reset hides it all.
+    private GameObject[] offers = [];
+
+    protected override void Update()
+    {
+        m_GamemanagerController.torchOn?.SetActive(!isPickedKey);
+        CheckCompletion();
+        CastRay();
+        if (hit.Collider is null || !Classify(hit.Collider.GameObject)) ResetScreen();
+        ApplyPendingRequests();
+    }
+
+    // Runs every frame while the three tasks hold; the controller's level-complete only shows its panel,
+    // so the repeated calls settle on the same state.
+    private void CheckCompletion()
+    {
+        if (!(isHammerPicked && isCutterPicked && isCodePapperPicked)) return;
+        Debug.Log("levelComplete");
+        mainDoor.GetComponent<Animator>()!.Play("mainDoor");
+        Invoke(nameof(LevelComplete), 3);
+    }
+
+    private void CastRay()
+    {
+        var origin = CameraRaycastt.Transform;
+        if (!Physics.Raycast(origin.Position, origin.Forward, out hit, rayDistance, ~Playerlayer)) hit = default;
+    }
+
+    // Clears what the ray offered; the drop button, the leave-bed button, the posture buttons and every
+    // flag but the gear's stay as they are.
+    private void ResetScreen()
+    {
+        Description.Content = "";
+        foreach (var element in offers) element.SetActive(false);
+        electricGearAnimation = false;
+    }
+
+    private void Label(string text)
+    {
+        NameOfObjects_Active.SetActive(true);
+        NameOfObjects.Content = text;
+    }
+
+    private void ShowText(string text)
+    {
+        textBackground.SetActive(true);
+        Description.Content = text;
+    }
+
+    // The door-state component alone must drive the leaf while the door button is offered, so the door's
+    // own animation controllers (on it and on its first child) are switched off.
+    private void OfferDoorButton(GameObject door)
+    {
+        handImage.SetActive(true);
+        var animator = door.GetComponent<Animator>();
+        if (animator is not null) animator.Enabled = false;
+        if (door.Transform.ChildCount > 0)
+        {
+            var childAnimator = door.Transform.GetChild(0).GameObject.GetComponent<Animator>();
+            if (childAnimator is not null) childAnimator.Enabled = false;
+        }
+    }
+
+    private void OfferLockedDoor(LockedDoor door)
+    {
+        SetLockFlags(door);
+        lockDoorButton.SetActive(true);
+    }
+
+    public void LevelComplete() => m_GamemanagerController.levelComplete();
+}

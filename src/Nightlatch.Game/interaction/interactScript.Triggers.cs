@@ -1,0 +1,48 @@
+namespace Nightlatch.Game.Interaction;
+
+// Trigger volumes the player walks into: the elevator cabin, the family members and the "DontStand" volumes.
+public partial class interactScript
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var volume = other.GameObject;
+        if (volume.Name == "PlayerIsInElevator") EnterElevator();
+        if (volume.CompareTag("FAMILY1")) Rescue(family1, volume);
+        if (volume.CompareTag("FAMILY2")) Rescue(family2, volume);
+        if (volume.CompareTag("FAMILY3")) Rescue(family3, volume);
+    }
+
+    // Low ceilings: inside one the player counts as hidden and cannot change posture.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.Name != "DontStand") return;
+        Debug.Log("Dontstand Darling");
+        dontStand = true;
+        PlayerisUnderbed = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Name != "DontStand") return;
+        dontStand = false;
+        PlayerisUnderbed = false;
+    }
+
+    // Stepping into the cabin closes its doors; the ride starts 3 s later.
+    private void EnterElevator()
+    {
+        CloseLiftDoors();
+        Invoke(nameof(StartLift), 3);
+    }
+
+    // The trigger goes with the rescue, so each member is counted once.
+    private void Rescue(GameObject member, GameObject trigger)
+    {
+        member.SetActive(false);
+        savedText.SetActive(true);
+        Destroy(trigger);
+        PlayerPrefs.SetInt("family", PlayerPrefs.GetInt("family", 0) + 1);
+    }
+
+    public void savedtestDisable() => savedText.SetActive(false);
+}

@@ -1,0 +1,76 @@
+namespace Nightlatch.Game.Tests.Enemy;
+
+public class EnemyChaseTests
+{
+    // Sight is switched off here so that only the proximity rule decides.
+    private static MorvaRoom Room()
+    {
+        var room = new MorvaRoom();
+        room.Step();
+        room.Sight.Enabled = false;
+        room.Killer.Enabled = false;
+        return room;
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.01f, false)]
+    public void TheProximityChaseIncludesThePlayerStandingExactlyAtTheRadius(float beyond, bool chased)
+    {
+        using var room = Room();
+        // 1) the player's camera exactly radiuToSearch (plus a margin) from Morva
+        room.Head.Position = new Vector3(0f, 0f, room.Brain.radiuToSearch + beyond);
+        room.Step();
+
+        // 2) within the radius Morva's agent is switched on and sent to the camera (hit itself is cleared
+        //    again by the attack test that finds no blow to strike)
+        Assert.Equal(chased, room.Agent.Enabled);
+        Assert.Equal(chased ? 1 : 0, room.Count(" Value OF Hit  =======> True"));
+        if (chased) Assert.Equal(room.Head.Position, room.Agent.Destination);
+    }
+
+    [Theory]
+    [InlineData(3.0f, 2)]
+    [InlineData(3.01f, 0)]
+    public void APlayerCaughtNearANoiseIsAttackedWithinThreeMetres(float distance, int killCalls)
+    {
+        using var room = Room();
+        room.Brain.radiuToSearch = 1f;
+        // 1) the player was caught near a noise; the blow has not landed (CanKill false)
+        room.Hub.frameSoundGot = true;
+        room.Head.Position = new Vector3(0f, 0f, distance);
+        room.Step();
+
+        // 2) within 3 m the attack calls the noise kill twice: the first call arms it, the second runs it
+        Assert.Equal(killCalls, room.Count("Ready To Kill For Sound"));
+        Assert.Equal(killCalls > 0, room.KillCam.ActiveSelf);
+        Assert.Equal(killCalls > 0 ? 0f : 10f, room.Player.GetComponent<DetectCollision>()!.healthPoints);
+        // 3) out of reach she keeps chasing; in reach the kill has rooted her (agent off)
+        Assert.Equal(killCalls == 0, room.Agent.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHidingPlayerIsNeitherChasedNorKilled(bool underBed)
+    {
+        using var room = new MorvaRoom();
+        room.Step();
+        // 1) the player hides right in front of Morva, inside her kill volume, after a noise catch
+        room.Hub.frameSoundGot = true;
+        room.PlacePlayer(new Vector3(0f, 0.9f, 1.2f));
+        room.Hide(underBed);
+        room.Run(4f);
+
+        // 2) no chase, no attack, no kill
+        Assert.False(room.Brain.hit);
+        Assert.Equal(0, room.Count(" Value OF Hit  =======> True"));
+        Assert.Equal(0, room.Count("Ready To Kill"));
+        Assert.Equal(0, room.Count("Ready To Kill For Sound"));
+        Assert.False(room.KillCam.ActiveSelf);
+        Assert.False(room.FailedPanel.ActiveSelf);
+        Assert.False(room.PlayerBody.IsKinematic);
+        // under a bed the player is off the sight layer; in a "DontStand" volume only the hiding flag protects her
+        Assert.Equal(underBed ? 0 : 1, room.Sight.visibleTargets.Count);
+    }
+}

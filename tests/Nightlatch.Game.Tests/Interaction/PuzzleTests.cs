@@ -1,0 +1,294 @@
+namespace Nightlatch.Game.Tests.Interaction;
+
+public class PuzzleTests
+{
+    private static bool Falls(GameObject o) => o.GetComponent<Rigidbody>() is { UseGravity: true, IsKinematic: false };
+
+    [Theory]
+    [InlineData(new[] { 1, 2 }, true, false)]
+    [InlineData(new[] { 4, 3 }, false, true)]
+    [InlineData(new[] { 1, 3 }, false, false)]
+    [InlineData(new[] { 2, 1, 3, 4 }, true, true)]
+    public void PullingBothNailsOfAPlankDropsIt(int[] nails, bool firstFalls, bool secondFalls)
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        hub.Hammer = hub.isPickedKey = true;
+        var plank = room.Thing("Boards", "WoodPlank", at: new Vector3(-1, 1.6f, 2));
+        room.LookAt(plank);
+        Assert.Equal("Point on the 4 Nails Step By step to Open Door", hub.Description.Content);
+
+        foreach (int n in nails)
+        {
+            room.LookAt(room.Thing($"Nail{n}", at: new Vector3(n * 0.5f, 1.6f, 2)));
+            Assert.True(hub.OpenMainDoorButton.ActiveSelf);
+            hub.main_Door_Function();
+        }
+
+        var nailObjects = new[] { hub.Nail1, hub.Nail2, hub.Nail3, hub.Nail4 };
+        Assert.All(Enumerable.Range(1, 4), n => Assert.Equal(nails.Contains(n), Falls(nailObjects[n - 1])));
+        Assert.Equal(firstFalls, Falls(hub.woodPlank_1));
+        Assert.Equal(secondFalls, Falls(hub.woodPlank_2));
+    }
+
+    [Fact]
+    public void APlankWithoutTheHammerAsksForIt()
+    {
+        using var room = new InteractionRoom();
+        room.LookAt(room.Thing("Boards", "WoodPlank"));
+        Assert.Equal("  You need A Hammer to Open This Door  ", room.Hub.Description.Content);
+        Assert.False(room.Hub.textBackground.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRedWireDisarmsTheBomb()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        hub.RedWire.SetActive(true);
+        var wire = room.Thing("Wire", "RedWire");
+        room.LookAt(wire);
+        Assert.Equal("  You need A Cutter to Dispose this Bomb  ", hub.Description.Content);
+
+        hub.Cutter = hub.isPickedKey = true;
+        room.LookAt(wire);
+        hub.main_Door_Function();
+        Assert.True(hub.isCutterPicked);
+        Assert.False(hub.RedWire.ActiveSelf);
+        room.Host.RunFor(4);
+        Assert.False(room.Controller.LevelFailedPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGreenWireSetsOffTheBombEvenAfterTheRayLeftIt()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var wire = room.Thing("Wire", "GreenWire");
+        room.LookAt(wire);
+        Assert.Equal("  You need A Cutter to Dispose this Bomb ", hub.Description.Content);
+
+        hub.Cutter = hub.isPickedKey = true;
+        room.LookAt(wire);
+        room.LookAway();
+        hub.main_Door_Function();
+        Assert.True(hub.Bomb.ActiveSelf);
+        room.Host.RunFor(3.4f);
+        Assert.False(room.Controller.LevelFailedPanel!.ActiveSelf);
+        room.Host.RunFor(0.2f);
+        Assert.True(room.Controller.LevelFailedPanel.ActiveSelf);
+        Assert.False(hub.isCutterPicked);
+    }
+
+    [Fact]
+    public void TheCodePaperRetiresTheCodeMachine()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        hub.CodeBOokMachine.SetActive(true);
+        var machine = room.Thing("Machine", "CodeMachine");
+        room.LookAt(machine);
+        Assert.Equal("  You need A code to Open This Door  ", hub.Description.Content);
+
+        hub.codePaper = hub.isPickedKey = true;
+        room.LookAt(machine);
+        Assert.Equal("Code Mechine", hub.NameOfObjects.Content);
+        Assert.True(hub.OpenMainDoorButton.ActiveSelf);
+        hub.main_Door_Function();
+        Assert.True(hub.isCodePapperPicked);
+        Assert.False(hub.CodeBOokMachine.ActiveSelf);
+
+        room.LookAt(machine);
+        Assert.False(hub.NameOfObjects_Active.ActiveSelf);
+        Assert.False(hub.OpenMainDoorButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGoldenKeyOnlyMarksTheMainDoorTask()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        hub.GoldenKey = hub.isPickedKey = true;
+        room.LookAt(room.Thing("Exit", "MainDoor"));
+        Assert.True(hub.OpenMainDoorButton.ActiveSelf);
+        hub.main_Door_Function();
+        Assert.True(hub.isGoldenKeyPicked);
+        Assert.True(hub.isPickedKey);
+        Assert.True(hub.GoldenKey);
+    }
+
+    [Fact]
+    public void TheSwitchExplainsUntilTheGearIsFittedThenOpensTheElectricDoor()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var board = room.Thing("ElectricBoard", at: new Vector3(-1, 1.6f, 2));
+        var button = room.Thing("RollUpDoorButton", at: new Vector3(1, 1.6f, 2));
+        var buttonAnimator = InteractionRoom.Animated(button, "rollup");
+        var buttonSound = InteractionRoom.Audio(button);
+        var door = hub.ElectricGearDoorForAnim;
+
+        // 1) the switch without power
+        room.LookAt(button);
+        Assert.Equal("Switch", hub.NameOfObjects.Content);
+        Assert.True(hub.UseLessHand.ActiveSelf);
+        hub.UselessHand_Function();
+        room.Host.Step();
+        Assert.Equal("buttonRollup", buttonAnimator.CurrentState);
+        Assert.True(buttonSound.IsPlaying);
+        Assert.Equal(" Its Seems that electrictal current does not reach this switch ", hub.Description.Content);
+        Assert.False(door.GetComponent<Animator>()!.Enabled);
+
+        // 2) the board without the gear only explains itself
+        room.LookAt(board);
+        Assert.True(hub.UseLessHand.ActiveSelf);
+        hub.UselessHand_Function();
+        Assert.Equal("You need Electric Gear", hub.Description.Content);
+
+        // 3) fit the gear
+        var gear = room.Item("ElectricGear", at: new Vector3(0, 1.6f, 2));
+        room.LookAt(gear.GameObject);
+        hub.pickUp_Item_Function();
+        room.LookAt(board);
+        Assert.True(hub.electricGearAnimation);
+        hub.main_Door_Function();
+        Assert.True(hub.electricButton);
+        Assert.True(hub.ElectricGearForAnimation.ActiveSelf);
+        Assert.True(hub.ElectricGearForAnimation.GetComponent<Animator>()!.Enabled);
+        Assert.False(hub.isPickedKey);
+        Assert.False(hub.ElectricGear_Model.ActiveSelf);
+
+        // 4) the switch now opens the door, with no text
+        room.LookAway();
+        room.LookAt(button);
+        hub.UselessHand_Function();
+        Assert.True(door.GetComponent<Animator>()!.Enabled);
+        Assert.True(door.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal("", hub.Description.Content);
+    }
+
+    [Fact]
+    public void InspectingExplainsEachKnownObjectAndIgnoresOthers()
+    {
+        var texts = new Dictionary<string, string>
+        {
+            ["phone"] = "  I Need a number to make a Call ",
+            ["Television"] = "You Need to fix the cable to turn it on  ",
+            ["MusicRecoder"] = " you need a Record to play ",
+            ["RollUpDoor"] = "This is electric Door, There must be an electric Switch which activates it",
+            ["Vase"] = "",
+        };
+        foreach (var (name, text) in texts)
+        {
+            using var room = new InteractionRoom();
+            room.Hub.hit = new RaycastHit { Collider = room.Thing(name).GetComponent<BoxCollider>()! };
+            room.Hub.UselessHand_Function();
+            Assert.Equal(text, room.Hub.Description.Content);
+            Assert.Equal(text != "", room.Hub.textBackground.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void AMatchLightsACandleAndTheSpellStopsAskingForCandles()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var candle = room.Thing("Candle", at: new Vector3(-1, 1.6f, 2));
+        var flame = new GameObject("Flame");
+        flame.Transform.SetParent(candle.Transform, false);
+        flame.SetActive(false);
+        var spell = room.Thing("Spell", at: new Vector3(1, 1.6f, 2));
+
+        room.LookAt(candle);
+        Assert.Equal("  You need A MatchBox to Blow Candles  ", hub.Description.Content);
+        room.LookAt(spell);
+        Assert.Equal("  You need to Glow candles to break spell  ", hub.Description.Content);
+
+        hub.isMatchBoxPicked = hub.isPickedKey = true;
+        room.LookAt(candle);
+        hub.main_Door_Function();
+        Assert.True(flame.ActiveSelf);
+        Assert.True(hub.candlesIsBlowAlready);
+        Assert.Equal(1, hub.currentBlowCandles);
+
+        room.LookAway();
+        room.LookAt(spell);
+        Assert.Equal("", hub.Description.Content);
+    }
+
+    [Fact]
+    public void CuttingTheRopeDropsTheCharacterWhoVanishesLater()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var character = room.Thing("Uncle", "Rope");
+        var body = character.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var animator = InteractionRoom.Animated(character, "rope");
+        var rope = new GameObject("Rope");
+        rope.Transform.SetParent(character.Transform, false);
+
+        room.LookAt(character);
+        Assert.Equal("  You need A Saw to save  ", hub.Description.Content);
+        hub.isSawPicked = hub.isPickedKey = true;
+        room.LookAt(character);
+        Assert.True(hub.RopeHand.ActiveSelf);
+        hub.RopeHand_Function();
+        room.Host.Step();
+        Assert.True(Falls(character));
+        Assert.Equal("Idle", animator.CurrentState);
+        Assert.False(rope.ActiveSelf);
+        Assert.Same(character, hub.Current_Character);
+        room.Host.RunFor(3.3f);
+        Assert.True(character.ActiveSelf);
+        room.Host.RunFor(0.3f);
+        Assert.False(character.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTrapDoorOpensWithItsSound()
+    {
+        using var room = new InteractionRoom();
+        var trapDoor = room.Thing("Hatch", "AirDust");
+        var animator = InteractionRoom.Animated(trapDoor, "door");
+        animator.Enabled = false;
+        var sound = InteractionRoom.Audio(trapDoor);
+        room.LookAt(trapDoor);
+        Assert.Equal("TrapDoor", room.Hub.NameOfObjects.Content);
+        room.Hub.AirDustOpen();
+        Assert.True(animator.Enabled);
+        Assert.True(sound.IsPlaying);
+    }
+
+    [Fact]
+    public void TheKnifeLeavesTheHandAndKillsTheSpider()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var spiderObject = room.Thing("Spider", at: new Vector3(1, 1.6f, 2));
+        var spider = spiderObject.AddComponent<Nightlatch.Game.enemy.SpiderMovement>();
+        spider.Enabled = false;
+        spider.anim = spiderObject.AddComponent<ClipPlayer>();
+        spider.anim.ClipSet = "spider";
+        spider.anim.Clips.Add("death");
+        spider.KnifeModelInSpider = room.Ui("KnifeInSpider");
+        var knife = room.Item("Knife", at: new Vector3(-1, 1.6f, 2));
+
+        room.LookAt(spiderObject);
+        Assert.Equal("  You need a Knife to Kill Spider ", hub.Description.Content);
+        room.LookAt(knife.GameObject);
+        hub.pickUp_Item_Function();
+        room.LookAt(spiderObject);
+        Assert.True(hub.OpenMainDoorButton.ActiveSelf);
+        hub.main_Door_Function();
+
+        Assert.False(spider.isAlive);
+        Assert.True(spider.KnifeModelInSpider.ActiveSelf);
+        Assert.True(spider.anim.IsPlayingClip("death"));
+        Assert.False(hub.isPickedKey);
+        Assert.False(hub.isKnifePicked);
+        Assert.False(hub.KnifeModel.ActiveSelf);
+        Assert.True(knife.GameObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,83 @@
+using Xunit.Abstractions;
+
+namespace Nightlatch.Playthrough.Tests;
+
+/// <summary>
+/// The lint pass: every scene and prefab under content/ loads without a single problem, with the
+/// component types of the engine, the kits and the game.
+/// </summary>
+public class ContentLintTests(ITestOutputHelper output)
+{
+    private static readonly ContentSceneSource Content = ContentSceneSource.FromRepository();
+
+    public static TheoryData<string> SceneFiles() => Files("scenes");
+
+    private static TheoryData<string> Files(string kind)
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Content.AllFiles(kind)) data.Add(Path.GetRelativePath(Content.ContentDir, f));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneFiles))]
+    public void EverySceneLoads(string file)
+    {
+        var name = Content.SceneNameOf(Path.Combine(Content.ContentDir, file));
+        using var host = EngineHost.Headless(Content);
+        host.LoadScene(name);
+        host.Step();
+        Assert.True(host.World.AllObjects.Any(), $"{file} holds no objects");
+    }
+
+    // One fact for all prefabs: the folder may still be empty, and a theory without rows fails.
+    [Fact]
+    public void EveryPrefabLoads()
+    {
+        var problems = new List<string>();
+        var prefabDir = Path.Combine(Content.ContentDir, "prefabs");
+        foreach (var file in Content.AllFiles("prefabs"))
+        {
+            var name = Path.ChangeExtension(Path.GetRelativePath(prefabDir, file), null)!.Replace('\\', '/');
+            using var host = EngineHost.Headless(Content);
+            try { Content.BuildPrefab(name, host.World); }
+            catch (SceneLoadException ex) { problems.AddRange(ex.Problems); }
+            output.WriteLine($"prefab {name}: checked");
+        }
+        Assert.Equal(new string[0], problems);
+    }
+
+    [Fact]
+    public void TheBuildListKeepsTheGamesFixedSlots()
+    {
+        var list = Content.BuildList;
+        Assert.True(list.Count >= 8, "indices 0-6 and gamePlay");
+        Assert.Contains("gamePlay", list);
+        Assert.Equal(list.Count, list.Distinct().Count());
+        var missing = list.Where(n => !Content.Exists(n)).ToList();
+        foreach (var m in missing) output.WriteLine($"build list entry '{m}' has no scene file yet");
+        Assert.Equal(new string[0], missing.Where(m => !ScenePendingFactAttribute.Pending.Contains(m)));
+    }
+
+    /// <summary>Runs once the gameplay scene is on this branch; until then it shows as skipped with the reason.</summary>
+    [ScenePendingFact("gamePlay")]
+    public void TheGameplaySceneLoads()
+    {
+        using var host = EngineHost.Headless(Content);
+        host.LoadScene("gamePlay");
+        host.Step();
+    }
+}
+
+/// <summary>A fact that is skipped, with its reason shown, while a listed scene's file is not in content/ yet.</summary>
+public sealed class ScenePendingFactAttribute : FactAttribute
+{
+    /// <summary>Build-list scenes that may be missing for now; each has a skipped fact saying so.</summary>
+    public static readonly IReadOnlySet<string> Pending = new HashSet<string> { "gamePlay" };
+
+    public ScenePendingFactAttribute(string scene)
+    {
+        if (!ContentSceneSource.FromRepository().Exists(scene))
+            Skip = $"content/scenes/{scene}.yaml is listed in build.yaml but not on this branch yet";
+    }
+}
