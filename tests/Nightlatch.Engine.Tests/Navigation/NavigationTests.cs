@@ -210,4 +210,27 @@ public class NavigationTests
         host.World.Physics.CollectDebugLines(lines);
         Assert.True(lines.Count >= 12 * host.World.Physics.ColliderCount - 12);
     }
+
+    [Fact]
+    public void SurfaceSettingsLimitTheBakeAndTakeEffectAtTheNextQuery()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        host.Step();
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out _, out bool whole));
+        Assert.True(whole);
+        // 1) limit the walkable area to the ground-floor hall: a kitchen target snaps to the hall's nearest point
+        var surface = new GameObject("Surface").AddComponent<NavMeshSurface>();
+        surface.BoundsCenter = new Vector3(3f, 0.5f, 2.5f);
+        surface.BoundsSize = new Vector3(6f, 2f, 5f);
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out var corners, out _));
+        Assert.InRange(corners[^1].X, 5f, 6f);
+        Assert.Equal(0f, corners[^1].Y, 2);
+        // 2) an agent too wide for the door cannot pass either
+        surface.BoundsSize = Vector3.Zero;
+        surface.AgentRadius = 0.7f;
+        surface.Rebake();
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out _, out whole));
+        Assert.False(whole);
+    }
 }
