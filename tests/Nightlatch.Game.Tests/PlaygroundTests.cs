@@ -438,4 +438,23 @@ public class PlaygroundTests
         Assert.True(At("/Rooms/TrapDoorSlot/TrapDoor")!.GetComponent<Animator>()!.Enabled);
         Assert.True(Problems.Count == 0, string.Join("\n", Problems));
     }
+
+    [Fact]
+    public void TheKnifeKillsTheWanderingSpider()
+    {
+        Take(1, 6);
+        var spider = SpiderMovement.instance!;
+        // Stand south of the pen and aim at the spider where it has wandered to.
+        var eye = new Vector3(5.5f, 1.6f, 5.6f);
+        var at = spider.Transform.Position + new Vector3(0f, 0.15f, 0f) - eye;
+        float yaw = MathF.Atan2(at.X, at.Z) * Mathf.Rad2Deg;
+        float down = MathF.Atan2(-at.Y, new Vector2(at.X, at.Z).Length()) * Mathf.Rad2Deg;
+        Aim(eye.X, eye.Z, yaw, down);
+        Assert.Equal("Spider", Label);
+        Press(KeyCode.F);
+        Assert.False(spider.isAlive);
+        Assert.True(spider.KnifeModelInSpider.ActiveSelf);
+        Assert.False(interactScript.instance!.isKnifePicked);
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems));
+    }
 }
