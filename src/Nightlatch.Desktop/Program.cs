@@ -63,6 +63,8 @@ public static class Program
             return 1;
         }
         using (host)
+        using (QuitOnSignal(host, System.Runtime.InteropServices.PosixSignal.SIGINT))
+        using (QuitOnSignal(host, System.Runtime.InteropServices.PosixSignal.SIGTERM))
         {
             if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
             if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
@@ -100,10 +102,19 @@ public static class Program
         return null;
     }
 
+    /// <summary>Ctrl+C and SIGTERM end the loop at the next frame instead of killing the process, so unsaved preferences are kept.</summary>
+    private static IDisposable QuitOnSignal(EngineHost host, System.Runtime.InteropServices.PosixSignal signal)
+        => System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            host.World.RequestQuitFromAnyThread();
+        });
+
     /// <summary>Runs S seconds of frames (60 a second) with no window: the clock before the time scale, so a paused game still ends.</summary>
     private static int RunHeadless(EngineHost host, float seconds)
     {
-        host.RunFor(seconds, HeadlessStep);
+        int frames = (int)Math.Ceiling(seconds / HeadlessStep - 1e-6);
+        for (int i = 0; i < frames && !host.World.Platform.QuitRequested; i++) host.Step(HeadlessStep);
         return 0;
     }
 

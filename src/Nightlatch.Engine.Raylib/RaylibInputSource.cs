@@ -13,9 +13,16 @@ public sealed class RaylibInputSource : IInputSource
     public void Poll(InputSnapshot into)
     {
         foreach (var (key, raylib) in RaylibKeyMap.Keys)
+        {
             if (IsKeyDown(raylib)) into.Held.Add(key);
+            // A tap shorter than a frame is still a press.
+            if (IsKeyPressed(raylib)) into.Pressed.Add(key);
+        }
         foreach (var (key, raylib) in RaylibKeyMap.MouseButtons)
+        {
             if (IsMouseButtonDown(raylib)) into.Held.Add(key);
+            if (IsMouseButtonPressed(raylib)) into.Pressed.Add(key);
+        }
         if (GetTouchPointCount() > 0) into.Held.Add(KeyCode.Mouse0);
 
         into.MousePosition = GetMousePosition();

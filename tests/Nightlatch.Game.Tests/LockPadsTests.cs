@@ -30,6 +30,7 @@ public class LockPadsTests
             BombAnimator = new GameObject("BombBody").AddComponent<Animator>();
             Hints.bomb_Animator = BombAnimator.GameObject;
             Hints.HintFordialpadDoor = Hidden("DialPadHint");
+            Hints.bombHint = Hidden("BombHint");
             var door = new GameObject("BombDoor");
             BombDoor = door.AddComponent<DoorNew>();
             BombDoor.doorSound = door.AddComponent<AudioSource>();
@@ -175,7 +176,7 @@ public class LockPadsTests
         rig.Host.RunFor(0.2f, 0.02f);
         Assert.Equal(1, receiver.Activations);
         Assert.False(rig.Look.showPanel);
-        Assert.False(rig.Host.World.Log.HasErrors);
+        Assert.Empty(rig.Host.World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message));
     }
 
     [Theory]

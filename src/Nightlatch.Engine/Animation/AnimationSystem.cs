@@ -46,11 +46,18 @@ public sealed class AnimationSystem
 
     private void Evaluate(Animator a, float dt)
     {
+        if (a.resolvedController != a.Controller)
+        {
+            a.resolvedController = a.Controller;
+            a.controller = string.IsNullOrEmpty(a.Controller) ? null : Library.FindController(a.Controller);
+            a.state = null;
+        }
         if (a.controller is null)
         {
-            if (a.controllerMissing || string.IsNullOrEmpty(a.Controller)) return;
-            a.controller = Library.FindController(a.Controller);
-            if (a.controller is null) { a.controllerMissing = true; return; }
+            // Without a controller states are only names: scripts can still play and ask for them.
+            if (a.requestedState is not null) a.CurrentState = a.requestedState;
+            a.requestedState = null;
+            return;
         }
         var ctl = a.controller;
         if (a.state is null) Enter(a, ctl.DefaultState, 0f);

@@ -16,7 +16,8 @@ public sealed class Animator : Behaviour
     internal float requestedTime;
 
     internal AnimatorController? controller;
-    internal bool controllerMissing;
+    // The Controller name the cached controller was looked up for.
+    internal string? resolvedController;
     internal AnimatorState? state;
     internal AnimationClip? clip;
     internal float stateTime;

@@ -37,8 +37,8 @@ public sealed class ClipPlayer : Behaviour
     public bool Play(string clip)
     {
         if (string.IsNullOrEmpty(clip) || !Holds(clip)) return false;
-        var found = World.Current.Animation.Library.FindClip(clip, ClipSet);
-        if (found is null) return false;
+        // A clip the player lists but no file holds plays as an empty clip (the library logged it).
+        var found = World.Current.Animation.Library.FindClip(clip, ClipSet) ?? new AnimationClip(Full(clip), Array.Empty<AnimationTrack>());
         if (!IsPlayingClip(clip)) playTime = 0f;
         playing = clip;
         playingClip = found;

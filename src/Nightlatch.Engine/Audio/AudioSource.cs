@@ -38,11 +38,15 @@ public sealed class AudioSource : Behaviour
 
     internal bool paused;
 
+    // Play was called and neither Stop nor the clip's end came since; a Play without a clip stays
+    // "playing" until stopped, since there is nothing to run out.
+    internal bool playing;
+
     // Made by PlayClipAtPoint; destroyed when its clip ends.
     internal bool temporary;
 
-    /// <summary>True while a clip of this source plays and it is not paused.</summary>
-    public bool IsPlaying => !paused && World.Current.Audio.HasVoice(this);
+    /// <summary>True while a clip of this source plays (Play or a one-shot) and it is not paused.</summary>
+    public bool IsPlaying => !paused && (playing || World.Current.Audio.HasVoice(this));
 
     /// <summary>Seconds into the clip started by Play.</summary>
     public float Time
@@ -54,13 +58,15 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <see cref="Clip"/> from the start; a clip already playing restarts.</summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (!CanPlay()) return;
+        playing = true;
         paused = false;
         World.Current.Audio.OnPlay(this, Clip, 1f, oneShot: false);
     }
 
     public void Stop()
     {
+        playing = false;
         paused = false;
         World.Current.Audio.OnStop(this);
     }
@@ -72,7 +78,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip on top of whatever plays, at volume × scale.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null) return;
+        if (clip is null || !CanPlay()) return;
         World.Current.Audio.OnPlay(this, clip, volumeScale, oneShot: true);
     }
 
@@ -81,6 +87,14 @@ public sealed class AudioSource : Behaviour
     {
         if (clip is null) return;
         World.Current.Audio.PlayAtPoint(clip, position, volume);
+    }
+
+    // A switched-off source stays silent, as its OnDisable stopped it; the designer hears why in the log.
+    private bool CanPlay()
+    {
+        if (!IsDestroyed && Enabled && GameObject.ActiveInHierarchy) return true;
+        Debug.LogWarning($"Can not play a disabled audio source ('{GameObject.Name}')");
+        return false;
     }
 
     // Every activation plays again, as a sound object switched on by the game expects.
@@ -99,6 +113,6 @@ public sealed class AudioSource : Behaviour
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
-        paused = temporary = false;
+        paused = temporary = playing = false;
     }
 }

@@ -55,8 +55,8 @@ public sealed partial class AudioSystem
 
     internal void OnPlay(AudioSource source, AudioClip? clip, float volumeScale, bool oneShot)
     {
-        if (clip is null) return;
         if (!oneShot) StopVoices(source, mainOnly: true);
+        if (clip is null) return;
         var v = new Voice { Source = source, Clip = clip, VolumeScale = volumeScale, OneShot = oneShot, Loop = !oneShot && source.Loop };
         StartVoice(v);
     }
@@ -177,6 +177,7 @@ public sealed partial class AudioSystem
         device.Stop(v.Handle);
         var source = v.Source;
         if (source is null) return;
+        if (!v.OneShot) source.playing = false;
         if (source.temporary && !voices.Any(o => o != v && o.Source == source)) EngineObject.Destroy(source.GameObject);
     }
 

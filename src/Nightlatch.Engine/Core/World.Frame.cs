@@ -11,6 +11,7 @@ public sealed partial class World
     public void Frame(float realDelta)
     {
         Current = this;
+        if (Volatile.Read(ref quitFromOutside)) { quitFromOutside = false; Platform.Quit(); }
         Phase = FramePhase.SceneLoad;
         Scenes.CompletePendingSwitch();
 
@@ -50,6 +51,14 @@ public sealed partial class World
         Input.EndFrame();
         Phase = FramePhase.Idle;
     }
+
+    private bool quitFromOutside;
+
+    /// <summary>
+    /// Asks the game to quit from another thread (a Ctrl+C or SIGTERM handler): the request is taken
+    /// up on the main thread at the next frame, so the loop ends normally and preferences are saved.
+    /// </summary>
+    public void RequestQuitFromAnyThread() => Volatile.Write(ref quitFromOutside, true);
 
     private void RunFixedSteps()
     {

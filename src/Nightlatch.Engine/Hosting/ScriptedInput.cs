@@ -21,7 +21,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(KeyCode key) => held.Remove(key);
 
-    /// <summary>The key is down for the next frame only.</summary>
+    /// <summary>The key goes down in the next frame (even right after another tap) and is up again after it.</summary>
     public void Tap(KeyCode key) => taps.Add(key);
 
     public void MoveMouse(Vector2 delta) => pendingDelta += delta;
@@ -34,7 +34,11 @@ public sealed class ScriptedInput : IInputSource
     void IInputSource.Poll(InputSnapshot into)
     {
         foreach (var k in held) into.Held.Add(k);
-        foreach (var k in taps) into.Held.Add(k);
+        foreach (var k in taps)
+        {
+            into.Held.Add(k);
+            into.Pressed.Add(k);
+        }
         taps.Clear();
         into.MousePosition = MousePosition;
         into.MouseDelta = pendingDelta;

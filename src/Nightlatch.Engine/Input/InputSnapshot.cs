@@ -7,6 +7,12 @@ public sealed class InputSnapshot
 {
     public HashSet<KeyCode> Held { get; } = new();
 
+    /// <summary>
+    /// Keys pressed since the last frame even if they were down at both reads (released and pressed
+    /// again in between, or tapped and let go before this read): they count as going down this frame.
+    /// </summary>
+    public HashSet<KeyCode> Pressed { get; } = new();
+
     /// <summary>Mouse position in window pixels, origin top left.</summary>
     public Vector2 MousePosition { get; set; }
 

@@ -24,6 +24,7 @@ public sealed class InputState
         _ = world;
         (previous, current) = (current, previous);
         current.Held.Clear();
+        current.Pressed.Clear();
         current.Typed.Clear();
         current.MouseDelta = Vector2.Zero;
         current.ScrollDelta = 0f;
@@ -35,11 +36,12 @@ public sealed class InputState
     internal void EndFrame() => Source?.SetCursor(CursorVisible, CursorLocked);
 
     public bool GetKey(KeyCode key) => current.Held.Contains(key);
-    public bool GetKeyDown(KeyCode key) => current.Held.Contains(key) && !previous.Held.Contains(key);
+    public bool GetKeyDown(KeyCode key) => current.Pressed.Contains(key) || (current.Held.Contains(key) && !previous.Held.Contains(key));
     public bool AnyKeyDown
     {
         get
         {
+            if (current.Pressed.Count > 0) return true;
             foreach (var k in current.Held)
                 if (!previous.Held.Contains(k)) return true;
             return false;

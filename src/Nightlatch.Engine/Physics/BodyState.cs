@@ -61,6 +61,12 @@ internal sealed class BodyState
         return Vector3.Dot(n * n, inverseMass) + Vector3.Dot(Vector3.Cross(Vector3.TransformNormal(rn, inverseInertia), r), n);
     }
 
+    /// <summary>Adds an angular impulse through the inverse inertia.</summary>
+    public void Spin(Vector3 angularImpulse)
+    {
+        if (rb is not null) rb.AngularVelocity += Vector3.TransformNormal(angularImpulse, inverseInertia);
+    }
+
     public void Apply(Vector3 impulse, Vector3 r)
     {
         if (rb is null) return;

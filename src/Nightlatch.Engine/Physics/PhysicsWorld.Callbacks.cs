@@ -31,10 +31,10 @@ public sealed partial class PhysicsWorld
         touchIndex.Clear();
         FindTriggerOverlaps();
         foreach (var m in contacts) AddCollisionTouch(m);
-        // A body asleep on its support still touches it, it just stops saying so every step.
+        // A body asleep on its support (or in a volume) still touches it, it just stops saying so every step.
         foreach (var t in previousTouching)
         {
-            if (t.IsTrigger || touchIndex.ContainsKey(PairKey(t.A, t.B))) continue;
+            if (touchIndex.ContainsKey(PairKey(t.A, t.B))) continue;
             if (!IsRegistered(t.A) || !IsRegistered(t.B)) continue;
             bool sleeping = (t.A.body?.asleep ?? false) || (t.B.body?.asleep ?? false);
             if (!sleeping) continue;
@@ -58,6 +58,8 @@ public sealed partial class PhysicsWorld
         foreach (var c in movers)
         {
             if (!c.IsActiveAndEnabled || c.registeredIn != this) continue;
+            // Sleepers do not move; their volumes are kept from the step they fell asleep in.
+            if (c.body is { } rb && rb.asleep && !rb.IsKinematic) continue;
             foreach (var o in Candidates(c.cachedBounds))
             {
                 if (o == c || (!c.IsTrigger && !o.IsTrigger) || !o.IsActiveAndEnabled) continue;

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         Refresh();
         foreach (var rb in bodies.ToArray()) PrepareBody(rb, dt);
+        UpdateBodyBounds();
         FindContacts();
         SolveVelocities(dt);
         CorrectPositions();
@@ -49,14 +50,15 @@ public sealed partial class PhysicsWorld
             rb.lastRotation = t.Rotation;
             rb.wasKinematic = true;
             rb.asleep = false;
-            rb.bounds = BodyBounds(rb);
             return;
         }
         if (rb.wasKinematic) { rb.wasKinematic = false; rb.Wake(); }
+        if (rb.pendingAngularImpulse != Vector3.Zero) rb.Wake();
         if (rb.asleep && (rb.Velocity != Vector3.Zero || rb.AngularVelocity != Vector3.Zero || t.Version != rb.simulatedVersion)) rb.Wake();
         rb.Velocity += rb.pendingVelocityChange;
         rb.AngularVelocity += rb.pendingAngularChange;
-        rb.pendingVelocityChange = rb.pendingAngularChange = Vector3.Zero;
+        if (rb.pendingAngularImpulse != Vector3.Zero) BodyState.Of(rb).Spin(rb.pendingAngularImpulse);
+        rb.pendingVelocityChange = rb.pendingAngularChange = rb.pendingAngularImpulse = Vector3.Zero;
         if (!rb.asleep)
         {
             if (rb.UseGravity) rb.Velocity += Gravity * dt;
@@ -64,7 +66,6 @@ public sealed partial class PhysicsWorld
             rb.AngularVelocity *= Math.Clamp(1f - rb.AngularDrag * dt, 0f, 1f);
             ApplyConstraints(rb);
         }
-        rb.bounds = BodyBounds(rb);
     }
 
     private static void ApplyConstraints(Rigidbody rb)
@@ -83,12 +84,16 @@ public sealed partial class PhysicsWorld
         rb.AngularVelocity = w;
     }
 
-    private Bounds BodyBounds(Rigidbody rb)
+    // One pass over the moving colliders gives every body the box around its colliders.
+    private void UpdateBodyBounds()
     {
-        Bounds? total = null;
+        foreach (var rb in bodies) rb.boundsSet = false;
         foreach (var c in movers)
-            if (c.body == rb) total = total is { } b ? b.Encapsulate(c.cachedBounds) : c.cachedBounds;
-        return total ?? new Bounds(rb.Transform.Position, Vector3.Zero);
+        {
+            if (c.body is not { } rb) continue;
+            rb.bounds = rb.boundsSet ? rb.bounds.Encapsulate(c.cachedBounds) : c.cachedBounds;
+            rb.boundsSet = true;
+        }
     }
 
     private void FindContacts()
@@ -151,8 +156,15 @@ public sealed partial class PhysicsWorld
     {
         if (contacts.Count == 0) return;
         var bodiesOf = new (BodyState A, BodyState B)[contacts.Count];
+        var states = new Dictionary<Rigidbody, BodyState>(ReferenceEqualityComparer.Instance);
+        BodyState StateOf(Rigidbody? rb)
+        {
+            if (rb is null) return BodyState.Of(null);
+            if (!states.TryGetValue(rb, out var st)) states[rb] = st = BodyState.Of(rb);
+            return st;
+        }
         for (int k = 0; k < contacts.Count; k++)
-            bodiesOf[k] = (BodyState.Of(contacts[k].A.body), BodyState.Of(contacts[k].B.body));
+            bodiesOf[k] = (StateOf(contacts[k].A.body), StateOf(contacts[k].B.body));
         for (int iter = 0; iter < SolverIterations; iter++)
         {
             for (int k = 0; k < contacts.Count; k++)

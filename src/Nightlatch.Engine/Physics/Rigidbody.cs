@@ -21,11 +21,14 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 pendingVelocityChange;
     internal Vector3 pendingAngularChange;
+    // Torque and angular impulse wait for the body's inertia, which the step knows.
+    internal Vector3 pendingAngularImpulse;
 
     // Simulation state kept by the physics world.
     internal bool asleep;
     internal float stillTime;
     internal Bounds bounds;
+    internal bool boundsSet;
     internal Vector3 lastPosition;
     internal Quaternion lastRotation = Quaternion.Identity;
     internal Vector3 kinematicVelocity;
@@ -95,17 +98,18 @@ public sealed class Rigidbody : Behaviour
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
         => AddTorque(Transform.TransformDirection(torque), mode);
 
+    /// <summary>Torque about world axes: Force and Impulse go through the body's inertia, the other two change the spin directly.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         float dt = World.Current.Time.FixedDeltaTime;
         Wake();
-        pendingAngularChange += mode switch
+        switch (mode)
         {
-            ForceMode.Force => torque * dt / Mass,
-            ForceMode.Acceleration => torque * dt,
-            ForceMode.Impulse => torque / Mass,
-            _ => torque,
-        };
+            case ForceMode.Force: pendingAngularImpulse += torque * dt; break;
+            case ForceMode.Impulse: pendingAngularImpulse += torque; break;
+            case ForceMode.Acceleration: pendingAngularChange += torque * dt; break;
+            default: pendingAngularChange += torque; break;
+        }
     }
 
     public void MovePosition(Vector3 position) => Transform.Position = position;
@@ -115,7 +119,7 @@ public sealed class Rigidbody : Behaviour
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
-        pendingVelocityChange = pendingAngularChange = Vector3.Zero;
+        pendingVelocityChange = pendingAngularChange = pendingAngularImpulse = Vector3.Zero;
         asleep = false;
     }
 }

@@ -9,7 +9,7 @@ namespace Nightlatch.Engine.Scenes;
 /// <summary>
 /// Scenes from the content folder: content/scenes/NAME.yaml, prefabs from content/prefabs/NAME.yaml,
 /// the build list from content/scenes/build.yaml. An extra folder (test fixtures) is searched first
-/// for scenes and prefabs alike.
+/// for scenes and prefabs alike, loose or in its own scenes/ and prefabs/ folders.
 /// </summary>
 public sealed class ContentSceneSource : ISceneSource
 {
@@ -22,8 +22,11 @@ public sealed class ContentSceneSource : ISceneSource
         ContentDir = Path.GetFullPath(contentDir);
         ExtraDir = extraDir is null ? null : Path.GetFullPath(extraDir);
         Registry = registry ?? ComponentRegistry.Standard;
-        sceneDirs = ExtraDir is null ? new[] { Path.Combine(ContentDir, "scenes") } : new[] { ExtraDir, Path.Combine(ContentDir, "scenes") };
-        prefabDirs = ExtraDir is null ? new[] { Path.Combine(ContentDir, "prefabs") } : new[] { ExtraDir, Path.Combine(ContentDir, "prefabs") };
+        // A fixture folder may hold its files loose or in scenes/ and prefabs/ like the content folder.
+        sceneDirs = ExtraDir is null ? new[] { Path.Combine(ContentDir, "scenes") }
+            : new[] { ExtraDir, Path.Combine(ExtraDir, "scenes"), Path.Combine(ContentDir, "scenes") };
+        prefabDirs = ExtraDir is null ? new[] { Path.Combine(ContentDir, "prefabs") }
+            : new[] { ExtraDir, Path.Combine(ExtraDir, "prefabs"), Path.Combine(ContentDir, "prefabs") };
         displayRoot = Path.GetDirectoryName(ContentDir);
         BuildList = ReadBuildList(Path.Combine(ContentDir, "scenes", "build.yaml"));
     }

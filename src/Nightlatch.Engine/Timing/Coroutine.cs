@@ -25,6 +25,7 @@ public sealed class Coroutine : YieldInstruction
 
     internal WaitKind Wait;
     internal double WaitUntilTime;
+    internal double WaitSlack;
     internal int YieldFrame;
     internal Coroutine? WaitingFor;
 

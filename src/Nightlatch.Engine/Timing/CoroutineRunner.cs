@@ -6,8 +6,6 @@ namespace Nightlatch.Engine.Timing;
 /// <summary>Runs routines: each resumes at the point its last yield names, never in the frame it yielded.</summary>
 public sealed class CoroutineRunner
 {
-    private const double Tolerance = 1e-9;
-
     private readonly Clock clock;
     private readonly List<Coroutine> running = new();
 
@@ -87,8 +85,8 @@ public sealed class CoroutineRunner
         return c.Wait switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.GameSeconds => clock.time + Tolerance >= c.WaitUntilTime,
-            WaitKind.RealSeconds => clock.unscaledTime + Tolerance >= c.WaitUntilTime,
+            WaitKind.GameSeconds => clock.time + c.WaitSlack >= c.WaitUntilTime,
+            WaitKind.RealSeconds => clock.unscaledTime + c.WaitSlack >= c.WaitUntilTime,
             WaitKind.Routine => c.WaitingFor is null || c.WaitingFor.IsDone,
             WaitKind.Custom => c.Custom is null || !c.Custom.KeepWaiting,
             WaitKind.Operation => c.Operation is null || c.Operation.IsDone,
@@ -148,10 +146,12 @@ public sealed class CoroutineRunner
             case WaitForSeconds w:
                 c.Wait = WaitKind.GameSeconds;
                 c.WaitUntilTime = clock.time + w.Seconds;
+                c.WaitSlack = DueTime.Slack(w.Seconds);
                 break;
             case WaitForSecondsRealtime r:
                 c.Wait = WaitKind.RealSeconds;
                 c.WaitUntilTime = clock.unscaledTime + r.Seconds;
+                c.WaitSlack = DueTime.Slack(r.Seconds);
                 break;
             case WaitForEndOfFrame:
                 c.Wait = WaitKind.EndOfFrame;

@@ -14,12 +14,11 @@ public sealed class Scheduler
         public required string Name;
         public required Action Call;
         public double Due;
+        public double Slack;
         public float Rate;
         public bool Cancelled;
     }
 
-    // Tolerance for sums of frame steps that land a hair under a delay (0.1 * 30 != 3.0 in binary).
-    private const double Tolerance = 1e-9;
 
     private readonly Clock clock;
     private readonly List<Entry> entries = new();
@@ -49,6 +48,7 @@ public sealed class Scheduler
             Name = name,
             Call = method.CreateDelegate<Action>(owner),
             Due = clock.Time + Math.Max(0f, delay),
+            Slack = DueTime.Slack(Math.Max(0f, delay)),
             Rate = repeating ? rate : -1f,
         });
     }
@@ -81,8 +81,12 @@ public sealed class Scheduler
             for (int i = 0; i < count; i++)
             {
                 var e = entries[i];
-                if (e.Cancelled || e.Owner.IsDestroyed || now + Tolerance < e.Due) continue;
-                if (e.Rate > 0f) e.Due += e.Rate;
+                if (e.Cancelled || e.Owner.IsDestroyed || now + e.Slack < e.Due) continue;
+                if (e.Rate > 0f)
+                {
+                    e.Due += e.Rate;
+                    e.Slack = DueTime.Slack(e.Rate);
+                }
                 else e.Cancelled = true;
                 try { e.Call(); }
                 catch (Exception ex) { Debug.LogException(ex); }

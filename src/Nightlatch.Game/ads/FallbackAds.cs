@@ -26,6 +26,7 @@ public class FallbackAds : Behaviour
     protected override void Awake()
     {
         Debug.Log("Awake is called!----------");
+        TakeSettings(World.Current.Settings);
         initFallback();
         instance = this;
         DontDestroyOnLoad(GameObject);
@@ -40,6 +41,16 @@ public class FallbackAds : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyUp(KeyCode.Escape)) Debug.Log("Escape" + "-----------------");
+    }
+
+    // Unit ids are configuration: a setting wins over the scene's value.
+    private void TakeSettings(IReadOnlyDictionary<string, string> settings)
+    {
+        appID = AdSettings.Text(settings, AdSettings.FallbackAppId, appID);
+        bannerID = AdSettings.Text(settings, AdSettings.FallbackBannerId, bannerID);
+        interstitialID = AdSettings.Text(settings, AdSettings.FallbackInterstitialId, interstitialID);
+        videoID = AdSettings.Text(settings, AdSettings.FallbackVideoId, videoID);
+        nativeBannerID = AdSettings.Text(settings, AdSettings.FallbackNativeBannerId, nativeBannerID);
     }
 
     public void initFallback()

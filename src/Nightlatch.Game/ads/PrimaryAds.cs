@@ -24,12 +24,21 @@ public class PrimaryAds : Behaviour
     {
         if (instance == null) instance = this;
         else if (instance != this) Destroy(GameObject);
-        var settings = World.Current.Settings;
-        if (settings.TryGetValue(AdSettings.PrimaryGameId, out var id)) androidID = id;
-        if (settings.TryGetValue(AdSettings.PrimaryTestMode, out var test)) testMode = test == "true";
+        TakeSettings(World.Current.Settings);
         PlacementAdService.Initialize(androidID, testMode);
         DontDestroyOnLoad(GameObject);
         StartCoroutine(ShowBannerWhenReady());
+    }
+
+    // Ids and the test flag are configuration: a setting wins over the scene's value.
+    private void TakeSettings(IReadOnlyDictionary<string, string> settings)
+    {
+        androidID = AdSettings.Text(settings, AdSettings.PrimaryGameId, androidID);
+        BannerplacementId = AdSettings.Text(settings, AdSettings.PrimaryBannerPlacement, BannerplacementId);
+        IntersitialplacementId = AdSettings.Text(settings, AdSettings.PrimaryInterstitialPlacement, IntersitialplacementId);
+        RewardedPlacementId = AdSettings.Text(settings, AdSettings.PrimaryRewardedPlacement, RewardedPlacementId);
+        placementId = AdSettings.Text(settings, AdSettings.PrimaryVideoPlacement, placementId);
+        if (settings.TryGetValue(AdSettings.PrimaryTestMode, out var test)) testMode = test == "true";
     }
 
     public void RewardedVideo()

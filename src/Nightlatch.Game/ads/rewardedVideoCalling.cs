@@ -27,8 +27,10 @@ public class rewardedVideoCalling : Behaviour
     protected override void Awake() => instance = this;
 
     // Asked every frame, so the button comes back as soon as either flag is cleared.
+    // A level without a bomb has no hint button; the station still serves the other hints.
     protected override void Update()
     {
+        if (!bombHint) return;
         var player = interactScript.instance;
         bool hide = player && player.isPickedKey && player.isCodeForBombPicked;
         bombHint!.SetActive(!hide);

@@ -66,6 +66,13 @@ public partial class LevelManager : Behaviour
         instance = this;
         if (GameManager.Instance.SessionStatus != 1) GameManager.Instance.CurrentLevel = StartLevel;
         Current = GameManager.Instance.CurrentLevel;
+        // "--level N" is typed by a person: a level this scene does not have is refused clearly
+        // instead of breaking the scene.
+        if ((Current < 1 || Current > Levels.Length) && StartLevel >= 1 && StartLevel <= Levels.Length)
+        {
+            Debug.LogError($"Level {Current} is not in this scene, which has {Levels.Length} levels; playing level {StartLevel}");
+            GameManager.Instance.CurrentLevel = Current = StartLevel;
+        }
     }
 
     protected override void Start()

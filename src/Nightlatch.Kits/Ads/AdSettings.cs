@@ -12,6 +12,15 @@ public static class AdSettings
     public const string PrimaryGameId = "ads.primary.game-id";
     public const string PrimaryTestMode = "ads.primary.test-mode";
     public const string DefaultPlacement = "ads.primary.default-placement";
+    public const string PrimaryBannerPlacement = "ads.primary.banner-placement";
+    public const string PrimaryInterstitialPlacement = "ads.primary.interstitial-placement";
+    public const string PrimaryRewardedPlacement = "ads.primary.rewarded-placement";
+    public const string PrimaryVideoPlacement = "ads.primary.video-placement";
+    public const string FallbackAppId = "ads.fallback.app-id";
+    public const string FallbackBannerId = "ads.fallback.banner-id";
+    public const string FallbackInterstitialId = "ads.fallback.interstitial-id";
+    public const string FallbackVideoId = "ads.fallback.video-id";
+    public const string FallbackNativeBannerId = "ads.fallback.native-banner-id";
     public const string TestDevicePrefix = "ads.fallback.test-device.";
     public const string LoadSeconds = "ads.load-seconds";
     public const string CardSeconds = "ads.card-seconds";

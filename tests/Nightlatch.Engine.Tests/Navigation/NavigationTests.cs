@@ -150,4 +150,25 @@ public class NavigationTests
         Assert.True(remaining > 1f);
         Assert.True(Vector3.Distance(agent.Transform.Position, NavHouse.KitchenFar) < 0.05f);
     }
+
+    [Fact]
+    public void ChaseThatResendsItsTargetEveryFrameFollowsTheTargetAndArrives()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        var target = new Vector3(5f, 0f, 3f);
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            // The player stands still for 2 s, then walks off into the kitchen.
+            if (i > 120 && target.X < 10f) target += new Vector3(0.05f, 0f, 0f);
+            if (target.X > 5.5f && target.X < 7f) target = new Vector3(7f, 0f, 1f);
+            Assert.True(agent.SetDestination(target));
+            Assert.True(agent.PathPending);
+            host.Step(1f / 60f);
+            Assert.False(agent.PathPending);
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) < 0.1f, $"caught up: {agent.Transform.Position} vs {target}");
+    }
 }

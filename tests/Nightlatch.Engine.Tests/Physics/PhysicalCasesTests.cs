@@ -1,9 +1,9 @@
 using Nightlatch.Engine.Physics;
-using static Nightlatch.Engine.Tests.Physics.SceneBuilder;
+using Nightlatch.Engine.Scenes;
 
 namespace Nightlatch.Engine.Tests.Physics;
 
-/// <summary>The room the game's physical moments happen in: a floor, two walls meeting in a corner, a key, a frame.</summary>
+/// <summary>The room the game's physical moments happen in (Fixtures/Physics/room.yaml): a floor, two walls meeting in a corner, a key, a frame.</summary>
 public class PhysicalCasesTests
 {
     private sealed class Room
@@ -12,28 +12,24 @@ public class PhysicalCasesTests
         public readonly BoxCollider Frame;
         public readonly CharacterController Player;
 
-        public Room()
+        public Room(EngineHost host)
         {
-            Floor();
-            Box("WallNorth", new Vector3(0, 1.5f, 5.1f), new Vector3(10, 3, 0.2f));
-            Box("WallEast", new Vector3(5.1f, 1.5f, 0), new Vector3(0.2f, 3, 10));
-            Key = Box("Key", new Vector3(-3, 1.2f, -3), new Vector3(0.08f, 0.02f, 0.2f));
-            Key.WithBody();
-            Frame = Box("Frame", new Vector3(-2, 1.8f, 4.96f), new Vector3(0.5f, 0.6f, 0.05f));
-            Frame.WithBody(kinematic: true, gravity: false);
-            var player = new GameObject("Player");
-            player.Transform.Position = new Vector3(0, 1f, 0);
-            Player = player.AddComponent<CharacterController>();
-            Player.Height = 1.9f;
-            Player.Radius = 0.4f;
+            host.LoadScene("room");
+            Key = Find(host, "/Key").GetComponent<BoxCollider>()!;
+            Frame = Find(host, "/Frame").GetComponent<BoxCollider>()!;
+            Player = Find(host, "/Player").GetComponent<CharacterController>()!;
         }
+
+        private static GameObject Find(EngineHost host, string path) => host.World.FindIncludingInactive(path)!;
     }
+
+    private static EngineHost Host() => EngineHost.Headless(ContentSceneSource.ForTests("Fixtures/Physics"));
 
     [Fact]
     public void DroppedItemWithForwardPushLandsAndRestsWithinThreeSeconds()
     {
-        using var host = EngineHost.Headless();
-        var room = new Room();
+        using var host = Host();
+        var room = new Room(host);
         var rb = room.Key.GetComponent<Rigidbody>()!;
         // 1) drop it with the game's push: 250 along forward, continuous-force mode, once
         rb.AddForce(room.Key.Transform.Forward * 250f);
@@ -51,8 +47,8 @@ public class PhysicalCasesTests
     [Fact]
     public void FrameReleasedFromWallFallsAndRests()
     {
-        using var host = EngineHost.Headless();
-        var room = new Room();
+        using var host = Host();
+        var room = new Room(host);
         var rb = room.Frame.GetComponent<Rigidbody>()!;
         host.RunFor(0.5f, 0.02f);
         Assert.Equal(1.8f, room.Frame.Transform.Position.Y, 3);
@@ -70,8 +66,8 @@ public class PhysicalCasesTests
     [Fact]
     public void CapsuleWalkingIntoCornerAtTenMetresASecondSlidesAndStaysInside()
     {
-        using var host = EngineHost.Headless();
-        var room = new Room();
+        using var host = Host();
+        var room = new Room(host);
         var dir = Vector3.Normalize(new Vector3(1f, 0f, 0.6f));
         for (int i = 0; i < 120; i++)
         {

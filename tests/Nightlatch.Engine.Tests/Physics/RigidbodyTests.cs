@@ -1,3 +1,4 @@
+using Nightlatch.Engine.Mathematics;
 using Nightlatch.Engine.Physics;
 using static Nightlatch.Engine.Tests.Physics.SceneBuilder;
 
@@ -24,6 +25,25 @@ public class RigidbodyTests
         Assert.Equal(expected * 0.02f, rb.Transform.Position.X, 5);
         host.Steps(1);
         Assert.Equal(expected, rb.Velocity.X, 5);  // applied once only
+    }
+
+    [Theory]
+    // A 1 m cube of mass 1 has inertia m/6 about each axis; fixed step 0.02.
+    [InlineData(ForceMode.Force, 6f * 0.02f)]       // T·dt/I
+    [InlineData(ForceMode.Impulse, 6f)]             // T/I
+    [InlineData(ForceMode.Acceleration, 0.02f)]     // T·dt
+    [InlineData(ForceMode.VelocityChange, 1f)]      // T
+    public void RelativeTorqueTurnsAboutTheBodysOwnAxes(ForceMode mode, float expectedSpin)
+    {
+        using var host = EngineHost.Headless();
+        var rb = Box("Cube", Vector3.Zero, Vector3.One).WithBody(gravity: false);
+        rb.AngularDrag = 0f;
+        // Tipped 90° about Z, the cube's own up axis points along world -X.
+        rb.Transform.Rotation = Rotations.Euler(0, 0, 90);
+        rb.AddRelativeTorque(new Vector3(0, 1, 0), mode);
+        host.Steps(1);
+        Assert.Equal(-expectedSpin, rb.AngularVelocity.X, 3);
+        Assert.Equal(0f, rb.AngularVelocity.Y, 3);
     }
 
     [Fact]

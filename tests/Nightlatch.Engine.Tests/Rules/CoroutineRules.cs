@@ -48,6 +48,7 @@ public class CoroutineRules
     // yields, frame length, time scale -> resume marks "what@time#frame" (frames counted from 1)
     [InlineData("0.2,0.5", 0.05f, 1f, "begin@0#0 WaitForSeconds@0.2#4 WaitForSeconds@0.7#14")]
     [InlineData("0.2,0.5", 0.03f, 1f, "begin@0#0 WaitForSeconds@0.21#7 WaitForSeconds@0.72#24")]
+    [InlineData("0.2,0.5", 0.01f, 1f, "begin@0#0 WaitForSeconds@0.2#20 WaitForSeconds@0.7#70")]
     [InlineData("0.2", 0.05f, 0f, "begin@0#0")]
     [InlineData("null,null", 0.05f, 0f, "begin@0#0 null@0#1 null@0#2")]
     [InlineData("real0.2", 0.05f, 0f, "begin@0#0 WaitForSecondsRealtime@0#4")]

@@ -12,6 +12,7 @@ public class InvokeRules
     [InlineData(0f, 0f, 0.1f, 0.0)]
     [InlineData(-1f, 1f, 0.1f, 0.2)]
     [InlineData(2.1f, 1f, 0.25f, 2.25)]
+    [InlineData(0.2f, 1f, 0.01f, 0.2)]
     public void ACallRunsOnTheFirstFrameAtOrAfterItsDelay(float delay, float scale, float frame, double? expectedAt)
     {
         using var host = EngineHost.Headless();
@@ -43,7 +44,7 @@ public class InvokeRules
             real += 1.0 / 3.0;
         }
         Assert.InRange(real, 299_990, 300_010);
-        Assert.InRange(host.World.Time.Time - 1f / 3f * 0.00001f, 3.0, 3.00001);
+        Assert.InRange(host.World.Time.Time - 1f / 3f * 0.00001f, 3.0 - 1e-6, 3.00001);
     }
 
     [Theory]

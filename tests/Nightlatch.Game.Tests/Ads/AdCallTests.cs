@@ -88,4 +88,22 @@ public class AdCallTests
         Assert.False(AdServiceHost.Current.CardShowing);
         Assert.Equal(0, host.LogCount("The ad was successfully shown."));
     }
+
+    [Fact]
+    public void SettingsOverrideTheScenesIdsAndTestFlag()
+    {
+        using var host = GamePlay.Start("inGame", h =>
+        {
+            h.World.Settings[AdSettings.LoadSeconds] = "1";
+            h.World.Settings[AdSettings.PrimaryTestMode] = "false";
+            h.World.Settings[AdSettings.PrimaryRewardedPlacement] = "bonusVideo";
+            h.World.Settings[AdSettings.FallbackInterstitialId] = "int-from-settings";
+            h.World.Preferences.SetInt("selectmode", 1);
+        });
+        host.RunFor(1.5f, 0.1f);
+
+        AdCalls.RewardedElseInterstitial();
+        Assert.Equal("Ad  ·  bonusVideo", AdServiceHost.Current.CardTitle);
+        Assert.Equal("int-from-settings", FallbackAds.instance!.interstitialID);
+    }
 }

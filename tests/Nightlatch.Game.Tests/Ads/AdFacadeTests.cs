@@ -132,4 +132,25 @@ public class AdFacadeTests
         host.Step();
         Assert.True(station.bombHint.ActiveSelf);
     }
+
+    [Fact]
+    public void ServicePrefabsStartEveryFacadeAndKeepThemAcrossScenes()
+    {
+        using var host = GamePlay.Start("services");
+        host.Step();
+        var primary = PrimaryAds.instance;
+        var fallback = FallbackAds.instance;
+        var sound = Nightlatch.Game.feedback.SoundController.instance_;
+        Assert.NotNull(primary);
+        Assert.Equal("nightlatch-interstitial", fallback!.interstitialID);
+
+        host.LoadScene("textBoxes");
+        host.Step();
+
+        Assert.True(primary && fallback && sound);
+        Assert.Same(primary, PrimaryAds.instance);
+        Assert.Same(sound, Nightlatch.Game.feedback.SoundController.instance_);
+        Assert.True(PlacementAdService.IsInitialized);
+        Assert.True(UnitAdService.Instance.IsInitialized);
+    }
 }

@@ -205,6 +205,7 @@ public class LevelManagerTests
     [InlineData(0, 3, null, 1)]
     [InlineData(1, 3, null, 3)]
     [InlineData(0, 1, "2", 2)]
+    [InlineData(0, 1, "9", 1)]
     public void SceneEnteredWithoutLevelSelectionPlaysTheStartLevel(int status, int current, string? setting, int played)
     {
         using var host = GamePlay.Start("levelRun", h =>
@@ -221,6 +222,7 @@ public class LevelManagerTests
         Assert.Equal(played, GameManager.Instance.CurrentLevel);
         Assert.True(host.Shown($"/Levels/L{played}"));
         Assert.Equal($"Level {played}: get out", host.TextAt("/UI/Instruction/Text"));
+        Assert.Equal(setting == "9", host.World.Log.Messages.Contains("Level 9 is not in this scene, which has 5 levels; playing level 1"));
     }
 
     [Fact]

@@ -150,9 +150,22 @@ public static class SoundRecipes
 
     public static readonly FrozenDictionary<string, SoundRecipe> ByName = Build();
 
+    private static SoundRecipe Retuned(SoundRecipe r, string name, float k) => r with
+    {
+        Name = name,
+        Layers = r.Layers.Select(l => l with { Freq = l.Freq * k, FreqEnd = l.FreqEnd * k, LowPass = l.LowPass * k }).ToArray(),
+    };
+
     private static FrozenDictionary<string, SoundRecipe> Build()
     {
         var d = All.ToDictionary(r => r.Name, StringComparer.Ordinal);
+        // Footsteps come in sets so a walk does not repeat one sound: "step_wood_2" is a little lower,
+        // "step_wood_3" a little higher, each with its own noise.
+        foreach (var step in All.Where(r => r.Name.StartsWith("step_", StringComparison.Ordinal)))
+        {
+            d[step.Name + "_2"] = Retuned(step, step.Name + "_2", 0.92f);
+            d[step.Name + "_3"] = Retuned(step, step.Name + "_3", 1.08f);
+        }
         foreach (var (alias, name) in Aliases) d[alias] = d[name] with { Name = alias };
         return d.ToFrozenDictionary(StringComparer.Ordinal);
     }
