@@ -57,9 +57,11 @@ public class FootStepSound : Behaviour
             go = go1 = go2 = go3 = go4 = 0;
             return;
         }
-        // A change of surface clears the clip once, so the new surface's steps start at once.
+        // A change of surface clears the clip once, so the new surface's steps start at once
+        // (a source whose clip is taken away falls silent).
         if (Flag(surface) == 0)
         {
+            AS.Stop();
             AS.Clip = null;
             SetFlag(surface, 1);
         }
