@@ -71,4 +71,32 @@ public class Level1Playthrough
         Assert.Equal(2, p.Host.World.Preferences.GetInt("NO_OF_TIMES_PLAYED", 0));
         Assert.Empty(p.Errors());
     }
+
+    [Fact]
+    public void DroppingTheKeyNearMorvaUpstairsGetsThePlayerCaught()
+    {
+        using var p = FirstPlay();
+        StartAndListen(p);
+        TakeSilverKey(p);
+
+        // 1) up the stairs towards the landing where she patrols
+        p.Walk((4.6f, 1.5f), (7.2f, 1.5f), (9.1f, 2.0f), (9.1f, 12.3f), (10.35f, 12.4f), (10.35f, 5.6f));
+        Assert.True(p.Body.Position.Y > 4.5f, $"the stairs lead up; {p.Where()}");
+
+        // 2) drop the key at the top of the stairs and step onto the landing while she comes to look
+        p.Press("/PlayHUD/DropButton");
+        p.Stride(1.5f);
+
+        // 3) she gets the player: the in-game controller's failed panel
+        bool caughtByTheNoise = false;
+        p.WaitFor(() =>
+        {
+            caughtByTheNoise |= interactScript.instance.frameSoundGot;
+            return p.Shown("/HUD/FailedPanel");
+        }, "the level-failed panel", 40f);
+        Assert.True(caughtByTheNoise, "she came for the noise and found the player in it");
+        Assert.False(p.Shown("/HUD/LevelCompletePanel"));
+        Assert.Equal(1, p.Host.World.Preferences.GetInt("level", 1));
+        Assert.Empty(p.Errors());
+    }
 }

@@ -88,6 +88,15 @@ public sealed class ScriptedPlayer : IDisposable
         throw new Xunit.Sdk.XunitException($"could not reach ({x}, {z}); {Where()}");
     }
 
+    /// <summary>Holds W for a while, whatever happens meanwhile.</summary>
+    public void Stride(float seconds)
+    {
+        Host.Script!.Hold(KeyCode.W);
+        Wait(seconds);
+        Host.Script.Release(KeyCode.W);
+        trail.Add($"strode {seconds} s");
+    }
+
     /// <summary>Walks a route of plan points (X, Z) in order.</summary>
     public void Walk(params (float X, float Z)[] route)
     {
@@ -123,8 +132,12 @@ public sealed class ScriptedPlayer : IDisposable
         return Mathf.DeltaAngle(now, want);
     }
 
-    public string Where() =>
-        $"player at {Body.Position}, after: {string.Join(" > ", trail.TakeLast(8))}";
+    public string Where()
+    {
+        string ahead = Physics.Raycast(Body.Position + new Vector3(0, 0.5f, 0), Body.Forward, out var hit, 2f, ~Layers.GetMask("Player", "Ignore Raycast"), QueryTriggerInteraction.Ignore)
+            ? $"{hit.Collider.GameObject.Path} {hit.Distance:0.00} m ahead" : "nothing ahead";
+        return $"player at {Body.Position} facing {Body.Forward}, {ahead}, after: {string.Join(" > ", trail.TakeLast(8))}";
+    }
 
     /// <summary>Every error the game logged during the run.</summary>
     public string[] Errors() => Host.World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => $"{e.Level}: {e.Message}").ToArray();
