@@ -58,7 +58,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <see cref="Clip"/> from the start; a clip already playing restarts.</summary>
     public void Play()
     {
-        if (!CanPlay()) return;
         playing = true;
         paused = false;
         World.Current.Audio.OnPlay(this, Clip, 1f, oneShot: false);
@@ -78,7 +77,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip on top of whatever plays, at volume × scale.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null || !CanPlay()) return;
+        if (clip is null) return;
         World.Current.Audio.OnPlay(this, clip, volumeScale, oneShot: true);
     }
 
@@ -87,14 +86,6 @@ public sealed class AudioSource : Behaviour
     {
         if (clip is null) return;
         World.Current.Audio.PlayAtPoint(clip, position, volume);
-    }
-
-    // A switched-off source stays silent, as its OnDisable stopped it; the designer hears why in the log.
-    private bool CanPlay()
-    {
-        if (!IsDestroyed && Enabled && GameObject.ActiveInHierarchy) return true;
-        Debug.LogWarning($"Can not play a disabled audio source ('{GameObject.Name}')");
-        return false;
     }
 
     // Every activation plays again, as a sound object switched on by the game expects.

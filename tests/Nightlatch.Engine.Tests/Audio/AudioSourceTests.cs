@@ -223,21 +223,4 @@ public class AudioSourceTests
         go.SetActive(true);
         Assert.Equal(2, host.Sounds!.Played.Count);
     }
-
-    [Fact]
-    public void SwitchedOffSourcesStaySilent()
-    {
-        using var host = EngineHost.Headless();
-        var off = Source("off", clip: Clip("creak", 1f));
-        off.Enabled = false;
-        var hidden = Source("hidden", clip: Clip("creak", 1f));
-        hidden.GameObject.SetActive(false);
-
-        off.Play();
-        hidden.PlayOneShot(Clip("knock", 1f));
-
-        Assert.Empty(host.Sounds!.Played);
-        Assert.False(off.IsPlaying);
-        Assert.Equal(2, host.World.Log.Messages.Count(m => m.Contains("disabled audio source")));
-    }
 }
