@@ -89,7 +89,10 @@ public static class Program
             foreach (var p in positions) DrawCube(RenderQueue.ToRenderSpace(p), 0.8f, 0.8f, 0.8f, new Raylib_cs.Color(200, 100, 80, 255));
             EndMode3D();
         });
-        Print($"{Cubes} cubes, CPU per frame: renderer {ours:0.000} ms ({renderer.DrawCalls} draw calls), Raylib DrawCube {direct:0.000} ms, ratio {ours / direct:0.00}");
+        var queue = new RenderQueue();
+        double gather = Measure(() => queue.Build(host.World));
+        if (queue.InstanceCount != Cubes) throw new InvalidOperationException($"only {queue.InstanceCount} of {Cubes} cubes are in view");
+        Print($"{Cubes} cubes, CPU per frame: renderer {ours:0.000} ms ({renderer.DrawCalls} draw calls; gathering alone {gather:0.000} ms), Raylib DrawCube {direct:0.000} ms, ratio {ours / direct:0.00}");
     }
 
     /// <summary>Median CPU milliseconds of the pass, including handing the batched geometry to GL.</summary>

@@ -57,6 +57,8 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         EnsureReady();
         sceneWatch.Restart();
+        int h = GetScreenHeight();
+        queue.Aspect = h > 0 ? GetScreenWidth() / (float)h : 16f / 9f;
         queue.Build(world);
         DrawCalls = 0;
         if (queue.Camera is { } cam)

@@ -80,7 +80,7 @@ public class RenderQueueTests
     {
         using var host = EngineHost.Headless();
         AddCamera("Cam", 0);
-        for (int i = 0; i < 2000; i++) AddBox(new Vector3(i % 50, 0, i / 50), i % 2 == 0 ? "planks" : "");
+        for (int i = 0; i < 2000; i++) AddBox(new Vector3((i % 50) * 0.2f - 5, 0, 10 + i / 50 * 0.2f), i % 2 == 0 ? "planks" : "");
         var hidden = AddBox(Vector3.Zero, shape: MeshShape.Sphere);
         var off = AddBox(Vector3.Zero, shape: MeshShape.Cone);
         hidden.GameObject.SetActive(false);
@@ -143,4 +143,25 @@ public class RenderQueueTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 0, 5, 1, true)]      // straight ahead
+    [InlineData(0, 0, -5, 1, false)]    // behind the camera
+    [InlineData(0, 0, -0.5f, 2, true)]  // behind, but big enough to reach round the camera
+    [InlineData(20, 0, 5, 1, false)]    // far off to the side
+    [InlineData(20, 0, 5, 40, true)]    // off to the side, but wide enough to reach into view
+    [InlineData(0, 0, 500, 1, false)]   // beyond the far clip
+    public void Objects_wholly_outside_the_view_are_left_out(float x, float y, float z, float scale, bool drawn)
+    {
+        using var host = EngineHost.Headless();
+        AddCamera("Cam", 0);
+        var box = AddBox(new Vector3(x, y, z));
+        box.Transform.LocalScale = new Vector3(scale);
+
+        var queue = new RenderQueue();
+        queue.Build(host.World);
+
+        Assert.Equal(drawn ? 1 : 0, queue.InstanceCount);
+        Assert.Equal(drawn ? 0 : 1, queue.CulledCount);
+    }
 }

@@ -34,4 +34,23 @@ public class ShowcaseSceneTests
         Assert.True(intensities.Max() - intensities.Min() > 0.3f, "bulb did not flicker");
         Assert.NotNull(host.World.Rendering.ActiveCamera);
     }
+
+    [Fact]
+    public void The_on_screen_slider_sets_the_torch_brightness_and_the_button_blacks_out_the_bulb()
+    {
+        using var host = EngineHost.Headless(ContentSceneSource.FromRepository());
+        host.LoadScene("showcase");
+        host.Step();
+        var torch = host.World.FindIncludingInactive("/Camera/Torch")!.GetComponent<Light>()!;
+        var slider = host.World.FindIncludingInactive("/Canvas/TorchSlider")!.GetComponent<UI.Slider>()!;
+        var bulb = host.World.FindIncludingInactive("/Bulb")!.GetComponent<LightFlicker>()!;
+
+        Assert.Equal(slider.Value, torch.Intensity);
+        slider.Value = 1.5f;
+        Assert.Equal(1.5f, torch.Intensity);
+
+        Assert.True(host.Click("/Canvas/BulbButton"));
+        host.Step();
+        Assert.True(bulb.Level < 0.1f, $"bulb still at {bulb.Level:0.00} after the button");
+    }
 }

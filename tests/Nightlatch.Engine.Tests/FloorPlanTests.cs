@@ -1,4 +1,5 @@
 using Nightlatch.Engine.Physics;
+using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Scenes;
 using PhysicsQueries = Nightlatch.Engine.Physics.Physics;
 
@@ -55,5 +56,42 @@ public class FloorPlanTests
         Assert.True(hole.Point.Y < 0.5f, "through the well the ray lands on the ground floor");
         Assert.True(PhysicsQueries.Raycast(new Vector3(3.5f, 5f, 2f), -Vector3.UnitY, out var slab, 10f));
         Assert.InRange(slab.Point.Y, 3.1f, 3.3f);
+    }
+}
+
+public class FloorPlanLookTests
+{
+    [Fact]
+    public void FloorsCarryTheirSurfaceTagAndFramedDoorsGlowWithoutBlockingTheWay()
+    {
+        using var host = EngineHost.Headless();
+        var go = new GameObject("House");
+        var fp = go.AddComponent<FloorPlan>();
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Hall", Max = new Vector2(4, 4), FloorTag = "Tree" });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Garage", Min = new Vector2(4, 0), Max = new Vector2(8, 4), FloorTag = "Metal" });
+        // One frame on a wall running along Z (x = 4), one on a wall running along X (z = 4).
+        fp.Openings.Add(new FloorPlanOpening { At = new Vector2(4, 2), Frame = true });
+        fp.Openings.Add(new FloorPlanOpening { At = new Vector2(2, 4), Frame = true });
+        fp.Build();
+        host.Step(0.02f);
+
+        Assert.True(PhysicsQueries.Raycast(new Vector3(2, 1, 2), -Vector3.UnitY, out var hall, 3f));
+        Assert.Equal("Tree", hall.Collider.GameObject.Tag);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(6, 1, 2), -Vector3.UnitY, out var garage, 3f));
+        Assert.Equal("Metal", garage.Collider.GameObject.Tag);
+
+        var frames = go.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name == "Frame piece").ToList();
+        Assert.Equal(6, frames.Count);
+        Assert.All(frames, f => Assert.Null(f.GameObject.GetComponent<BoxCollider>()));
+        Assert.All(frames, f => Assert.True(f.Material.Emission.R > 0));
+        // The jambs flank each gap across the wall line: at x = 4 they sit at z = 2 ± half the width.
+        var side = frames.Where(f => MathF.Abs(f.Transform.Position.X - 4f) < 0.01f).Select(f => f.Transform.Position.Z).OrderBy(z => z).ToList();
+        Assert.Equal(3, side.Count);
+        Assert.InRange(side[0], 1.35f, 1.45f);
+        Assert.InRange(side[2], 2.55f, 2.65f);
+
+        // 1) the way through the framed door stays open
+        Assert.True(PhysicsQueries.Raycast(new Vector3(2, 1, 2), Vector3.UnitX, out var through, 10f));
+        Assert.True(through.Point.X > 7.5f);
     }
 }

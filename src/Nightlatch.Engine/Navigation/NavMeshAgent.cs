@@ -27,6 +27,8 @@ public sealed class NavMeshAgent : Behaviour
     internal bool pathPending;
     internal bool isStopped;
     internal bool onMesh = true;
+    internal Vector3? plannedFor;
+    internal int plannedVersion;
 
     public Vector3 Velocity { get; internal set; }
 
@@ -69,6 +71,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         path.Clear();
         nextPath = null;
+        plannedFor = null;
         corner = 0;
         pathPending = false;
     }
@@ -94,5 +97,8 @@ public sealed class NavMeshAgent : Behaviour
         base.OnInstantiated();
         path = new List<Vector3>();
         nextPath = null;
+        plannedFor = null;
+        pathPending = false;
+        onMesh = true;
     }
 }

@@ -19,7 +19,8 @@ internal static class NavMeshBaker
         int mask = settings?.LayerMask ?? -1;
         var physics = world.Physics;
         // Agents' own colliders and anything on a masked-out layer are not part of the house.
-        bool Accept(Collider c) => (mask & (1 << c.GameObject.Layer)) != 0 && c.GetComponentInParent<NavMeshAgent>() is null;
+        bool Accept(Collider c) => (mask & (1 << c.GameObject.Layer)) != 0
+                                   && c.GetComponentInParent<NavMeshAgent>() is null && c.GetComponentInParent<NavMeshIgnore>() is null;
 
         var found = physics.StaticBounds(Accept);
         if (found is not { } bounds) return null;
@@ -54,6 +55,15 @@ internal static class NavMeshBaker
                         if (ReferenceEquals(o.Collider, s.Collider)) continue;
                         // Something reaching into the space above the face (or lying on it) takes the room away.
                         if (o.Bottom < s.Top + height && o.Top > s.Top + 0.02f) { blocked = true; break; }
+                    }
+                    // Anything rising above a step within the cell's square (a thin wall between cell centres,
+                    // the edge of a cupboard) takes the cell too.
+                    if (!blocked)
+                    {
+                        var footprint = Mathematics.Bounds.FromMinMax(
+                            new Vector3(wx - cell * 0.5f, s.Top + step, wz - cell * 0.5f),
+                            new Vector3(wx + cell * 0.5f, s.Top + height, wz + cell * 0.5f));
+                        blocked = physics.StaticOverlaps(footprint, Accept, s.Collider);
                     }
                     if (blocked) continue;
                     walkable ??= new List<float>(2);
@@ -117,9 +127,12 @@ internal static class NavMeshBaker
             }
         }
         var kept = new List<float>?[columns.Length];
+        // A border cell's centre lies between half a cell and a cell and a half from what blocks it; counting
+        // it at half a cell errs by up to a cell, so half a cell of the radius is forgiven (a 1 m door stays open).
+        float needed = radius - raw.CellSize * 0.5f;
         for (int i = 0; i < n; i++)
         {
-            if (distance[i] < radius) continue;
+            if (distance[i] < needed - 1e-4f) continue;
             int c = raw.ColumnOf(i);
             (kept[c] ??= new List<float>(1)).Add(raw.Height(i));
         }

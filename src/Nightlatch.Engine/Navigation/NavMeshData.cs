@@ -24,6 +24,36 @@ public sealed class NavMeshData
             for (int k = 0; k < columnCount[c]; k++) nodeColumn[columnStart[c] + k] = c;
     }
 
+    private SearchScratch? scratch;
+
+    /// <summary>Per-node arrays for path searches, reused between searches (all on the main thread).</summary>
+    internal SearchScratch Scratch()
+    {
+        scratch ??= new SearchScratch(heights.Length);
+        scratch.Stamp++;
+        return scratch;
+    }
+
+    internal sealed class SearchScratch
+    {
+        public readonly float[] Cost;
+        public readonly int[] CameFrom;
+        public readonly int[] Seen;
+        public readonly int[] Closed;
+        public readonly PriorityQueue<int, float> Open = new();
+        public int Stamp;
+
+        public SearchScratch(int n)
+        {
+            Cost = new float[n];
+            CameFrom = new int[n];
+            Seen = new int[n];
+            Closed = new int[n];
+        }
+
+        public void Visit(int node, int stamp) => Seen[node] = stamp;
+    }
+
     private readonly int[] columnStart;
     private readonly int[] columnCount;
     private readonly float[] heights;

@@ -27,4 +27,12 @@ public sealed class NavMeshSurface : Behaviour
     /// <summary>Limit the bake to this box (world space) when its size is not zero.</summary>
     public Vector3 BoundsCenter;
     public Vector3 BoundsSize;
+
+    // New or changed settings take effect at the next path query.
+    protected override void OnEnable() => World.Current.Navigation.Invalidate();
+
+    protected override void OnDisable() => World.Current.Navigation.Invalidate();
+
+    /// <summary>Call after changing the settings at run time.</summary>
+    public void Rebake() => World.Current.Navigation.Invalidate();
 }

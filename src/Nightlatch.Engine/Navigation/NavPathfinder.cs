@@ -12,44 +12,48 @@ internal static class NavPathfinder
     public static List<Vector3> FindPath(NavMeshData mesh, Vector3 start, int startNode, int goalNode, Vector3 goal, out bool complete)
     {
         int n = mesh.NodeCount;
-        var cameFrom = new Dictionary<int, int>();
-        var cost = new Dictionary<int, float> { [startNode] = 0f };
-        var open = new PriorityQueue<int, float>();
+        // Search scratch lives with the mesh; a stamp per search saves clearing it.
+        var s = mesh.Scratch();
+        int stamp = s.Stamp;
+        s.Visit(startNode, stamp);
+        s.Cost[startNode] = 0f;
+        s.CameFrom[startNode] = -1;
+        var open = s.Open;
+        open.Clear();
         var goalPos = mesh.NodePosition(goalNode);
         open.Enqueue(startNode, Vector3.Distance(mesh.NodePosition(startNode), goalPos));
         int closest = startNode;
         float closestD = Vector3.Distance(mesh.NodePosition(startNode), goal);
         Span<int> around = stackalloc int[8];
-        var closed = new HashSet<int>();
+        int closedCount = 0;
         complete = false;
         while (open.TryDequeue(out int node, out _))
         {
-            if (!closed.Add(node)) continue;
+            if (s.Closed[node] == stamp) continue;
+            s.Closed[node] = stamp;
+            closedCount++;
             if (node == goalNode) { complete = true; closest = node; break; }
             var p = mesh.NodePosition(node);
             float dGoal = Vector3.Distance(p, goal);
             if (dGoal < closestD) { closestD = dGoal; closest = node; }
             int k = mesh.Neighbours(node, around);
-            float g = cost[node];
+            float g = s.Cost[node];
             for (int i = 0; i < k; i++)
             {
                 int m = around[i];
-                if (closed.Contains(m)) continue;
+                if (s.Closed[m] == stamp) continue;
                 var q = mesh.NodePosition(m);
                 float ng = g + Vector3.Distance(p, q);
-                if (cost.TryGetValue(m, out float old) && old <= ng) continue;
-                cost[m] = ng;
-                cameFrom[m] = node;
+                if (s.Seen[m] == stamp && s.Cost[m] <= ng) continue;
+                s.Visit(m, stamp);
+                s.Cost[m] = ng;
+                s.CameFrom[m] = node;
                 open.Enqueue(m, ng + Vector3.Distance(q, goalPos));
             }
-            if (closed.Count > n) break;
+            if (closedCount > n) break;
         }
         var nodes = new List<int>();
-        for (int c = closest; ; c = cameFrom[c])
-        {
-            nodes.Add(c);
-            if (c == startNode) break;
-        }
+        for (int c = closest; c >= 0; c = s.CameFrom[c]) nodes.Add(c);
         nodes.Reverse();
         var end = complete ? new Vector3(goal.X, mesh.Height(goalNode), goal.Z) : mesh.NodePosition(closest);
         if (complete && !mesh.TryCell(end, out _, out _)) end = mesh.NodePosition(goalNode);
@@ -66,9 +70,13 @@ internal static class NavPathfinder
         int anchor = 0;
         while (anchor < points.Count - 1)
         {
+            // Walk the line of sight forward until it breaks; the last point still in sight is the corner.
             int next = anchor + 1;
-            for (int j = points.Count - 1; j > anchor + 1; j--)
-                if (Walkable(mesh, points[anchor], points[j])) { next = j; break; }
+            for (int j = anchor + 2; j < points.Count; j++)
+            {
+                if (!Walkable(mesh, points[anchor], points[j])) break;
+                next = j;
+            }
             corners.Add(points[next]);
             anchor = next;
         }

@@ -14,9 +14,10 @@ public sealed partial class NavigationWorld
         foreach (var agent in world.FindComponents<NavMeshAgent>(false).ToList())
         {
             if (!agent.IsActiveAndEnabled) continue;
+            if (agent.pathPending && agent.nextPath is null) agent.pathPending = false;
             if (agent.pathPending)
             {
-                agent.path = agent.nextPath ?? new List<Vector3>();
+                agent.path = agent.nextPath!;
                 agent.pathComplete = agent.nextComplete;
                 agent.nextPath = null;
                 agent.corner = agent.path.Count > 1 ? 1 : 0;

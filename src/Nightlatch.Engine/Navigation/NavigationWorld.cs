@@ -80,6 +80,14 @@ public sealed partial class NavigationWorld
             return false;
         }
         var pos = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
+        // The game re-sends the same destination every frame while it chases: keep the path already planned.
+        if ((agent.HasPath || agent.pathPending) && agent.plannedFor is { } before
+            && Vector3.DistanceSquared(before, target) < 0.05f * 0.05f && agent.plannedVersion == world.Physics.StaticVersion
+            && !forceBake && agent.onMesh)
+        {
+            agent.pathPending = true;
+            return true;
+        }
         if (!CalculatePath(pos, target, out var corners, out bool complete, out var goalOnMesh))
         {
             agent.onMesh = Mesh is { } m && m.Nearest(pos, 3f) >= 0;
@@ -87,6 +95,8 @@ public sealed partial class NavigationWorld
             return false;
         }
         agent.onMesh = true;
+        agent.plannedFor = target;
+        agent.plannedVersion = world.Physics.StaticVersion;
         agent.nextPath = corners;
         agent.nextComplete = complete;
         // The destination reads as the walkable point nearest the request, even when only part of the way is open.

@@ -50,6 +50,7 @@ public abstract class Collider : Behaviour
         base.OnInstantiated();
         registeredIn = null;
         slot = -1;
+        order = 0;
         seenVersion = int.MinValue;
         body = null;
     }

@@ -48,4 +48,9 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => W.OverlapSphere(position, radius, layerMask, triggers);
+
+    /// <summary>True when any collider touches or lies inside the sphere.</summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => W.CheckSphere(position, radius, layerMask, triggers);
 }

@@ -104,13 +104,8 @@ public sealed partial class PhysicsWorld
         {
             if (t.IsTrigger != trigger) continue;
             bool entered = !previousIndex.TryGetValue(PairKey(t.A, t.B), out var before) || before.IsTrigger != t.IsTrigger;
+            // A pair kept only because a body sleeps on it says nothing until it moves again.
             if (!entered && t.Quiet) continue;
-            if (!entered && !trigger)
-            {
-                // Stay messages carry this step's contacts; keep the first impact's speed out of them.
-                t.ForA ??= before!.ForA;
-                t.ForB ??= before!.ForB;
-            }
             Tell(t, entered ? Message.Enter : Message.Stay);
         }
         foreach (var t in previousTouching)

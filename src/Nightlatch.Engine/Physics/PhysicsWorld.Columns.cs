@@ -47,4 +47,18 @@ public sealed partial class PhysicsWorld
             return true;
         });
     }
+
+    private readonly Manifold footprintScratch = new();
+
+    /// <summary>Whether a static solid other than <paramref name="except"/> reaches into the axis-aligned box.</summary>
+    internal bool StaticOverlaps(Bounds box, Func<Collider, bool> accept, Collider? except)
+    {
+        var probe = WorldShape.Box(box.Center, Quaternion.Identity, box.Extents);
+        foreach (var c in Candidates(box))
+        {
+            if (ReferenceEquals(c, except) || !IsStaticSolid(c) || !accept(c)) continue;
+            if (NarrowPhase.Collide(probe, c.shape, footprintScratch)) return true;
+        }
+        return false;
+    }
 }

@@ -32,6 +32,12 @@ public sealed class RenderQueue
 
     public int InstanceCount { get; private set; }
 
+    /// <summary>Renderers left out this frame because they lie wholly outside the view.</summary>
+    public int CulledCount { get; private set; }
+
+    /// <summary>Width over height of the view; the renderer sets it from the window.</summary>
+    public float Aspect { get; set; } = 16f / 9f;
+
     /// <summary>Batches held for reuse between frames.</summary>
     public int KeptBatchCount => batchesByKey.Count;
 
@@ -49,6 +55,7 @@ public sealed class RenderQueue
         Lights.Clear();
         ParticleSystems.Clear();
         InstanceCount = 0;
+        CulledCount = 0;
 
         Camera = world.Rendering.ActiveCamera;
         if (Camera is null) return;
@@ -59,13 +66,19 @@ public sealed class RenderQueue
         CameraForward = ToRenderSpace(ct.Forward);
         CameraUp = ToRenderSpace(ct.Up);
 
-        foreach (var r in world.FindComponents<MeshRenderer>(false)) Add(r);
+        var view = new ViewCone(ct.Position, ct.Forward, Camera.FieldOfView, Aspect, Camera.FarClip);
+        foreach (var r in world.FindComponents<MeshRenderer>(false))
+        {
+            var m = r.Transform.LocalToWorldMatrix;
+            if (view.Sees(m, BoundingRadius(r))) Add(r, m);
+            else CulledCount++;
+        }
         GatherLights(world, ct.Position);
         foreach (var ps in world.FindComponents<ParticleSystem>(false))
             if (ps.ParticleCount > 0) ParticleSystems.Add(ps);
     }
 
-    private void Add(MeshRenderer r)
+    private void Add(MeshRenderer r, Matrix4x4 localToWorld)
     {
         var m = r.Material;
         int meshId = r.Shape == MeshShape.Extruded ? OutlineId(r) : 0;
@@ -80,7 +93,7 @@ public sealed class RenderQueue
             Batches.Add(batch);
             batch.First = r;
         }
-        batch.Transforms.Add(ToRenderSpace(r.Transform.LocalToWorldMatrix));
+        batch.Transforms.Add(ToRenderSpace(localToWorld));
         batch.Colors.Add(m.Color);
         InstanceCount++;
     }
@@ -101,6 +114,23 @@ public sealed class RenderQueue
         }
         lightScratch.Sort((a, b) => a.Order.CompareTo(b.Order));
         for (int i = 0; i < lightScratch.Count && i < MaxLights; i++) Lights.Add(lightScratch[i].Light);
+    }
+
+    /// <summary>Radius around the object's origin, in local units, that holds its unit shape.</summary>
+    internal static float BoundingRadius(MeshRenderer r)
+    {
+        switch (r.Shape)
+        {
+            case MeshShape.Sphere: return 0.5f;
+            case MeshShape.Cylinder or MeshShape.Capsule: return 1.12f;
+            case MeshShape.Plane: return 7.08f;
+            case MeshShape.Quad or MeshShape.Cone: return 0.71f;
+            case MeshShape.Extruded:
+                float far = 0f;
+                foreach (var p in r.Outline) far = MathF.Max(far, p.LengthSquared());
+                return MathF.Sqrt(far + r.ExtrudeDepth * r.ExtrudeDepth * 0.25f);
+            default: return 0.87f;
+        }
     }
 
     /// <summary>Renderers with the same outline and depth share one mesh.</summary>

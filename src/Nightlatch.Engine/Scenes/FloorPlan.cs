@@ -40,6 +40,7 @@ public sealed class FloorPlan : Behaviour
         foreach (var room in Rooms) BuildSlabs(room);
         BuildWalls();
         foreach (var s in Stairs) BuildStairs(s);
+        foreach (var o in Openings.Where(o => o.Frame)) BuildFrame(o);
     }
 
     private float Base(int floor) => floor * StoreyHeight;
@@ -48,7 +49,10 @@ public sealed class FloorPlan : Behaviour
     {
         float y = Base(room.Floor);
         foreach (var (min, max) in SubtractHoles(room.Min, room.Max, room.Floor))
-            Box($"{room.Name} floor", min, max, y - SlabThickness, y, room.FloorTexture, room.FloorColor, 1f);
+        {
+            var slab = Box($"{room.Name} floor", min, max, y - SlabThickness, y, room.FloorTexture, room.FloorColor, 1f);
+            if (slab is not null) slab.Tag = room.FloorTag;
+        }
         if (room.Ceiling)
         {
             // The ceiling of a storey sits just below the next storey's floor slab, with the same holes cut.
@@ -184,9 +188,34 @@ public sealed class FloorPlan : Behaviour
         }
     }
 
-    private void Box(string name, Vector2 min, Vector2 max, float y0, float y1, string texture, Color color, float tiling)
+    // Jambs and lintel stand proud of the wall on both faces; the wall line is found from the rooms.
+    private void BuildFrame(FloorPlanOpening o)
     {
-        if (max.X - min.X < 1e-3f || max.Y - min.Y < 1e-3f || y1 - y0 < 1e-3f) return;
+        bool alongX = Rooms.Any(r => r.Floor == o.Floor && (MathF.Abs(r.Min.Y - o.At.Y) <= WallThickness || MathF.Abs(r.Max.Y - o.At.Y) <= WallThickness)
+                                     && o.At.X > r.Min.X && o.At.X < r.Max.X);
+        float y = Base(o.Floor) + o.Sill, w = 0.08f, depth = WallThickness + 0.06f;
+        var go = new GameObject("Frame");
+        go.Transform.SetParent(root, false);
+        go.Transform.LocalPosition = new Vector3(o.At.X, y, o.At.Y);
+        if (!alongX) go.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
+        var material = new Material { Color = o.FrameColor, Emission = o.FrameEmission, Texture = "planks" };
+        void Piece(Vector3 center, Vector3 size)
+        {
+            var piece = new GameObject("Frame piece");
+            piece.Transform.SetParent(go.Transform, false);
+            piece.Transform.LocalPosition = center;
+            piece.Transform.LocalScale = size;
+            piece.AddComponent<MeshRenderer>().Material = material;
+        }
+        float half = o.Width / 2f;
+        Piece(new Vector3(-half - w / 2f, o.Height / 2f, 0), new Vector3(w, o.Height, depth));
+        Piece(new Vector3(half + w / 2f, o.Height / 2f, 0), new Vector3(w, o.Height, depth));
+        Piece(new Vector3(0, o.Height + w / 2f, 0), new Vector3(o.Width + 2 * w, w, depth));
+    }
+
+    private GameObject? Box(string name, Vector2 min, Vector2 max, float y0, float y1, string texture, Color color, float tiling)
+    {
+        if (max.X - min.X < 1e-3f || max.Y - min.Y < 1e-3f || y1 - y0 < 1e-3f) return null;
         var go = new GameObject(name);
         go.Transform.SetParent(root, false);
         go.Transform.LocalPosition = new Vector3((min.X + max.X) / 2f, (y0 + y1) / 2f, (min.Y + max.Y) / 2f);
@@ -194,5 +223,6 @@ public sealed class FloorPlan : Behaviour
         var mr = go.AddComponent<MeshRenderer>();
         mr.Material = new Material { Texture = texture, Color = color, Tiling = tiling };
         go.AddComponent<BoxCollider>();
+        return go;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Scenes;
 
@@ -13,4 +14,9 @@ public sealed class FloorPlanOpening
 
     /// <summary>Height of the gap's bottom edge above the storey floor (0 for doors).</summary>
     public float Sill;
+
+    /// <summary>A door frame around the gap (two jambs and a lintel, looks only); its glow lets a player find doors in the dark.</summary>
+    public bool Frame;
+    public Color FrameColor = new(0.55f, 0.42f, 0.3f);
+    public Color FrameEmission = new(0.12f, 0.08f, 0.04f);
 }

@@ -15,6 +15,9 @@ public sealed class FloorPlanRoom
     /// <summary>Storey index: 0 ground floor, 1 upper floor, −1 basement.</summary>
     public int Floor;
 
+    /// <summary>Tag of the floor slabs, so footsteps can tell the surface ("Tree", "Metal", ...).</summary>
+    public string FloorTag = "Untagged";
+
     public string FloorTexture = "planks";
     public Color FloorColor = new(0.45f, 0.32f, 0.22f);
     public string WallTexture = "wallpaper";

@@ -22,6 +22,8 @@ internal sealed partial class SceneFileLoader
         }
         if (string.IsNullOrEmpty(path)) { Problem(file, node, owner.Path, "a reference needs 'ref: path'"); return Failed; }
         var target = ResolvePath(path, owner, out var error);
+        if (target is null && prefabAlone && path.StartsWith('/') && !roots.Any(r => path.StartsWith($"/{r.Name}/", StringComparison.Ordinal) || path == "/" + r.Name))
+            return Failed; // a prefab checked alone cannot see the scene it will sit in; the scenes using it check this
         if (target is null) { Problem(file, node, owner.Path, error!); return Failed; }
 
         if (componentName is not null)

@@ -28,6 +28,9 @@ internal sealed partial class SceneFileLoader
     private readonly Stack<string> prefabChain = new();
     private readonly Dictionary<string, YamlMappingNode?> prefabCache = new(StringComparer.Ordinal);
 
+    // Set while a prefab is built on its own (the lint pass): references into a scene are left unchecked.
+    private bool prefabAlone;
+
     /// <param name="prefabFile">Maps a prefab name to its file, or null when there is none.</param>
     /// <param name="displayName">Maps a file path to the name used in problem lines.</param>
     public SceneFileLoader(World world, ComponentRegistry registry, Func<string, string?> prefabFile, Func<string, string> displayName)
@@ -69,6 +72,7 @@ internal sealed partial class SceneFileLoader
     /// <summary>Builds one prefab as a root object, as an instance with no overrides would be.</summary>
     public GameObject LoadPrefabAlone(string prefabName)
     {
+        prefabAlone = true;
         var file = displayName(prefabFile(prefabName) ?? prefabName);
         var go = BuildInstance(new YamlMappingNode(new YamlScalarNode("prefab"), new YamlScalarNode(prefabName)), null, file);
         if (go is not null) roots.Add(go);

@@ -24,7 +24,7 @@ public partial class EnemyController
             hit = true;
             Debug.Log(" Value OF Hit  =======> " + "True");
             agent.Enabled = true;
-            agent.SetDestination(target.Position);
+            SendAgentTo(target.Position);
         }
         if (!hit) return;
 
@@ -32,7 +32,7 @@ public partial class EnemyController
         patrol = false;
         if (!caughtNearNoise && agent.Enabled)
         {
-            agent.SetDestination(target.Position);
+            SendAgentTo(target.Position);
             Mover?.Pause(15f);
         }
 

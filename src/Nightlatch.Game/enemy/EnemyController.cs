@@ -85,6 +85,25 @@ public partial class EnemyController : Behaviour
         target = GameObject.FindWithTag("MainCamera")?.Transform!;
     }
 
+    /// <summary>
+    /// Sends Morva's agent to a point, as setting its destination does. Asking again for the point the
+    /// agent is already walking to keeps the path it has: the chases and the noise walk ask every frame,
+    /// and a path search each time is most of Morva's cost while the player stands still.
+    /// </summary>
+    public void SendAgentTo(Vector3 point)
+    {
+        var walker = Agent;
+        bool samePoint = MathF.Abs(point.X - sentTo.X) < 0.01f && MathF.Abs(point.Z - sentTo.Z) < 0.01f;
+        if (samePoint && walker.IsActiveAndEnabled && (walker.HasPath || walker.PathPending) && walker.Destination == plannedTo) return;
+        walker.SetDestination(point);
+        sentTo = point;
+        plannedTo = walker.Destination;
+    }
+
+    // The point last asked for, and the walkable point the agent planned to for it.
+    private Vector3 sentTo = new(float.NaN);
+    private Vector3 plannedTo = new(float.NaN);
+
     /// <summary>Plays the kill effects once: blood, the blood picture 0.5 s later, both screams, footsteps off.</summary>
     public void SoundsDelay()
     {

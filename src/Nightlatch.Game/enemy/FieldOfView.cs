@@ -53,7 +53,7 @@ public partial class FieldOfView : Behaviour
             if (interactScript.instance.frameSoundGot) continue;
             Enemy.GetComponent<NavMeshAgent>()!.Enabled = true;
             agent.Speed = 2.5f;
-            agent.SetDestination(sight.Target.Position);
+            EnemyController.instance.SendAgentTo(sight.Target.Position);
             Mover?.Pause(15f);
         }
     }

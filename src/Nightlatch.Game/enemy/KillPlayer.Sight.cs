@@ -48,7 +48,7 @@ public partial class KillPlayer
         StartCoroutine(GotoNearThePlayer());
         Enemy.GetComponent<NavMeshAgent>()!.Enabled = true;
         Mover?.Stop();
-        EnemyController.instance.Agent.SetDestination(Player.Transform.Position);
+        EnemyController.instance.SendAgentTo(Player.Transform.Position);
         FreezePlayer();
         EnemyController.instance.hit = false;
         Player.GetComponent<Rigidbody>()!.IsKinematic = true;

@@ -1,3 +1,4 @@
+using Nightlatch.Kits.FirstPerson;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.enemy;
@@ -130,9 +131,11 @@ public partial class KillPlayer : Behaviour
         enemyAgent.Speed = 0f;
     }
 
-    // The player's body can no longer be pushed or turned.
+    // The player's body can no longer be pushed or turned. Our first-person controller walks through a
+    // character mover rather than the rigid body, so it is held as well.
     private void FreezePlayer()
     {
+        Player.GetComponent<FirstPersonController>()?.Freeze(this);
         var body = Player.GetComponent<Rigidbody>()!;
         body.Mass = 40000f;
         body.AngularDrag = 0f;

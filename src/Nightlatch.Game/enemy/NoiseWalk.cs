@@ -41,8 +41,8 @@ public static class NoiseWalk
     /// <summary>Keeps the agent heading for the noise (a moving noise source is followed).</summary>
     public static void HeadForNoise(interactScript hub)
     {
-        var agent = EnemyController.instance.Agent;
-        if (agent.IsActiveAndEnabled) agent.SetDestination(hub.CurrentDroppedObject!.Transform.Position);
+        var morva = EnemyController.instance;
+        if (morva.Agent.IsActiveAndEnabled) morva.SendAgentTo(hub.CurrentDroppedObject!.Transform.Position);
     }
 
     /// <summary>Arrival: the noise is consumed and Morva looks around.</summary>

@@ -15,7 +15,17 @@ public partial class interactScript
     {
         if (PlayerPrefs.GetInt("selectmode", 0) == 2) Invoke(nameof(savedtestDisable), 40);
         RecordFramePoses();
+        offers =
+        [
+            GoUnderBed, handImage, pickup_Item_Hand, Cabnet_Item_Hand, Cabnet_Item_Hand2, Drawer_Item_Hand,
+            OpenMainDoorButton, SteelALmari_LeftHand, SteelALmari_RightHand, lockDoorButton, silverKeyImage,
+            yellowKeyImage, GoldenKeyImage, BlueKeyImage, handforAirDust, firstFloor_Hand, SecondFloor_Hand,
+            NameOfObjects_Active, textBackground, UseLessHand, RopeHand,
+        ];
     }
+
+    // Everything the ray may offer; the reset hides it all.
+    private GameObject[] offers = [];
 
     protected override void Update()
     {
@@ -47,20 +57,8 @@ public partial class interactScript
     private void ResetScreen()
     {
         Description.Content = "";
-        foreach (var element in new[]
-        {
-            GoUnderBed, handImage, pickup_Item_Hand, Cabnet_Item_Hand, Cabnet_Item_Hand2, Drawer_Item_Hand,
-            OpenMainDoorButton, SteelALmari_LeftHand, SteelALmari_RightHand, lockDoorButton, silverKeyImage,
-            yellowKeyImage, GoldenKeyImage, BlueKeyImage,
-        })
-        {
-            element.SetActive(false);
-        }
+        foreach (var element in offers) element.SetActive(false);
         electricGearAnimation = false;
-        foreach (var element in new[] { handforAirDust, firstFloor_Hand, SecondFloor_Hand, NameOfObjects_Active, textBackground, UseLessHand, RopeHand })
-        {
-            element.SetActive(false);
-        }
     }
 
     private void Label(string text)

@@ -31,7 +31,9 @@ public partial class interactScript
             picture.SetActive(picture == keyPicture);
         }
         DoorLockSound.Play();
-        var door = hit.Collider.GameObject;
+        // The ray may have left the door between the frame that offered the button and the press.
+        var door = hit.Collider?.GameObject;
+        if (door is null) return;
         door.GetComponent<Animator>()!.Play("Lock");
         if (playHandles) door.Transform.GetChild(0).GameObject.GetComponent<Animator>()!.Play("handles");
     }

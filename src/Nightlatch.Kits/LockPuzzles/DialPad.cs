@@ -85,7 +85,7 @@ public class DialPad : LockPuzzle
     }
 
     /// <summary>
-    /// Locks the keys, waits a second, lights each digit of the code in turn, then hands the keys back.
+    /// Clears the UI selection, locks the keys, waits a second, lights each digit of the code in turn, then hands the keys back.
     /// When <see cref="MayPlaySequence"/> says no, it only hands the keys back.
     /// </summary>
     public IEnumerator PlaySequence()
@@ -95,6 +95,8 @@ public class DialPad : LockPuzzle
             SetDialButtonsInteractable(true);
             yield break;
         }
+        // Nothing keeps the keyboard while the pad plays: a focused text field would swallow the digits.
+        World.Current.UI.Unfocus();
         SetDialButtonsInteractable(false);
         yield return new WaitForSeconds(1f);
         foreach (char c in Code)

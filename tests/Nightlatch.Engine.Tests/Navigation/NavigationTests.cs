@@ -1,4 +1,5 @@
 using Nightlatch.Engine.Navigation;
+using Nightlatch.Engine.Physics;
 
 namespace Nightlatch.Engine.Tests.Navigation;
 
@@ -149,5 +150,87 @@ public class NavigationTests
         host.RunFor(8f);
         Assert.True(remaining > 1f);
         Assert.True(Vector3.Distance(agent.Transform.Position, NavHouse.KitchenFar) < 0.05f);
+    }
+
+    [Fact]
+    public void ChaseThatResendsItsTargetEveryFrameFollowsTheTargetAndArrives()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        var target = new Vector3(5f, 0f, 3f);
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            // The player stands still for 2 s, then walks off into the kitchen.
+            if (i > 120 && target.X < 10f) target += new Vector3(0.05f, 0f, 0f);
+            if (target.X > 5.5f && target.X < 7f) target = new Vector3(7f, 0f, 1f);
+            Assert.True(agent.SetDestination(target));
+            Assert.True(agent.PathPending);
+            host.Step(1f / 60f);
+            Assert.False(agent.PathPending);
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) < 0.1f, $"caught up: {agent.Transform.Position} vs {target}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClosedDoorLeafBlocksTheBakeUnlessMarkedToBeIgnored(bool ignored)
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var leaf = new GameObject("DoorLeaf");
+        leaf.Transform.Position = new Vector3(6f, 1.1f, 1f);
+        leaf.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 2.2f, 1.2f);
+        if (ignored) leaf.AddComponent<NavMeshIgnore>();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out _, out bool complete));
+        Assert.Equal(ignored, complete);
+        _ = agent;
+    }
+
+    [Fact]
+    public void DebugLinesOutlineTheAreaAndTheAgentsPath()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        host.Step();
+        agent.SetDestination(NavHouse.KitchenFar);
+        host.Step();
+        var lines = new List<DebugLine>();
+        host.World.Navigation.CollectDebugLines(lines);
+        // The outline runs along both floors, and the path lines end at the destination.
+        Assert.Contains(lines, l => l.From.Y < 0.1f);
+        Assert.Contains(lines, l => l.From.Y > 3.1f);
+        Assert.Equal(NavHouse.KitchenFar.X, lines[^1].To.X, 2);
+        lines.Clear();
+        host.World.Physics.CollectDebugLines(lines);
+        Assert.True(lines.Count >= 12 * host.World.Physics.ColliderCount - 12);
+    }
+
+    [Fact]
+    public void SurfaceSettingsLimitTheBakeAndTakeEffectAtTheNextQuery()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        host.Step();
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out _, out bool whole));
+        Assert.True(whole);
+        // 1) limit the walkable area to the ground-floor hall: a kitchen target snaps to the hall's nearest point
+        var surface = new GameObject("Surface").AddComponent<NavMeshSurface>();
+        surface.BoundsCenter = new Vector3(3f, 0.5f, 2.5f);
+        surface.BoundsSize = new Vector3(6f, 2f, 5f);
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out var corners, out _));
+        Assert.InRange(corners[^1].X, 5f, 6f);
+        Assert.Equal(0f, corners[^1].Y, 2);
+        // 2) an agent too wide for the door cannot pass either
+        surface.BoundsSize = Vector3.Zero;
+        surface.AgentRadius = 0.7f;
+        surface.Rebake();
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out _, out whole));
+        Assert.False(whole);
     }
 }

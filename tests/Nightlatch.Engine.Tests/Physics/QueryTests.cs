@@ -146,5 +146,9 @@ public class QueryTests
         Assert.Equal(new[] { "C" }, PhysicsApi.OverlapSphere(Vector3.Zero, 1f, 1, QueryTriggerInteraction.Ignore).Select(x => x.GameObject.Name));
         Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 0.99f, 1 << 5));
         Assert.Same(c, PhysicsApi.OverlapSphere(new Vector3(2, 0, 0), 0.1f).Single());
+        // A copy made from a prefab or an object is a new collider, last in the order.
+        var copy = EngineObject.Instantiate(c.GameObject);
+        copy.Name = "CopyOfC";
+        Assert.Equal(new[] { "C", "A", "B", "CopyOfC" }, PhysicsApi.OverlapSphere(Vector3.Zero, 1f).Select(x => x.GameObject.Name));
     }
 }

@@ -52,6 +52,7 @@ public class SceneFileTests
         var lamp = porch.GetComponent<RoundProbe>()!;
         Assert.Equal("porch", lamp.label);
         Assert.Same(porch.Transform.Find("Bulb")!.GameObject, lamp.target);
+        Assert.Same(house.Transform.GetChild(0), lamp.hinge); // an absolute path in a prefab reaches into its scene
         Assert.Equal(4f, p.lamp!.Intensity);
         Assert.NotNull(porch.Transform.Find("Moth"));
         Assert.NotNull(porch.GetComponent<Nightlatch.Engine.Physics.BoxCollider>());
@@ -85,6 +86,7 @@ public class SceneFileTests
         var source = (ContentSceneSource)host.World.Scenes.Source!;
         var lamp = source.BuildPrefab("lamp", host.World);
         Assert.Same(lamp.Transform.Find("Bulb")!.GameObject, lamp.GetComponent<RoundProbe>()!.target);
+        Assert.Null(lamp.GetComponent<RoundProbe>()!.hinge); // its path into a scene is checked where a scene uses it
 
         var ex = Assert.Throws<SceneLoadException>(() => source.BuildPrefab("lamp_broken", host.World));
         Assert.Equal(new[]

@@ -73,4 +73,29 @@ public class EnemyChaseTests
         // under a bed the player is off the sight layer; in a "DontStand" volume only the hiding flag protects her
         Assert.Equal(underBed ? 0 : 1, room.Sight.visibleTargets.Count);
     }
+
+    [Fact]
+    public void SpeedZonesSetTheAgentSpeedAndTheLastOneEnteredHolds()
+    {
+        using var room = Room();
+        foreach (var (name, z) in new[] { ("IncreaseSpeed", 10f), ("DecreaseSpeed", 14f), ("Hallway", 18f) })
+        {
+            var zone = new GameObject(name);
+            zone.Transform.Position = new Vector3(0f, 1f, z);
+            var box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(2f, 2f, 1f);
+        }
+
+        // 1) Morva is carried through the first zone, then the second, then one with another name
+        room.Morva.Transform.Position = new Vector3(0f, 0f, 10f);
+        room.Run(0.1f);
+        Assert.Equal(4f, room.Agent.Speed);
+        room.Morva.Transform.Position = new Vector3(0f, 0f, 14f);
+        room.Run(0.1f);
+        Assert.Equal(1f, room.Agent.Speed);
+        room.Morva.Transform.Position = new Vector3(0f, 0f, 18f);
+        room.Run(0.1f);
+        Assert.Equal(1f, room.Agent.Speed);
+    }
 }

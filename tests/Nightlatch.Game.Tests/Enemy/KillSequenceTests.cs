@@ -44,6 +44,9 @@ public class KillSequenceTests
         Time.TimeScale = 1f;
         room.Run(4f);
         Assert.Equal(1, room.Count("levelsfailed"));
+        // the health was taken once; later attack frames only let go of the punch
+        Assert.Equal(0f, room.Player.GetComponent<DetectCollision>()!.healthPoints);
+        Assert.False(room.Brain.anim.GetBool("punch"));
         Assert.Equal(1, room.Host.Sounds!.ClipNames.Count(c => c == "scream"));
         Assert.Equal(1, room.Host.Sounds!.ClipNames.Count(c => c == "laugh"));
     }

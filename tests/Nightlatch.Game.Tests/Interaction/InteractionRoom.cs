@@ -27,7 +27,7 @@ internal sealed class InteractionRoom : IDisposable
         Host = EngineHost.Headless();
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(24, 1, 24);
 
         var gameManager = new GameObject("GameManager");
         gameManager.SetActive(false);
@@ -40,6 +40,8 @@ internal sealed class InteractionRoom : IDisposable
         Morva.Transform.Position = new Vector3(10, 0, 10);
         Morva.AddComponent<Rigidbody>().IsKinematic = true;
         var agent = Morva.AddComponent<NavMeshAgent>();
+        // Off until a noise wakes it: an agent's first update bakes the walkable floor, which is slow.
+        agent.Enabled = false;
         Animated(Morva, "morva");
         Mover = Morva.AddComponent<WaypointMover>();
         // Morva's brain stays off: these tests watch only what the interaction hands her.
@@ -117,6 +119,7 @@ internal sealed class InteractionRoom : IDisposable
         }
         hub.ElectricGearForAnimation.AddComponent<Animator>().Enabled = false;
         Animated(hub.ElectricGearDoorForAnim, "rollup_door").Enabled = false;
+        hub.ElectricGearDoorForAnim.SetActive(true);
         Audio(hub.ElectricGearDoorForAnim);
         hub.leftDoor.SetActive(true);
         hub.RightDoor.SetActive(true);

@@ -260,4 +260,35 @@ public class PuzzleTests
         Assert.True(animator.Enabled);
         Assert.True(sound.IsPlaying);
     }
+
+    [Fact]
+    public void TheKnifeLeavesTheHandAndKillsTheSpider()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var spiderObject = room.Thing("Spider", at: new Vector3(1, 1.6f, 2));
+        var spider = spiderObject.AddComponent<Nightlatch.Game.enemy.SpiderMovement>();
+        spider.Enabled = false;
+        spider.anim = spiderObject.AddComponent<ClipPlayer>();
+        spider.anim.ClipSet = "spider";
+        spider.anim.Clips.Add("death");
+        spider.KnifeModelInSpider = room.Ui("KnifeInSpider");
+        var knife = room.Item("Knife", at: new Vector3(-1, 1.6f, 2));
+
+        room.LookAt(spiderObject);
+        Assert.Equal("  You need a Knife to Kill Spider ", hub.Description.Content);
+        room.LookAt(knife.GameObject);
+        hub.pickUp_Item_Function();
+        room.LookAt(spiderObject);
+        Assert.True(hub.OpenMainDoorButton.ActiveSelf);
+        hub.main_Door_Function();
+
+        Assert.False(spider.isAlive);
+        Assert.True(spider.KnifeModelInSpider.ActiveSelf);
+        Assert.True(spider.anim.IsPlayingClip("death"));
+        Assert.False(hub.isPickedKey);
+        Assert.False(hub.isKnifePicked);
+        Assert.False(hub.KnifeModel.ActiveSelf);
+        Assert.True(knife.GameObject.ActiveSelf);
+    }
 }

@@ -100,4 +100,32 @@ public class GamePlaySceneTests
         Assert.True(host.Shown("/HUD/QuestionButton"));
         Assert.True(host.Shown("/HUD/NewText"));
     }
+
+    [Fact]
+    public void PausePanelButtonsWorkWithTheMouse()
+    {
+        using var host = GamePlayScene();
+        host.Step();
+        Press(host, KeyCode.Return);
+        Press(host, KeyCode.P);
+
+        // The paused game frees the cursor; Resume sits just above the centre of the 1280 × 720 window.
+        Click(host, new Vector2(640, 320));
+        Assert.False(host.Shown("/HUD/PausePanel"));
+        Assert.Equal(1f, Time.TimeScale);
+
+        Press(host, KeyCode.P);
+        Click(host, new Vector2(640, 460));
+        Assert.Equal(2, SceneManager.GetActiveScene().BuildIndex);
+    }
+
+    private static void Click(EngineHost host, Vector2 at)
+    {
+        host.Script!.MousePosition = at;
+        host.Script.Hold(KeyCode.Mouse0);
+        host.Step();
+        host.Script.Release(KeyCode.Mouse0);
+        host.Step();
+        host.Step();
+    }
 }
