@@ -1,4 +1,5 @@
 using Nightlatch.Game.Interaction;
+using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.session;
 
@@ -18,6 +19,15 @@ public class LevelSetUp : Behaviour
     public bool codeTaskDone;
     /// <summary>Scene paths of fixtures this level does not use; they are switched off when it starts.</summary>
     public string[] hideObjects = [];
+    /// <summary>Morva's patrol in this level; she starts at its first point.</summary>
+    public WaypointPath? MainPath;
+    /// <summary>Where a loud wardrobe sends her in this level.</summary>
+    public WaypointPath? SoundPath;
+    /// <summary>Where the frames tagged "Frame3" and "Frame4" send her.</summary>
+    public WaypointPath? SoundPath3;
+    public WaypointPath? SoundPath4;
+    /// <summary>Where she waits after a noise before rejoining her patrol.</summary>
+    public GameObject? ReturnSpot;
 
     private static readonly System.Reflection.FieldInfo[] HandFields = typeof(PickUp).GetFields()
         .Where(f => !f.IsStatic && (f.FieldType == typeof(Transform) || f.FieldType == typeof(GameObject)))
@@ -42,11 +52,32 @@ public class LevelSetUp : Behaviour
             hub.isCutterPicked |= cutterTaskDone;
             hub.isCodePapperPicked |= codeTaskDone;
         }
+        PlaceMorva(hub);
         foreach (var path in hideObjects)
         {
             var fixture = World.Current.FindIncludingInactive(path);
             if (fixture is null) Debug.LogWarning($"LevelSetUp: no object {path} to put away");
             else fixture.SetActive(false);
         }
+    }
+
+    private void PlaceMorva(interactScript? hub)
+    {
+        var morva = EnemyController.instance;
+        if (MainPath is null || morva is null || MainPath.Count == 0) return;
+        var mover = morva.GetComponent<WaypointMover>();
+        mover?.Stop();
+        morva.Transform.Position = MainPath.PointPosition(0);
+        if (mover is not null)
+        {
+            mover.Path = MainPath;
+            mover.StartMove();
+        }
+        if (ReturnSpot is not null) morva.GotoPoint = morva.navmeshNewPointForEnemy = ReturnSpot;
+        if (hub is null) return;
+        hub.pathContainerMainPath = MainPath;
+        if (SoundPath is not null) hub.pathContainerSound = SoundPath;
+        if (SoundPath3 is not null) hub.pathContainerSound3 = SoundPath3;
+        if (SoundPath4 is not null) hub.pathContainerSound4 = SoundPath4;
     }
 }
