@@ -22,4 +22,25 @@ public class SmokeTests
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, r.Calls.Take(4));
         Assert.Contains("Ring@0.25", r.Calls);
     }
+
+    private sealed class Farewell : Behaviour
+    {
+        public bool Destroyed;
+        protected override void OnDestroy() => Destroyed = true;
+    }
+
+    [Fact]
+    public void EndingTheHostDestroysEveryObjectPersistentOnesToo()
+    {
+        Farewell kept, plain;
+        using (var host = EngineHost.Headless())
+        {
+            kept = new GameObject("kept").AddComponent<Farewell>();
+            EngineObject.DontDestroyOnLoad(kept.GameObject);
+            plain = new GameObject("plain").AddComponent<Farewell>();
+            host.Step();
+        }
+        Assert.True(kept.Destroyed && plain.Destroyed);
+        Assert.True(kept == null, "a slot still holding it reads as empty in the next run");
+    }
 }

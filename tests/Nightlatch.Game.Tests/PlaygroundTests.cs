@@ -457,4 +457,31 @@ public class PlaygroundTests
         Assert.False(interactScript.instance!.isKnifePicked);
         Assert.True(Problems.Count == 0, string.Join("\n", Problems));
     }
+
+    [Fact]
+    public void TabFreesTheMouseAndAClickWorksTheOnScreenButton()
+    {
+        Aim(-10.3f, -5.0f, 0f, 26f);
+        Assert.True(GameObject.Find("/HUD/PickUpButton")!.ActiveSelf);
+
+        // 1) with the cursor locked for looking, a click on the button does nothing
+        Keys.MousePosition = new Vector2(340f, 570f);
+        Keys.Hold(KeyCode.Mouse0);
+        host.Step();
+        Keys.Release(KeyCode.Mouse0);
+        host.Step();
+        Assert.False(interactScript.instance!.isPickedKey);
+
+        // 2) Tab frees it; the same click picks the key up, and the view no longer turns with the mouse
+        Press(KeyCode.Tab);
+        Assert.True(Keys.CursorVisible && !Keys.CursorLocked);
+        var facing = player.Transform.Rotation;
+        Keys.MoveMouse(new Vector2(200f, 0f));
+        Keys.Hold(KeyCode.Mouse0);
+        host.Step();
+        Keys.Release(KeyCode.Mouse0);
+        host.Step();
+        Assert.True(interactScript.instance.isPickedKey);
+        Assert.Equal(facing, player.Transform.Rotation);
+    }
 }

@@ -270,6 +270,13 @@ public sealed partial class World
         behaviourHoles = 0;
     }
 
+    /// <summary>Destroys every object, persistent ones included (the end of a run).</summary>
+    public void DestroyAll()
+    {
+        foreach (var go in objects.ToArray())
+            if (go is not null && !go.IsDestroyed && go.Transform.Parent is null) DestroyNow(go);
+    }
+
     /// <summary>Destroys every object of the given scene (a scene switch), children first by hierarchy.</summary>
     internal void DestroyScene(Nightlatch.Engine.Scenes.Scene scene)
     {

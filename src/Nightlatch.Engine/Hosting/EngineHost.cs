@@ -100,6 +100,9 @@ public sealed class EngineHost : IDisposable
         disposed = true;
         World.MakeCurrent();
         if (World.Preferences.IsDirty) World.Preferences.Save();
+        // Ending the run destroys every object, persistent ones too, as quitting does: instance slots
+        // that still point into this world then read as null in the next one.
+        World.DestroyAll();
         World.Rendering.Renderer?.Dispose();
         World.Audio.Device?.Dispose();
         LogFile?.Dispose();

@@ -25,6 +25,11 @@ internal sealed class BodyState
             fixedAngular = body.kinematicAngularVelocity;
             return;
         }
+        if (body.driver is not null)
+        {
+            fixedVelocity = body.Velocity;
+            return;
+        }
         rb = body;
         float im = 1f / MathF.Max(body.Mass, 1e-6f);
         var c = body.Constraints;

@@ -35,12 +35,28 @@ public sealed partial class PhysicsWorld
         DispatchCallbacks();
     }
 
-    private static bool Simulated(Rigidbody rb) => rb.IsActiveAndEnabled && !rb.IsKinematic;
+    // Bodies the step moves itself. A body carried by a character mover on its object is moved by that
+    // mover: it is dynamic for the contact messages but the solver treats it as immovable.
+    private static bool Simulated(Rigidbody rb) => rb.IsActiveAndEnabled && !rb.IsKinematic && rb.driver is null;
+
+    // Bodies that look for their own contacts this step.
+    private static bool Searching(Rigidbody rb)
+        => rb.IsActiveAndEnabled && !rb.IsKinematic && (rb.driver is not null || !rb.asleep);
 
     private void PrepareBody(Rigidbody rb, float dt)
     {
         if (!rb.IsActiveAndEnabled) return;
         var t = rb.Transform;
+        var cc = rb.GetComponent<CharacterController>();
+        rb.driver = cc is not null && cc.IsActiveAndEnabled && !rb.IsKinematic ? cc : null;
+        if (rb.driver is { } driver)
+        {
+            rb.Velocity = driver.Velocity;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.pendingVelocityChange = rb.pendingAngularChange = rb.pendingAngularImpulse = Vector3.Zero;
+            rb.asleep = false;
+            return;
+        }
         if (rb.IsKinematic)
         {
             rb.kinematicVelocity = (t.Position - rb.lastPosition) / dt;
@@ -104,13 +120,13 @@ public sealed partial class PhysicsWorld
         foreach (var c in movers)
         {
             var rb = c.body;
-            if (c.IsTrigger || rb is null || !Simulated(rb) || rb.asleep || !c.IsActiveAndEnabled) continue;
+            if (c.IsTrigger || rb is null || !Searching(rb) || !c.IsActiveAndEnabled) continue;
             var box = new Bounds(c.cachedBounds.Center, c.cachedBounds.Extents + new Vector3(0.02f));
             foreach (var o in Candidates(box))
             {
                 if (o == c || o.IsTrigger || o.body == rb) continue;
                 // A pair of two awake moving bodies is met from both sides; keep it once.
-                if (o.body is { } ob && Simulated(ob) && !ob.asleep && o.order < c.order) continue;
+                if (o.body is { } ob && Searching(ob) && o.order < c.order) continue;
                 var m = spareManifolds.Count > 0 ? spareManifolds.Pop() : new Manifold();
                 m.Reset(c, o);
                 if (!NarrowPhase.Collide(c.shape, o.shape, m) || m.Count == 0) { spareManifolds.Push(m); continue; }

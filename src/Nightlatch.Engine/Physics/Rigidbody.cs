@@ -29,6 +29,7 @@ public sealed class Rigidbody : Behaviour
     internal float stillTime;
     internal Bounds bounds;
     internal bool boundsSet;
+    internal CharacterController? driver;
     internal Vector3 lastPosition;
     internal Quaternion lastRotation = Quaternion.Identity;
     internal Vector3 kinematicVelocity;

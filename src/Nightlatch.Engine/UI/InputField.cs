@@ -20,10 +20,10 @@ public sealed class InputField : Selectable
 
     public bool IsFocused { get; internal set; }
 
-    /// <summary>Calls made when the field loses focus.</summary>
+    /// <summary>Calls made when the field loses focus (a call without an argument gets the text).</summary>
     public UIEvent OnEndEdit = new();
 
-    /// <summary>Calls made whenever the text changes.</summary>
+    /// <summary>Calls made whenever the text changes (a call without an argument gets the text).</summary>
     public UIEvent OnValueChanged = new();
 
     protected override void LateUpdate()
@@ -35,7 +35,7 @@ public sealed class InputField : Selectable
     {
         if (CharacterLimit > 0 && Text.Length >= CharacterLimit) return;
         Text += c;
-        OnValueChanged.Invoke();
+        OnValueChanged.Invoke(Text);
     }
 
     internal void Backspace()
@@ -44,6 +44,6 @@ public sealed class InputField : Selectable
         // Never split a surrogate pair.
         int cut = Text.Length >= 2 && char.IsLowSurrogate(Text[^1]) && char.IsHighSurrogate(Text[^2]) ? 2 : 1;
         Text = Text[..^cut];
-        OnValueChanged.Invoke();
+        OnValueChanged.Invoke(Text);
     }
 }

@@ -9,7 +9,7 @@ public sealed class Slider : Selectable
     /// <summary>Raised with the new value when it changes.</summary>
     public event Action<float>? ValueChanged;
 
-    /// <summary>Scene-set calls made when the value changes.</summary>
+    /// <summary>Scene-set calls made when the value changes; a call without an argument gets the new value.</summary>
     public UIEvent OnValueChanged = new();
 
     public float Value
@@ -21,7 +21,7 @@ public sealed class Slider : Selectable
             if (v == this.value) return;
             this.value = v;
             ValueChanged?.Invoke(v);
-            OnValueChanged.Invoke();
+            OnValueChanged.Invoke(v);
         }
     }
 

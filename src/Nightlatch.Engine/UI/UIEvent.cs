@@ -14,18 +14,25 @@ public sealed class UIEvent
 
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke()
+    public void Invoke() => Invoke(null);
+
+    /// <summary>
+    /// Fires with the widget's new value (a slider's float, a field's text): a call set without an
+    /// argument of its own receives it, so a slider can drive a volume method directly.
+    /// </summary>
+    public void Invoke(object? value)
     {
         foreach (var call in Calls.ToArray())
         {
             if (call.Target is null || call.Target.IsDestroyed) continue;
-            var m = MessageMethods.Find(call.Target.GetType(), call.Method, call.Argument);
+            var argument = call.Argument ?? value;
+            var m = MessageMethods.Find(call.Target.GetType(), call.Method, argument);
             if (m is null)
             {
                 Debug.LogError($"{call.Target.GetType().Name} has no method {call.Method} to call");
                 continue;
             }
-            try { m.Invoke(call.Target, m.GetParameters().Length == 0 ? null : new[] { call.Argument }); }
+            try { m.Invoke(call.Target, m.GetParameters().Length == 0 ? null : new[] { argument }); }
             catch (System.Reflection.TargetInvocationException ex) { Debug.LogException(ex.InnerException ?? ex); }
         }
         foreach (var l in listeners.ToArray())

@@ -89,6 +89,6 @@ public sealed partial class UISystem
         if (field is null) return;
         Focused = null;
         field.IsFocused = false;
-        if (!field.IsDestroyed) field.OnEndEdit.Invoke();
+        if (!field.IsDestroyed) field.OnEndEdit.Invoke(field.Text);
     }
 }

@@ -1,3 +1,5 @@
+using Nightlatch.Game.session;
+
 namespace Nightlatch.Game.Interaction;
 
 // Creation, the first frame and the per-frame step: torch button, completion check, ray, classification,
@@ -36,11 +38,11 @@ public partial class interactScript
         ApplyPendingRequests();
     }
 
-    // Runs every frame while the three tasks hold; the controller's level-complete only shows its panel,
-    // so the repeated calls settle on the same state.
+    // Runs every frame while the tasks hold and the golden key has been turned in the main door; the
+    // escape itself is counted once (LevelComplete), so the repeated calls settle on the same state.
     private void CheckCompletion()
     {
-        if (!(isHammerPicked && isCutterPicked && isCodePapperPicked)) return;
+        if (!(isHammerPicked && isCutterPicked && isCodePapperPicked && isGoldenKeyPicked)) return;
         Debug.Log("levelComplete");
         mainDoor.GetComponent<Animator>()!.Play("mainDoor");
         Invoke(nameof(LevelComplete), 3);
@@ -93,5 +95,22 @@ public partial class interactScript
         lockDoorButton.SetActive(true);
     }
 
-    public void LevelComplete() => m_GamemanagerController.levelComplete();
+    // An escape is a won level: it completes the level's objective through the level manager, which
+    // records progress, pays the coins and shows its own panel. Only a scene without a level manager
+    // falls back to the in-game controller's panel. Either way it counts once.
+    public void LevelComplete()
+    {
+        if (escaped) return;
+        escaped = true;
+        var manager = GameObject.FindWithTag("GameController")?.GetComponent<LevelManager>();
+        if (manager is null)
+        {
+            m_GamemanagerController.levelComplete();
+            return;
+        }
+        manager.Objectives -= 1;
+        manager.OnLevelCheck();
+    }
+
+    private bool escaped;
 }

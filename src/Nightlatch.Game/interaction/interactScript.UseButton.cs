@@ -69,6 +69,8 @@ public partial class interactScript
         else if (nail_4) { Release(Nail4); nail_d = true; }
         if (nail_a && nail_b) Release(woodPlank_1);
         if (nail_c && nail_d) Release(woodPlank_2);
+        // Both planks down: the boarded door is cleared, which is the hammer's task.
+        if (nail_a && nail_b && nail_c && nail_d) isHammerPicked = true;
     }
 
     private void CutWire()

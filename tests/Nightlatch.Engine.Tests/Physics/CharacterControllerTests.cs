@@ -86,4 +86,39 @@ public class CharacterControllerTests
         Assert.True(cc.IsGrounded);
         Assert.False(Nightlatch.Engine.Physics.Physics.Raycast(cc.Transform.Position, -Vector3.UnitY, out _, 0.9f));
     }
+
+    [Fact]
+    public void PlayerBodyCarriedByItsControllerHitsFramesAndVasesWithoutFallingOrTipping()
+    {
+        using var host = EngineHost.Headless();
+        Floor();
+        Box("Wall", new Vector3(0, 1.5f, 3.1f), new Vector3(6, 3, 0.2f));
+        var frame = Box("Frame", new Vector3(0, 1.2f, 2.97f), new Vector3(0.5f, 0.6f, 0.05f));
+        frame.WithBody(kinematic: true, gravity: false);
+        var frameLog = frame.GameObject.AddComponent<Recorder>();
+        var cup = Box("Cup", new Vector3(1.2f, 0.4f, 2.5f), new Vector3(0.2f, 0.8f, 0.2f));
+        cup.WithBody();
+        var cupLog = cup.GameObject.AddComponent<Recorder>();
+        // The player's body: controller, capsule and a non-kinematic body, as the game sets it up.
+        var cc = Player(new Vector3(0, 0.95f, 0));
+        var capsule = cc.GameObject.AddComponent<CapsuleCollider>();
+        capsule.Height = 1.9f;
+        capsule.Radius = 0.45f;
+        var body = cc.GameObject.AddComponent<Rigidbody>();
+        var playerLog = cc.GameObject.AddComponent<Recorder>();
+        host.RunFor(1f, 0.02f);
+        // 1) walk forward into the wall where the frame hangs
+        Walk(host, cc, new Vector3(0, 0, 2), 2f);
+        Assert.Contains(playerLog.Messages, m => m.StartsWith("CollisionEnter Frame"));
+        Assert.Contains(frameLog.Messages, m => m.StartsWith("CollisionEnter Player"));
+        Assert.Equal(0.95f, cc.Transform.Position.Y, 2);
+        Assert.True(Quaternion.Dot(cc.Transform.Rotation, Quaternion.Identity) > 0.9999f, "the body does not tip");
+        // 2) walk sideways along the wall into a tall vase standing there: both hear of it, and it gets a shove
+        Walk(host, cc, new Vector3(2, 0, 0), 1.5f);
+        Assert.Contains(playerLog.Messages, m => m.StartsWith("CollisionEnter Cup"));
+        Assert.Contains(cupLog.Messages, m => m.StartsWith("CollisionEnter Player"));
+        Assert.True(cup.Transform.Position.X > 1.2f, $"cup pushed: {cup.Transform.Position}");
+        Assert.Equal(0.95f, cc.Transform.Position.Y, 2);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
 }

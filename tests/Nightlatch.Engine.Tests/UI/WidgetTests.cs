@@ -6,6 +6,12 @@ namespace Nightlatch.Engine.Tests.UI;
 
 public class WidgetTests
 {
+    private sealed class Mixer : Behaviour
+    {
+        public readonly List<float> Music = new();
+        public void SetMusic(float v) => Music.Add(v);
+    }
+
     [Fact]
     public void SliderFollowsTheMouseAndArrowKeysWhileHovered()
     {
@@ -15,6 +21,8 @@ public class WidgetTests
         slider.Value = 0.5f;
         var seen = new List<float>();
         slider.ValueChanged += seen.Add;
+        var mixer = new GameObject("Mixer").AddComponent<Mixer>();
+        slider.OnValueChanged.Calls.Add(new PersistentCall { Target = mixer, Method = nameof(Mixer.SetMusic) });
         var input = host.Script!;
 
         // 1) drag from the left quarter to past the right end: clamped to 1
@@ -38,6 +46,7 @@ public class WidgetTests
         host.Step();
         Assert.Equal(1f - UISystem.SliderKeyStep, slider.Value, 3);
         Assert.Equal(new[] { 0.25f, 1f, 1f - UISystem.SliderKeyStep }, seen.Select(v => MathF.Round(v, 3)));
+        Assert.Equal(seen, mixer.Music);
     }
 
     [Fact]

@@ -126,6 +126,7 @@ public class ObjectTableTests
         var hub = room.Hub;
         hub.isCutterPicked = true;
         hub.isCodePapperPicked = true;
+        hub.isGoldenKeyPicked = true;
         room.Host.RunFor(4);
         // Without the hammer task (which only the scene can set) the check never fires.
         Assert.DoesNotContain("levelComplete", room.Log);

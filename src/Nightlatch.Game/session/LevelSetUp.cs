@@ -1,0 +1,83 @@
+using Nightlatch.Game.Interaction;
+using Nightlatch.Kits.Waypoints;
+
+namespace Nightlatch.Game.session;
+
+/// <summary>
+/// Readies a level's content (or the house's) when it comes on: its items learn where the hand holds
+/// them, the tasks the level does not contain count as done, and the fixtures it does not use are put away.
+/// </summary>
+public class LevelSetUp : Behaviour
+{
+    /// <summary>An item whose hand positions every item here copies when it has none of its own.</summary>
+    public PickUp? HandTemplate;
+    /// <summary>The boarded planks are not part of this level: the hammer task counts as done.</summary>
+    public bool hammerTaskDone;
+    /// <summary>The bomb is not part of this level: the wire task counts as done.</summary>
+    public bool cutterTaskDone;
+    /// <summary>The code machine is not part of this level: the code task counts as done.</summary>
+    public bool codeTaskDone;
+    /// <summary>Scene paths of fixtures this level does not use; they are switched off when it starts.</summary>
+    public string[] hideObjects = [];
+    /// <summary>Morva's patrol in this level; she starts at its first point.</summary>
+    public WaypointPath? MainPath;
+    /// <summary>Where a loud wardrobe sends her in this level.</summary>
+    public WaypointPath? SoundPath;
+    /// <summary>Where the frames tagged "Frame3" and "Frame4" send her.</summary>
+    public WaypointPath? SoundPath3;
+    public WaypointPath? SoundPath4;
+    /// <summary>Where she waits after a noise before rejoining her patrol.</summary>
+    public GameObject? ReturnSpot;
+
+    private static readonly System.Reflection.FieldInfo[] HandFields = typeof(PickUp).GetFields()
+        .Where(f => !f.IsStatic && (f.FieldType == typeof(Transform) || f.FieldType == typeof(GameObject)))
+        .ToArray();
+
+    protected override void Awake()
+    {
+        if (HandTemplate is null) return;
+        foreach (var item in GameObject.GetComponentsInChildren<PickUp>(true))
+        {
+            foreach (var field in HandFields)
+                if (field.GetValue(item) is null) field.SetValue(item, field.GetValue(HandTemplate));
+        }
+    }
+
+    protected override void Start()
+    {
+        var hub = interactScript.instance;
+        if (hub is not null)
+        {
+            hub.isHammerPicked |= hammerTaskDone;
+            hub.isCutterPicked |= cutterTaskDone;
+            hub.isCodePapperPicked |= codeTaskDone;
+        }
+        PlaceMorva(hub);
+        foreach (var path in hideObjects)
+        {
+            var fixture = World.Current.FindIncludingInactive(path);
+            if (fixture is null) Debug.LogWarning($"LevelSetUp: no object {path} to put away");
+            else fixture.SetActive(false);
+        }
+    }
+
+    private void PlaceMorva(interactScript? hub)
+    {
+        var morva = EnemyController.instance;
+        if (MainPath is null || morva is null || MainPath.Count == 0) return;
+        var mover = morva.GetComponent<WaypointMover>();
+        mover?.Stop();
+        morva.Transform.Position = MainPath.PointPosition(0);
+        if (mover is not null)
+        {
+            mover.Path = MainPath;
+            mover.StartMove();
+        }
+        if (ReturnSpot is not null) morva.GotoPoint = morva.navmeshNewPointForEnemy = ReturnSpot;
+        if (hub is null) return;
+        hub.pathContainerMainPath = MainPath;
+        if (SoundPath is not null) hub.pathContainerSound = SoundPath;
+        if (SoundPath3 is not null) hub.pathContainerSound3 = SoundPath3;
+        if (SoundPath4 is not null) hub.pathContainerSound4 = SoundPath4;
+    }
+}
