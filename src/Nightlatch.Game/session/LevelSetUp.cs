@@ -40,7 +40,20 @@ public class LevelSetUp : Behaviour
         {
             foreach (var field in HandFields)
                 if (field.GetValue(item) is null) field.SetValue(item, field.GetValue(HandTemplate));
+            if (item.pickUpSound is null) item.pickUpSound = SoundLike(item.GameObject, HandTemplate.pickUpSound);
+            if (item.dropSound is null) item.dropSound = SoundLike(item.GameObject, HandTemplate.dropSound);
         }
+    }
+
+    // The item gets its own source playing the template's clip.
+    private static AudioSource SoundLike(GameObject item, AudioSource? template)
+    {
+        var source = item.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = template?.Clip;
+        source.Volume = template?.Volume ?? 1f;
+        source.SpatialBlend = template?.SpatialBlend ?? 1f;
+        return source;
     }
 
     protected override void Start()

@@ -29,6 +29,8 @@ public class PuzzleTests
         Assert.All(Enumerable.Range(1, 4), n => Assert.Equal(nails.Contains(n), Falls(nailObjects[n - 1])));
         Assert.Equal(firstFalls, Falls(hub.woodPlank_1));
         Assert.Equal(secondFalls, Falls(hub.woodPlank_2));
+        // Only a cleared doorway (both planks down) completes the hammer's task.
+        Assert.Equal(firstFalls && secondFalls, hub.isHammerPicked);
     }
 
     [Fact]

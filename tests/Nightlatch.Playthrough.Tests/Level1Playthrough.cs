@@ -1,0 +1,102 @@
+namespace Nightlatch.Playthrough.Tests;
+
+/// <summary>Level 1 played on the real scene, from the instruction panel to an end panel.</summary>
+public class Level1Playthrough
+{
+    private static readonly Vector3 KitchenDoor = new(6f, 1.1f, 1.5f);
+    private static readonly Vector3 BathroomDoor = new(6f, 1.1f, 7.5f);
+    private static readonly Vector3 MainDoor = new(8.5f, 1.1f, 0.05f);
+
+    // A first play: the intro has been seen, the conversation is still to come.
+    private static ScriptedPlayer FirstPlay() => ScriptedPlayer.StartGame(1, store => store.SetInt("NO_OF_TIMES_PLAYED", 1));
+
+    private static void StartAndListen(ScriptedPlayer p)
+    {
+        // 1) the instruction panel, then Morva's first words
+        Assert.True(p.Shown("/HUD/InstructionPanel"));
+        p.Press("/HUD/InstructionPanel/Start");
+        Assert.Equal(128f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
+        p.WaitFor(() => p.Shown("/HUD/DialogueBox/Box"), "the conversation");
+        while (p.Shown("/HUD/DialogueBox/Box")) p.Press("/HUD/DialogueBox/Box/Continue");
+    }
+
+    private static void TakeSilverKey(ScriptedPlayer p)
+    {
+        p.Walk((7.2f, 1.5f));
+        p.Face(KitchenDoor);
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(1.5f);
+        p.Walk((4.6f, 1.5f), (3.3f, 1.7f));
+        p.Face("/Levels/Level1/Level1Content/Items/SilverKey");
+        p.Press("/PlayHUD/PickUpButton");
+        Assert.True(interactScript.instance.SilverKey && interactScript.instance.isPickedKey, $"holding {interactScript.instance.currentPickedKey?.Name}/{interactScript.instance.CurrentPickedObject?.Name} picked={interactScript.instance.isPickedKey} ray={interactScript.instance.hit.Collider?.GameObject.Path}; {p.Where()}");
+    }
+
+    [Fact]
+    public void TheSilverKeyTheWashroomAndTheGoldenKeyLeadOutThroughTheMainDoor()
+    {
+        using var p = FirstPlay();
+        StartAndListen(p);
+
+        // 2) the five tutorial messages, each confirmed as it comes up
+        for (int i = 1; i <= 5; i++) p.Press($"/HUD/Tutorial/Msg{i}/GotIt");
+
+        // 3) the kitchen door, the silver key on the table
+        TakeSilverKey(p);
+
+        // 4) round the lift shaft to the washroom; the silver key opens its door
+        p.Walk((7.2f, 1.5f), (9.1f, 2.0f), (9.1f, 6.5f), (7.3f, 7.5f));
+        p.Face(BathroomDoor);
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(2.5f);
+
+        // 5) drop the silver key, take the golden one from the sink
+        p.Walk((5.0f, 7.5f), (3.0f, 7.9f));
+        p.Press("/PlayHUD/DropButton");
+        p.Face("/Levels/Level1/Level1Content/Items/GoldenKey");
+        p.Press("/PlayHUD/PickUpButton");
+        Assert.True(interactScript.instance.GoldenKey);
+
+        // 6) back to the main door and turn the key
+        p.Walk((5.0f, 7.5f), (7.3f, 7.5f), (9.1f, 6.5f), (9.1f, 2.0f), (8.5f, 1.1f));
+        p.Face(MainDoor);
+        p.Press("/PlayHUD/UseButton");
+
+        // 7) the level manager's panel, the next level unlocked and the coins paid, once
+        p.WaitFor(() => p.Shown("/HUD/LevelCompletePanel"), "the level-complete panel", 10f);
+        p.Wait(3f);
+        Assert.False(p.Shown("/HUD/CompletePanel"), "the in-game controller's panel must not stack on the level manager's");
+        Assert.Equal(2, p.Host.World.Preferences.GetInt("level", 1));
+        Assert.Equal(200, p.Host.World.Preferences.GetInt("coins", 0));
+        Assert.Equal(2, p.Host.World.Preferences.GetInt("NO_OF_TIMES_PLAYED", 0));
+        Assert.Empty(p.Errors());
+    }
+
+    [Fact]
+    public void DroppingTheKeyNearMorvaUpstairsGetsThePlayerCaught()
+    {
+        using var p = FirstPlay();
+        StartAndListen(p);
+        TakeSilverKey(p);
+
+        // 1) up the stairs towards the landing where she patrols
+        p.Walk((4.6f, 1.5f), (7.2f, 1.5f), (9.1f, 2.0f), (9.1f, 12.3f), (10.35f, 12.4f), (10.35f, 5.6f));
+        Assert.True(p.Body.Position.Y > 4.5f, $"the stairs lead up; {p.Where()}");
+
+        // 2) drop the key at the top of the stairs and step onto the landing while she comes to look
+        p.Press("/PlayHUD/DropButton");
+        p.Stride(1.5f);
+
+        // 3) she gets the player: the in-game controller's failed panel
+        bool caughtByTheNoise = false;
+        p.WaitFor(() =>
+        {
+            caughtByTheNoise |= interactScript.instance.frameSoundGot;
+            return p.Shown("/HUD/FailedPanel");
+        }, "the level-failed panel", 40f);
+        Assert.True(caughtByTheNoise, "she came for the noise and found the player in it");
+        Assert.False(p.Shown("/HUD/LevelCompletePanel"));
+        Assert.Equal(1, p.Host.World.Preferences.GetInt("level", 1));
+        Assert.Empty(p.Errors());
+    }
+}
