@@ -7,7 +7,8 @@ using Nightlatch.Game.enemy;
 namespace Nightlatch.Benchmarks;
 
 /// <summary>
-/// One 60 fps frame of the enemy arena with Morva patrolling, with Morva chasing the player (who is
+/// One 60 fps frame of the enemy arena with Morva patrolling (the player shut in the store room), with
+/// Morva chasing the player (who is
 /// never armed for the kill, so the chase goes on for ever), and with Morva switched off. The cost of
 /// her components, her agent and her waypoint mover is the difference to the frame without her.
 /// The spiders are switched off throughout so that only Morva differs.
@@ -34,6 +35,10 @@ public class MorvaArenaBenchmark
         {
             case Morva.Absent:
                 morva.SetActive(false);
+                break;
+            case Morva.Patrolling:
+                // Behind the roll-up door: in her sight radius at times but never seen, so she keeps patrolling.
+                GameObject.Find("/Player")!.Transform.Position = new System.Numerics.Vector3(0f, 0f, 5.2f);
                 break;
             case Morva.Chasing:
                 // Always in the search radius, never armed: she follows the player about the hall.

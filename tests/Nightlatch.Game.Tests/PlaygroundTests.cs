@@ -43,6 +43,25 @@ public class PlaygroundTests
     }
 
     [Fact]
+    public void WalkingIntoAPictureFrameKnocksItOffTheWall()
+    {
+        var frame = GameObject.Find("Frame1")!;
+        var body = frame.GetComponent<Rigidbody>()!;
+        var wallSpot = frame.Transform.Position;
+
+        // 1) walk straight at it from a metre away
+        Stand(wallSpot.X, wallSpot.Z + 1.2f, 180f);
+        Keys.Hold(KeyCode.W);
+        host.RunFor(1.5f);
+        Keys.Release(KeyCode.W);
+
+        // 2) the body was free to fall, and it fell
+        Assert.False(body.IsKinematic, $"player at {player.Transform.Position}, frame at {wallSpot}");
+        host.RunFor(2f);
+        Assert.True(frame.Transform.Position.Y < wallSpot.Y - 0.5f, $"the frame should lie low, it is at {frame.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void WAndShiftWalkThePlayerAcrossTheFloorWithFootsteps()
     {
         var start = player.Transform.Position;

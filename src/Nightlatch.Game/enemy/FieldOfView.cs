@@ -45,7 +45,7 @@ public partial class FieldOfView : Behaviour
     private void FindVisibleTargets()
     {
         visibleTargets.Clear();
-        SightCone.Look(Transform, viewRadius, viewAngle, targetMask, obstacleMask, sightings);
+        SightCone.Look(Transform, viewRadius, viewAngle, targetMask, obstacleMask, sightings, Query, GetComponent<KillPlayer>()?.Query);
         foreach (var sight in sightings)
         {
             if (sight.Blocked) continue;
@@ -61,12 +61,16 @@ public partial class FieldOfView : Behaviour
     // PERF: reused every frame, the cone runs on every frame of the level.
     private List<SightCone.Sighting> sightings = new();
 
+    /// <summary>This cone's sphere query of the current frame, which the other cone on the object may share.</summary>
+    internal SightQuery Query { get; private set; } = new();
+
     // A copy gets lists of its own.
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
         visibleTargets = new List<Transform>(visibleTargets);
         sightings = new List<SightCone.Sighting>();
+        Query = new SightQuery();
     }
 
     private static WaypointMover? Mover => WaypointMover.Instance;

@@ -8,13 +8,17 @@ public static class SightCone
 {
     public readonly record struct Sighting(Transform Target, bool Blocked);
 
-    /// <summary>Fills <paramref name="seen"/> (cleared first) in the order the overlap query returns the colliders.</summary>
-    public static void Look(Transform eye, float radius, float angle, int targetMask, int obstacleMask, List<Sighting> seen)
+    /// <summary>
+    /// Fills <paramref name="seen"/> (cleared first) in the order the overlap query returns the colliders;
+    /// the query is <paramref name="own"/>'s, or the sibling cone's when it already looked this frame.
+    /// </summary>
+    public static void Look(Transform eye, float radius, float angle, int targetMask, int obstacleMask, List<Sighting> seen,
+        SightQuery own, SightQuery? sibling)
     {
         seen.Clear();
         var origin = eye.Position;
         var forward = eye.Forward;
-        foreach (var collider in Physics.OverlapSphere(origin, radius, targetMask))
+        foreach (var collider in own.Overlap(origin, radius, targetMask, sibling))
         {
             var target = collider.Transform;
             var toTarget = target.Position - origin;
