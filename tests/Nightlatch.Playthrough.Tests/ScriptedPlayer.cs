@@ -121,6 +121,23 @@ public sealed class ScriptedPlayer : IDisposable
         throw new Xunit.Sdk.XunitException($"could not face {point}; {Where()}");
     }
 
+    /// <summary>Keeps the view on a moving object until the condition holds (the button it waits for shows).</summary>
+    public void Track(string path, Func<bool> until, float maxSeconds = 20f)
+    {
+        for (float t = 0; t < maxSeconds; t += Frame)
+        {
+            if (until()) return;
+            var target = GameObject.Find(path)?.Transform.Position ?? throw new Xunit.Sdk.XunitException($"nothing at {path}");
+            var to = target - Eye.Position;
+            float turn = TurnNeeded(new Vector2(to.X, to.Z));
+            float wantPitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
+            float tilt = wantPitch - Mathf.DeltaAngle(0f, Eye.LocalEulerAngles.X);
+            Host.Script!.MoveMouse(new Vector2(Math.Clamp(turn, -20f, 20f), Math.Clamp(tilt, -20f, 20f)) / DegreesPerPixel);
+            Host.Step(Frame);
+        }
+        throw new Xunit.Sdk.XunitException($"lost track of {path}; {Where()}");
+    }
+
     public void Face(string path) => Face(GameObject.Find(path)?.Transform.Position
                                             ?? throw new Xunit.Sdk.XunitException($"nothing at {path} to look at"));
 
@@ -137,7 +154,8 @@ public sealed class ScriptedPlayer : IDisposable
     {
         string ahead = Physics.Raycast(Body.Position + new Vector3(0, 0.5f, 0), Body.Forward, out var hit, 2f, ~Layers.GetMask("Player", "Ignore Raycast"), QueryTriggerInteraction.Ignore)
             ? $"{hit.Collider.GameObject.Path} {hit.Distance:0.00} m ahead" : "nothing ahead";
-        return $"player at {Body.Position} facing {Body.Forward}, {ahead}, after: {string.Join(" > ", trail.TakeLast(8))}";
+        var looked = interactScript.instance?.hit.Collider?.GameObject.Path ?? "nothing";
+        return $"player at {Body.Position} facing {Body.Forward}, {ahead}, looking at {looked}, after: {string.Join(" > ", trail.TakeLast(8))}";
     }
 
     /// <summary>Every error the game logged during the run.</summary>
