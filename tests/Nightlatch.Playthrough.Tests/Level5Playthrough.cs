@@ -1,0 +1,93 @@
+namespace Nightlatch.Playthrough.Tests;
+
+/// <summary>Level 5 on the real scene, against the clock: every puzzle of the house, then the main door.</summary>
+public class Level5Playthrough
+{
+    private const string Items = "/Levels/Level5/Level5Content/Items";
+
+    [Fact]
+    public void GearCodeBoardsAndBombThenTheKeyFromTheGarageBeforeTheBatteryDies()
+    {
+        using var p = ScriptedPlayer.StartGame(5, store => store.SetInt("level", 5));
+        var hub = interactScript.instance;
+        p.Press("/HUD/InstructionPanel/Start");
+
+        // 1) the gear from the cellar table, up the boiler-room stairs onto the electric board
+        p.Walk((3.5f, 5.0f));
+        p.Face($"{Items}/ElectricGear");
+        p.Press("/PlayHUD/PickUpButton");
+        p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f), (12.0f, 8.0f));
+        p.Face("/Fixtures/ElectricBoard");
+        p.Press("/PlayHUD/UseButton");
+        Assert.True(hub.electricButton);
+
+        // 2) the switch lifts the roll-up door to the garage
+        p.Face("/Fixtures/RollUpDoorButton");
+        p.Press("/PlayHUD/InspectButton");
+
+        // 3) through the living room and the hall into the study: the code machine, then the hammer
+        p.Walk((12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f));
+        p.Face(new Vector3(11f, 1.1f, 2f));
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(1.5f);
+        p.Walk((10.0f, 1.8f), (9.1f, 2.0f), (9.1f, 8.0f), (7.3f, 11.0f));
+        p.Face(new Vector3(6f, 1.1f, 11f));
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(1.5f);
+        p.Walk((4.6f, 11.2f), (2.0f, 11.6f));
+        p.Face($"{Items}/CodePaper");
+        p.Press("/PlayHUD/PickUpButton");
+        p.Walk((4.6f, 12.0f));
+        p.Face("/Fixtures/CodeMachine");
+        p.Press("/PlayHUD/UseButton");
+        p.Press("/PlayHUD/DropButton");
+        p.Walk((2.0f, 10.7f));
+        p.Face($"{Items}/Hammer");
+        p.Press("/PlayHUD/PickUpButton");
+
+        // 4) the boards on the main door
+        p.Walk((4.8f, 11.0f), (7.3f, 11.0f), (9.1f, 8.0f), (9.1f, 2.0f), (8.5f, 1.1f));
+        foreach (var nail in new[] { "Nail1", "Nail2", "Nail3", "Nail4" })
+        {
+            p.Face($"/Fixtures/Boarded/{nail}");
+            p.Press("/PlayHUD/UseButton");
+        }
+        p.Press("/PlayHUD/DropButton");
+
+        // 5) the cutter from the kitchen, down the trap door, the red wire
+        p.Walk((7.2f, 1.5f));
+        p.Face(new Vector3(6f, 1.1f, 1.5f));
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(1.5f);
+        p.Walk((4.6f, 1.5f), (1.4f, 2.7f));
+        p.Face($"{Items}/WireCutter");
+        p.Press("/PlayHUD/PickUpButton");
+        p.Face("/House/TrapDoor");
+        p.Press("/PlayHUD/TrapDoorButton");
+        p.Wait(2f);
+        p.WalkTo(1.5f, 1.5f, within: 0.15f);
+        p.WaitFor(() => p.Body.Position.Y < -2f, "the fall into the cellar", 5f);
+        p.Walk((3.5f, 3.0f));
+        p.Face("/Fixtures/Bomb/RedWire");
+        p.Press("/PlayHUD/UseButton");
+        p.Press("/PlayHUD/DropButton");
+        Assert.True(hub.isHammerPicked && hub.isCutterPicked && hub.isCodePapperPicked);
+
+        // 6) up into the store room, under the roll-up door, the golden key on the workbench
+        p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f), (12.0f, 9.0f), (12.3f, 10.5f), (15.6f, 12.0f));
+        p.Face($"{Items}/GoldenKey");
+        p.Press("/PlayHUD/PickUpButton");
+
+        // 7) back through the living room to the main door, with time to spare
+        p.Walk((12.3f, 10.5f), (12.0f, 9.0f), (12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f),
+            (10.0f, 1.8f), (8.5f, 1.1f));
+        p.Face(new Vector3(8.5f, 1.1f, 0.05f));
+        p.Press("/PlayHUD/UseButton");
+        p.WaitFor(() => p.Shown("/HUD/FinalCompletePanel"), "the final panel", 10f);
+        Assert.True(GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime > 0f);
+        // The last level unlocks nothing and pays nothing.
+        Assert.Equal(5, p.Host.World.Preferences.GetInt("level", 1));
+        Assert.Equal(0, p.Host.World.Preferences.GetInt("coins", 0));
+        Assert.Empty(p.Errors());
+    }
+}
