@@ -39,25 +39,33 @@ public class ArenaNoiseTests
 
         // 4) within 20 s she reaches the noise and looks around
         bool cameNear = false, lookedAround = false;
+        float lookStart = 0f;
         var states = new List<string>();
         for (int i = 0; i < 20 * 60 && !(cameNear && lookedAround); i++)
         {
             host.Step();
             cameNear |= Vector3.Distance(morva.Transform.Position.WithY(0), dropSpot.WithY(0)) < 3.6f;
-            lookedAround |= morva.anim.CurrentState == "LookingAround";
+            if (!lookedAround && morva.anim.CurrentState == "LookingAround") { lookedAround = true; lookStart = Time.Now; }
             if (i % 60 == 0) states.Add($"{i / 60}s {morva.anim.CurrentState} {morva.Transform.Position} agent={morva.GetComponent<NavMeshAgent>()!.Enabled}");
         }
         Assert.True(cameNear, $"Morva should come to the tape; she is at {morva.Transform.Position}, it at {dropSpot}");
         Assert.True(lookedAround, "she looks around at the noise: " + string.Join(" | ", states));
 
-        // 5) then she walks off and, some seconds later, is back on her patrol path
-        bool rejoined = false;
+        // 5) then she walks to her return spot and, 3 s of looking plus 14 s later, is back on her patrol path
+        var returnSpot = GameObject.Find("/Noise/ReturnSpot")!.Transform.Position;
+        bool backAtSpot = false, rejoined = false;
         for (int i = 0; i < 30 * 60 && !rejoined; i++)
         {
             host.Step();
-            rejoined = mover.IsMoving;
+            backAtSpot |= Vector3.Distance(morva.Transform.Position.WithY(0), returnSpot.WithY(0)) < 1.5f;
+            rejoined = mover.IsMoving && !mover.IsPaused;
         }
+        Assert.True(backAtSpot, $"she walks back to her return spot; she is at {morva.Transform.Position}");
         Assert.True(rejoined, "her waypoint rounds start again");
+        Assert.InRange(Time.Now - lookStart, 3f + 14f - 0.1f, 3f + 14f + 1f);
+        var rejoinedAt = morva.Transform.Position;
+        host.RunFor(2f);
+        Assert.True(Vector3.Distance(rejoinedAt, morva.Transform.Position) > 1f, "the mover carries her along her path");
         Assert.False(host.World.Log.HasErrors, string.Join("\n", host.World.Log.Messages.Distinct()));
     }
 }
