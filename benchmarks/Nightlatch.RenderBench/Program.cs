@@ -21,7 +21,7 @@ public static class Program
     private const int Frames = 300;
     private const int Cubes = 2000;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
         if (DisplayCheck.MissingDisplayReason() is { } why)
         {
@@ -32,6 +32,12 @@ public static class Program
         SetConfigFlags(ConfigFlags.Msaa4xHint);
         InitWindow(1280, 720, "Nightlatch render bench");
         SetTargetFPS(0);
+        // "--shot N FILE": a frame of level N two seconds after its instruction is dismissed.
+        if (args.Length == 3 && args[0] == "--shot")
+        {
+            try { return Shot(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]); }
+            finally { CloseWindow(); }
+        }
         try
         {
             Showcase();
@@ -77,6 +83,26 @@ public static class Program
         watch.Stop();
         host.World.Rendering.Renderer = null;
         Print($"house level 5 1280x720: {Frames / watch.Elapsed.TotalSeconds:0.0} fps ({watch.Elapsed.TotalMilliseconds / Frames:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {load.Elapsed.TotalMilliseconds:0} ms)");
+    }
+
+    private static int Shot(int level, string path)
+    {
+        using var host = new EngineHost(new World());
+        host.World.Scenes.Source = ContentSceneSource.FromRepository();
+        host.World.Settings["no-ads"] = "true";
+        host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+        using var renderer = new RaylibRenderer();
+        host.World.Rendering.Renderer = renderer;
+        host.LoadScene("gamePlay");
+        host.Step(1f / 60f);
+        GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
+            host.Step(1f / 60f);
+        }
+        host.World.Rendering.Renderer = null;
+        return renderer.LastCaptureSaved == true ? 0 : 1;
     }
 
     private static void Cubes2000()
