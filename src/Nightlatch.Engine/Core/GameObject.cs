@@ -18,6 +18,10 @@ public sealed class GameObject : EngineObject
     /// <summary>True while this object is registered with a world (after creation, before destruction).</summary>
     internal bool registered;
 
+    /// <summary>The world it was registered with, and its place in that world's creation order.</summary>
+    internal World? world;
+    internal long creationIndex;
+
     /// <summary>Set once its behaviours have been awoken as part of an active hierarchy.</summary>
     internal bool everActive;
 
@@ -86,6 +90,7 @@ public sealed class GameObject : EngineObject
         c.gameObject = this;
         c.Name = Name;
         components.Add(c);
+        if (registered) world?.OnComponentAttached(c);
     }
 
     public T? GetComponent<T>() where T : class

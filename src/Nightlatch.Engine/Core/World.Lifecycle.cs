@@ -254,6 +254,7 @@ public sealed partial class World
             if (b.awoken && b.callbacks != LifecycleMask.None) behaviourHoles++;
         }
         c.IsDestroyed = true;
+        c.gameObject.world?.OnComponentRemoved(c);
     }
 
     private static void CollectAll(GameObject go, List<GameObject> into)

@@ -91,8 +91,11 @@ public sealed partial class World
     internal void Register(GameObject go)
     {
         go.registered = true;
+        go.world = this;
+        go.creationIndex = ++objectsCreated;
         go.Scene ??= Scenes.ActiveScene;
         objects.Add(go);
+        foreach (var c in go.components) OnComponentAttached(c);
     }
 
     internal void OnReparented(GameObject go)
@@ -161,16 +164,6 @@ public sealed partial class World
     {
         foreach (var go in objects)
             if (go is not null && !go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) yield return go;
-    }
-
-    public IEnumerable<T> FindComponents<T>(bool includeInactive) where T : Component
-    {
-        foreach (var go in objects)
-        {
-            if (go is null || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) yield return t;
-        }
     }
 
     private void CompactObjects()

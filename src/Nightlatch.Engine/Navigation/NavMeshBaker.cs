@@ -22,7 +22,8 @@ internal static class NavMeshBaker
         bool Accept(Collider c) => (mask & (1 << c.GameObject.Layer)) != 0
                                    && c.GetComponentInParent<NavMeshAgent>() is null && c.GetComponentInParent<NavMeshIgnore>() is null;
 
-        var found = physics.StaticBounds(Accept);
+        var solids = physics.StaticSolids(Accept);
+        var found = physics.StaticBounds(solids);
         if (found is not { } bounds) return null;
         if (settings is not null && settings.BoundsSize != Vector3.Zero)
         {
@@ -43,7 +44,7 @@ internal static class NavMeshBaker
             for (int x = 0; x < width; x++)
             {
                 float wx = origin.X + (x + 0.5f) * cell, wz = origin.Z + (z + 0.5f) * cell;
-                physics.Column(wx, wz, bounds.Min.Y, bounds.Max.Y, Accept, spans);
+                physics.Column(wx, wz, bounds.Min.Y, bounds.Max.Y, solids, spans);
                 List<float>? walkable = null;
                 foreach (var s in spans)
                 {
@@ -63,7 +64,7 @@ internal static class NavMeshBaker
                         var footprint = Mathematics.Bounds.FromMinMax(
                             new Vector3(wx - cell * 0.5f, s.Top + step, wz - cell * 0.5f),
                             new Vector3(wx + cell * 0.5f, s.Top + height, wz + cell * 0.5f));
-                        blocked = physics.StaticOverlaps(footprint, Accept, s.Collider);
+                        blocked = physics.StaticOverlaps(footprint, solids, s.Collider);
                     }
                     if (blocked) continue;
                     walkable ??= new List<float>(2);
@@ -113,8 +114,14 @@ internal static class NavMeshBaker
                 queue.Enqueue(i, distance[i]);
             }
         }
+        // A border cell's centre lies between half a cell and a cell and a half from what blocks it; counting
+        // it at half a cell errs by up to a cell, so half a cell of the radius is forgiven (a 1 m door stays open).
+        float needed = radius - raw.CellSize * 0.5f;
+        float dropBelow = needed - 1e-4f;
         while (queue.TryDequeue(out int node, out float d))
         {
+            // Nodes come out nearest first: from here on every node is far enough from an edge to be kept.
+            if (d >= dropBelow) break;
             if (d > distance[node]) continue;
             int k = raw.Neighbours(node, around);
             var p = raw.NodePosition(node);
@@ -127,12 +134,9 @@ internal static class NavMeshBaker
             }
         }
         var kept = new List<float>?[columns.Length];
-        // A border cell's centre lies between half a cell and a cell and a half from what blocks it; counting
-        // it at half a cell errs by up to a cell, so half a cell of the radius is forgiven (a 1 m door stays open).
-        float needed = radius - raw.CellSize * 0.5f;
         for (int i = 0; i < n; i++)
         {
-            if (distance[i] < needed - 1e-4f) continue;
+            if (distance[i] < dropBelow) continue;
             int c = raw.ColumnOf(i);
             (kept[c] ??= new List<float>(1)).Add(raw.Height(i));
         }

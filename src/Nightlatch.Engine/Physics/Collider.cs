@@ -33,6 +33,7 @@ public abstract class Collider : Behaviour
     internal WorldShape shape;
     internal Bounds cachedBounds;
     internal Rigidbody? body;
+    internal bool inMovers;
     internal int queryStamp;
 
     /// <summary>The shape in world space, from the transform and the shape's own fields.</summary>
@@ -53,5 +54,6 @@ public abstract class Collider : Behaviour
         order = 0;
         seenVersion = int.MinValue;
         body = null;
+        inMovers = false;
     }
 }

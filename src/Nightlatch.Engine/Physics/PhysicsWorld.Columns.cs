@@ -9,21 +9,33 @@ public sealed partial class PhysicsWorld
     /// <summary>Where a vertical line crosses one static solid: its bottom, its top and the top's normal.</summary>
     internal readonly record struct ColumnSpan(Collider Collider, float Bottom, float Top, Vector3 TopNormal);
 
-    /// <summary>World bounds of every static solid collider that passes <paramref name="accept"/>.</summary>
-    internal Bounds? StaticBounds(Func<Collider, bool> accept)
+    /// <summary>
+    /// By slot, the static solid colliders that pass <paramref name="accept"/>. A bake asks once and hands the
+    /// answer to every column, since nothing is added or moved while it runs.
+    /// </summary>
+    internal bool[] StaticSolids(Func<Collider, bool> accept)
     {
         Refresh();
+        var solids = new bool[slots.Count];
+        for (int i = 0; i < slots.Count; i++)
+            solids[i] = slots[i] is { } c && IsStaticSolid(c) && accept(c);
+        return solids;
+    }
+
+    /// <summary>World bounds of the colliders marked in <paramref name="solids"/>.</summary>
+    internal Bounds? StaticBounds(bool[] solids)
+    {
         Bounds? total = null;
-        foreach (var c in slots)
-            if (c is not null && IsStaticSolid(c) && accept(c))
+        for (int i = 0; i < solids.Length; i++)
+            if (solids[i] && slots[i] is { } c)
                 total = total is { } b ? b.Encapsulate(c.cachedBounds) : c.cachedBounds;
         return total;
     }
 
     internal static bool IsStaticSolid(Collider c) => !c.IsTrigger && c.body is null && c is not CharacterController && c.IsActiveAndEnabled;
 
-    /// <summary>Fills <paramref name="spans"/> with the static solids the vertical line at (x, z) crosses between the heights.</summary>
-    internal void Column(float x, float z, float low, float high, Func<Collider, bool> accept, List<ColumnSpan> spans)
+    /// <summary>Fills <paramref name="spans"/> with the colliders of <paramref name="solids"/> the vertical line at (x, z) crosses between the heights.</summary>
+    internal void Column(float x, float z, float low, float high, bool[] solids, List<ColumnSpan> spans)
     {
         spans.Clear();
         var top = new Vector3(x, high + 1f, z);
@@ -34,7 +46,7 @@ public sealed partial class PhysicsWorld
         {
             if (c.queryStamp == s) return;
             c.queryStamp = s;
-            if (!IsStaticSolid(c) || !accept(c)) return;
+            if (!solids[c.slot]) return;
             if (!RayShape(c, top, down, out float tTop, out var n) || tTop > length) return;
             var bottom = new Vector3(x, low - 1f, z);
             float tBottom = RayShape(c, bottom, Vector3.UnitY, out float tb, out _) ? tb : length;
@@ -50,13 +62,13 @@ public sealed partial class PhysicsWorld
 
     private readonly Manifold footprintScratch = new();
 
-    /// <summary>Whether a static solid other than <paramref name="except"/> reaches into the axis-aligned box.</summary>
-    internal bool StaticOverlaps(Bounds box, Func<Collider, bool> accept, Collider? except)
+    /// <summary>Whether a collider of <paramref name="solids"/> other than <paramref name="except"/> reaches into the axis-aligned box.</summary>
+    internal bool StaticOverlaps(Bounds box, bool[] solids, Collider? except)
     {
         var probe = WorldShape.Box(box.Center, Quaternion.Identity, box.Extents);
         foreach (var c in Candidates(box))
         {
-            if (ReferenceEquals(c, except) || !IsStaticSolid(c) || !accept(c)) continue;
+            if (ReferenceEquals(c, except) || !solids[c.slot]) continue;
             if (NarrowPhase.Collide(probe, c.shape, footprintScratch)) return true;
         }
         return false;

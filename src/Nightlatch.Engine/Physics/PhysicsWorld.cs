@@ -133,8 +133,9 @@ public sealed partial class PhysicsWorld
         {
             refreshedFrame = world.Time.FrameCount;
             refreshedFixedTime = world.Time.FixedTime;
+            // Moving is not joining: the list only changes when a collider starts or stops being a mover.
             foreach (var c in slots)
-                if (c is not null && RefreshOne(c) && c.body is not null) moversDirty = true;
+                if (c is not null && RefreshOne(c) && IsMover(c) != c.inMovers) moversDirty = true;
         }
         if (moversDirty) RebuildMovers();
         else foreach (var c in movers) RefreshOne(c);
@@ -142,15 +143,19 @@ public sealed partial class PhysicsWorld
 
     private void RebuildMovers()
     {
+        foreach (var c in movers) c.inMovers = false;
         movers.Clear();
         foreach (var c in slots)
-            if (c is not null && (c.body is not null || c is CharacterController))
+            if (c is not null && IsMover(c))
             {
                 RefreshOne(c);
                 movers.Add(c);
+                c.inMovers = true;
             }
         moversDirty = false;
     }
+
+    private static bool IsMover(Collider c) => c.body is not null || c is CharacterController;
 
     // A support that vanished or moved must not leave resting bodies hanging in the air.
     private void WakeAround(Bounds b)

@@ -17,11 +17,18 @@ public sealed class Scheduler
         public double Slack;
         public float Rate;
         public bool Cancelled;
+
+        // Never due before this game time.
+        public double Threshold => Due - Slack;
     }
 
+    // Headroom on the earliest threshold so rounding never skips a pass that has a due call; the exact test decides.
+    private const double ThresholdMargin = 1e-6;
 
     private readonly Clock clock;
     private readonly List<Entry> entries = new();
+    // No live entry is due before this, so a pass before it has nothing to do (many calls waiting far ahead cost nothing).
+    private double earliest = double.PositiveInfinity;
     private bool passRunning;
 
     internal Scheduler(Clock clock) => this.clock = clock;
@@ -42,7 +49,7 @@ public sealed class Scheduler
             Debug.LogError($"InvokeRepeating {owner.GetType().Name}.{name}: the repeat rate must be above 0.");
             return;
         }
-        entries.Add(new Entry
+        var entry = new Entry
         {
             Owner = owner,
             Name = name,
@@ -50,7 +57,9 @@ public sealed class Scheduler
             Due = clock.Time + Math.Max(0f, delay),
             Slack = DueTime.Slack(Math.Max(0f, delay)),
             Rate = repeating ? rate : -1f,
-        });
+        };
+        entries.Add(entry);
+        earliest = Math.Min(earliest, entry.Threshold);
     }
 
     internal void Cancel(Behaviour owner, string? name)
@@ -77,6 +86,7 @@ public sealed class Scheduler
         try
         {
             double now = clock.time;
+            if (now + ThresholdMargin < earliest) return;
             int count = entries.Count;
             for (int i = 0; i < count; i++)
             {
@@ -92,6 +102,8 @@ public sealed class Scheduler
                 catch (Exception ex) { Debug.LogException(ex); }
             }
             entries.RemoveAll(e => e.Cancelled || e.Owner.IsDestroyed);
+            earliest = double.PositiveInfinity;
+            foreach (var e in entries) earliest = Math.Min(earliest, e.Threshold);
         }
         finally { passRunning = false; }
     }

@@ -65,6 +65,37 @@ public class InvokeRules
     }
 
     [Fact]
+    public void CallsDueInOneFrameRunInTheOrderTheyWereScheduledWhateverTheirDelays()
+    {
+        using var host = EngineHost.Headless();
+        var journal = new Journal();
+        Probe Make(string who)
+        {
+            var p = new GameObject(who).AddComponent<Probe>();
+            p.Journal = journal;
+            p.Who = who;
+            p.LogUpdates = false;
+            return p;
+        }
+        var a = Make("a");
+        var b = Make("b");
+        var c = Make("c");
+        var far = Make("far");
+        for (int i = 0; i < 200; i++) far.Invoke("Ring", 100f + i);
+        a.Invoke("Ring", 0.3f);
+        b.Invoke("Ring", 0.1f);
+        c.InvokeRepeating("Ring", 0f, 0.25f);
+
+        host.Step(0.3f);
+        host.Step(0.3f);
+
+        // A repeating call that fell behind runs once a frame, not once per missed period.
+        Assert.Equal(new[] { "a:Ring@0.3", "b:Ring@0.3", "c:Ring@0.3", "c:Ring@0.6" }, journal.Lines.Where(l => l.Contains(":Ring@")));
+        Assert.True(far.IsInvoking("Ring"));
+        Assert.Equal(201, host.World.Scheduler.PendingCount);
+    }
+
+    [Fact]
     public void CallsSurviveDisablingAndDeactivationButNotDestruction()
     {
         using var host = EngineHost.Headless();

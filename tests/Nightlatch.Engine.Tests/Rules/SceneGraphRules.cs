@@ -37,6 +37,48 @@ public class SceneGraphRules
         Assert.Null(GameObject.Find("Key"));
     }
 
+    private sealed class LoudMarker : Marker { }
+
+    private class Marker : Behaviour { }
+
+    [Fact]
+    public void FindObjectsOfTypeListsLiveEnabledComponentsInCreationOrder()
+    {
+        using var host = EngineHost.Headless();
+        // 1) asked once, so the lookup is being kept up from here on
+        Assert.Empty(EngineObject.FindObjectsOfType<Marker>());
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        var bFirst = b.AddComponent<Marker>();
+        var aLate = a.AddComponent<LoudMarker>();           // added later, on an older object: still listed first
+        var bSecond = b.AddComponent<LoudMarker>();
+        var off = new GameObject("Off").AddComponent<Marker>();
+        off.GameObject.SetActive(false);
+        var disabled = new GameObject("Disabled").AddComponent<Marker>();
+        disabled.Enabled = false;
+        Assert.Equal(new Marker[] { aLate, bFirst, bSecond }, EngineObject.FindObjectsOfType<Marker>());
+        Assert.Equal(new Marker[] { aLate, bFirst, bSecond, off, disabled }, EngineObject.FindObjectsOfType<Marker>(includeInactive: true));
+        Assert.Equal(new[] { aLate, bSecond }, EngineObject.FindObjectsOfType<LoudMarker>());
+
+        // 2) what is destroyed or switched off drops out; what comes back or is new is listed again
+        EngineObject.Destroy(bFirst);
+        EngineObject.Destroy(a);
+        host.Step();
+        off.GameObject.SetActive(true);
+        var c = new GameObject("C").AddComponent<LoudMarker>();
+        Assert.Equal(new Marker[] { bSecond, off, c }, EngineObject.FindObjectsOfType<Marker>());
+
+        // 3) a component added while the list is read waits for the next read
+        var seen = new List<Marker>();
+        foreach (var r in host.World.FindComponents<Marker>(false))
+        {
+            seen.Add(r);
+            if (r == bSecond) new GameObject("D").AddComponent<Marker>();
+        }
+        Assert.Equal(new Marker[] { bSecond, off, c }, seen);
+        Assert.Equal(4, EngineObject.FindObjectsOfType<Marker>().Length);
+    }
+
     [Fact]
     public void ComponentsAreFoundOnTheObjectItsChildrenAndItsParents()
     {
