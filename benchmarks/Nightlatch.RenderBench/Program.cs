@@ -21,7 +21,7 @@ public static class Program
     private const int Frames = 300;
     private const int Cubes = 2000;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
         if (DisplayCheck.MissingDisplayReason() is { } why)
         {
@@ -32,9 +32,16 @@ public static class Program
         SetConfigFlags(ConfigFlags.Msaa4xHint);
         InitWindow(1280, 720, "Nightlatch render bench");
         SetTargetFPS(0);
+        // "--shot N FILE": a frame of level N two seconds after its instruction is dismissed.
+        if (args.Length == 3 && args[0] == "--shot")
+        {
+            try { return Shot(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]); }
+            finally { CloseWindow(); }
+        }
         try
         {
             Showcase();
+            HouseLevel5();
             Cubes2000();
         }
         finally { CloseWindow(); }
@@ -54,6 +61,48 @@ public static class Program
         watch.Stop();
         host.World.Rendering.Renderer = null;
         Print($"showcase 1280x720: {Frames / watch.Elapsed.TotalSeconds:0.0} fps ({watch.Elapsed.TotalMilliseconds / Frames:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls)");
+    }
+
+    // The gameplay scene at level 5 with the level running: the whole house, its lights, Morva and the HUD.
+    private static void HouseLevel5()
+    {
+        using var host = new EngineHost(new World());
+        host.World.Scenes.Source = ContentSceneSource.FromRepository();
+        host.World.Settings["no-ads"] = "true";
+        host.World.Settings["level"] = "5";
+        using var renderer = new RaylibRenderer();
+        host.World.Rendering.Renderer = renderer;
+        var load = Stopwatch.StartNew();
+        host.LoadScene("gamePlay");
+        host.Step(1f / 60f);
+        load.Stop();
+        GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
+        for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) host.Step(1f / 60f);
+        watch.Stop();
+        host.World.Rendering.Renderer = null;
+        Print($"house level 5 1280x720: {Frames / watch.Elapsed.TotalSeconds:0.0} fps ({watch.Elapsed.TotalMilliseconds / Frames:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {load.Elapsed.TotalMilliseconds:0} ms)");
+    }
+
+    private static int Shot(int level, string path)
+    {
+        using var host = new EngineHost(new World());
+        host.World.Scenes.Source = ContentSceneSource.FromRepository();
+        host.World.Settings["no-ads"] = "true";
+        host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+        using var renderer = new RaylibRenderer();
+        host.World.Rendering.Renderer = renderer;
+        host.LoadScene("gamePlay");
+        host.Step(1f / 60f);
+        GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
+            host.Step(1f / 60f);
+        }
+        host.World.Rendering.Renderer = null;
+        return renderer.LastCaptureSaved == true ? 0 : 1;
     }
 
     private static void Cubes2000()

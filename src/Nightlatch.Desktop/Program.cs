@@ -68,6 +68,9 @@ public static class Program
         {
             if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
             if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+            // Until the menus are built, a plain start plays the highest level reached.
+            else if (options.SceneArg is null && first == GameplayScene)
+                host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
             try { host.LoadScene(first); }
             catch (SceneLoadException ex)
             {
@@ -81,12 +84,18 @@ public static class Program
         }
     }
 
-    /// <summary>Build index 0 unless --scene names another scene by name or build index.</summary>
+    private const string GameplayScene = "gamePlay";
+
+    /// <summary>
+    /// The gameplay scene (while the menus are still missing; build index 0 once they are in place)
+    /// unless --scene names another scene by name or build index.
+    /// </summary>
     private static string? FirstScene(ContentSceneSource scenes, string? arg, out string? error)
     {
         error = null;
         if (arg is null)
         {
+            if (scenes.Exists(GameplayScene)) return GameplayScene;
             if (scenes.BuildList.Count > 0) return scenes.BuildList[0];
             error = "the build list (content/scenes/build.yaml) is empty";
             return null;

@@ -95,3 +95,29 @@ public class FloorPlanLookTests
         Assert.True(through.Point.X > 7.5f);
     }
 }
+
+public class FloorPlanWallLookTests
+{
+    [Fact]
+    public void RoomsSideBySideKeepTheirOwnWallLookWhereTheirWallsOnlyMeet()
+    {
+        using var host = EngineHost.Headless();
+        var go = new GameObject("House");
+        var fp = go.AddComponent<FloorPlan>();
+        // Kitchen and study share the west line x = 0 end to end; the hall beside both overlaps them on x = 4.
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Kitchen", Max = new Vector2(4, 4), WallTexture = "tiles" });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Study", Min = new Vector2(0, 4), Max = new Vector2(4, 8) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Hall", Min = new Vector2(4, 0), Max = new Vector2(6, 8) });
+        fp.Build();
+        host.Step(0.02f);
+
+        var west = go.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name.EndsWith(" wall") && MathF.Abs(r.Transform.Position.X) < 0.01f)
+            .OrderBy(r => r.Transform.Position.Z).Select(r => r.GameObject.Name).ToList();
+        Assert.Equal(["Kitchen wall", "Study wall"], west);
+        // On x = 4 the kitchen and study spans overlap the hall's: one wall each, never doubled.
+        var east = go.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name.EndsWith(" wall") && MathF.Abs(r.Transform.Position.X - 4f) < 0.01f).ToList();
+        Assert.Single(east);
+    }
+}

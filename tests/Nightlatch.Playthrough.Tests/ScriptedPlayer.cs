@@ -51,7 +51,8 @@ public sealed class ScriptedPlayer : IDisposable
             if (condition()) return;
             Host.Step(Frame);
         }
-        throw new Xunit.Sdk.XunitException($"gave up waiting for {what} after {maxSeconds} s; {Where()}");
+        throw new Xunit.Sdk.XunitException($"gave up waiting for {what} after {maxSeconds} s; {Where()}; last log: "
+            + string.Join(" | ", Host.World.Log.Messages.Where(m => m != "levelComplete").TakeLast(8)) + $"; time scale {Time.TimeScale}");
     }
 
     /// <summary>Clicks a button once it is on screen.</summary>

@@ -268,7 +268,7 @@ public sealed partial class PhysicsWorld
         if (rb.asleep) { rb.simulatedVersion = t.Version; return; }
         ApplyConstraints(rb);
         if (rb.AngularVelocity.Length() > MaxAngularSpeed) rb.AngularVelocity = Vector3.Normalize(rb.AngularVelocity) * MaxAngularSpeed;
-        t.Position += rb.Velocity * dt;
+        t.Position += StopAtCrossing(rb, rb.Velocity * dt);
         var w = rb.AngularVelocity;
         if (w.LengthSquared() > 1e-12f)
         {
@@ -280,6 +280,48 @@ public sealed partial class PhysicsWorld
         rb.stillTime = still ? rb.stillTime + dt : 0f;
         if (rb.stillTime >= SleepDelay) rb.Sleep();
         rb.simulatedVersion = t.Version;
+    }
+
+    // Contacts are only seen between overlapping shapes, so a small body fast enough to pass a thin floor
+    // or wall between two steps (a dropped item thrown at the floor) would come out on the far side, or be
+    // pushed through it by the overlap it ends in. The path of its centre is checked instead: where it
+    // would cross a solid surface the body stops against it and loses the speed it had into it.
+    private Vector3 StopAtCrossing(Rigidbody rb, Vector3 motion)
+    {
+        float length = motion.Length();
+        if (!rb.boundsSet) return motion;
+        var extents = rb.bounds.Extents;
+        if (length <= MathF.Min(extents.X, MathF.Min(extents.Y, extents.Z))) return motion;
+        var origin = rb.Transform.Position;
+        var dir = motion / length;
+        Collider? nearest = null;
+        float hitAt = float.PositiveInfinity;
+        var hitNormal = Vector3.Zero;
+        int s = ++stamp;
+        void Test(Collider c)
+        {
+            if (c.queryStamp == s) return;
+            c.queryStamp = s;
+            if (c.IsTrigger || !c.IsActiveAndEnabled || c.body == rb) return;
+            // Rays do not report a shape holding their origin: what the body is already in is the contacts' work.
+            if (RayShape(c, origin, dir, out float t, out var n) && t <= length && t < hitAt)
+            {
+                nearest = c;
+                hitAt = t;
+                hitNormal = n;
+            }
+        }
+        foreach (var slot in grid.Oversized) Test(slots[slot]!);
+        grid.Traverse(origin, dir, length, (list, leave) =>
+        {
+            foreach (var slot in list) Test(slots[slot]!);
+            return hitAt > leave;
+        });
+        if (nearest is null || Vector3.Dot(dir, hitNormal) >= 0f) return motion;
+        float reach = MathF.Abs(dir.X) * extents.X + MathF.Abs(dir.Y) * extents.Y + MathF.Abs(dir.Z) * extents.Z;
+        float vn = Vector3.Dot(rb.Velocity, hitNormal);
+        if (vn < 0f) rb.Velocity -= hitNormal * vn;
+        return dir * MathF.Max(hitAt - reach, 0f);
     }
 
     private bool Touching(Rigidbody rb)

@@ -135,14 +135,17 @@ public sealed class FloorPlan : Behaviour
         }
     }
 
-    // Overlapping or touching spans on one line merge into one wall, which keeps the first room's look.
+    // Overlapping spans on one line merge into one wall, which keeps the first room's look; spans that
+    // only touch merge when they look the same, so a tiled kitchen and a papered study keep their walls.
     private static IEnumerable<(float, float, FloorPlanRoom)> Union(List<(float From, float To, FloorPlanRoom Room)> spans)
     {
         var sorted = spans.OrderBy(s => s.From).ToList();
         var (from, to, room) = sorted[0];
         foreach (var s in sorted.Skip(1))
         {
-            if (s.From <= to + 1e-3f) { to = MathF.Max(to, s.To); continue; }
+            bool overlaps = s.From < to - 1e-3f;
+            bool touchesAlike = s.From <= to + 1e-3f && s.Room.WallTexture == room.WallTexture && s.Room.WallColor.Equals(room.WallColor);
+            if (overlaps || touchesAlike) { to = MathF.Max(to, s.To); continue; }
             yield return (from, to, room);
             (from, to, room) = s;
         }

@@ -85,12 +85,15 @@ public class SpiderMovement : Behaviour
     {
         // The distance left is read from the path the agent walked last frame: a path just requested has
         // not been walked yet, and on the very first frame there is none to read.
+        // Only a path that ends at the player counts: a spider shut in a room walks to the nearest point it
+        // can reach, and the end of that path is not the player.
         bool planned = huntPlanned;
         float remaining = agent.RemainingDistance;
+        bool leadsToPlayer = agent.PathComplete;
         agent.Speed = 1.5f;
         agent.SetDestination(Player.Transform.Position);
         huntPlanned = true;
-        if (!planned) return;
+        if (!planned || !leadsToPlayer) return;
         if (remaining < HoldReach) Player.GetComponent<Rigidbody>()!.IsKinematic = true;
         if (remaining < BiteReach) Bite();
     }

@@ -19,6 +19,8 @@ public class LevelSetUp : Behaviour
     public bool codeTaskDone;
     /// <summary>Scene paths of fixtures this level does not use; they are switched off when it starts.</summary>
     public string[] hideObjects = [];
+    /// <summary>Scene paths of doors (with their DoorNew) left open on this night.</summary>
+    public string[] openDoors = [];
     /// <summary>Morva's patrol in this level; she starts at its first point.</summary>
     public WaypointPath? MainPath;
     /// <summary>Where a loud wardrobe sends her in this level.</summary>
@@ -66,6 +68,12 @@ public class LevelSetUp : Behaviour
             hub.isCodePapperPicked |= codeTaskDone;
         }
         PlaceMorva(hub);
+        foreach (var path in openDoors)
+        {
+            var door = World.Current.FindIncludingInactive(path)?.GetComponentInChildren<DoorNew>(true);
+            if (door is null) Debug.LogWarning($"LevelSetUp: no door at {path} to leave open");
+            else door.open = true;
+        }
         foreach (var path in hideObjects)
         {
             var fixture = World.Current.FindIncludingInactive(path);

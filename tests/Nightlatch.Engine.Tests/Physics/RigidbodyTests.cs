@@ -144,4 +144,26 @@ public class RigidbodyTests
         Assert.InRange(upper.Transform.Position.Y, 0.1f, 0.65f);
         _ = floor;
     }
+
+    [Theory]
+    // A flat item (the size of a dropped tape, 0.3 kg) thrown at a slab thinner than one step of its flight.
+    [InlineData("dropped looking down at a 0.2 m floor", 0.48f, 0f, -14.6f, -8.3f, 0.2f, false)]
+    [InlineData("thrown level at a 0.1 m wall", 1f, 0f, 0f, 16.7f, 0.1f, true)]
+    [InlineData("thrown sideways at a 0.1 m wall", 1f, 3f, 0f, 16.7f, 0.1f, true)]
+    public void AFastSmallBodyStopsAtAThinFloorOrWall(string why, float height, float vx, float vy, float vz, float thickness, bool wall)
+    {
+        using var host = EngineHost.Headless();
+        // The slab's near face: the floor's top at y = 0, or the wall's front at z = 2.
+        var slab = wall
+            ? Box("Wall", new Vector3(0, 1f, 2f + thickness / 2f), new Vector3(20f, 4f, thickness))
+            : Box("Floor", new Vector3(0, -thickness / 2f, 0), new Vector3(60f, thickness, 60f));
+        var item = Box("Item", new Vector3(0, height, wall ? 0.1f : 0f), new Vector3(0.25f, 0.08f, 0.15f)).WithBody(gravity: !wall);
+        item.Mass = 0.3f;
+        item.AddForce(new Vector3(vx, vy, vz), ForceMode.VelocityChange);
+        host.RunFor(2f, 0.02f);
+        var p = item.Transform.Position;
+        if (wall) Assert.True(p.Z < 2f, $"{why}: passed the wall, at {p}");
+        else Assert.True(p.Y > 0f && p.Y < 0.2f, $"{why}: not lying on the floor, at {p}");
+        _ = slab;
+    }
 }

@@ -98,6 +98,25 @@ public class SpiderTests
         Assert.True(nest.FailedPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void AHuntingSpiderShutInARoomWalksToItsWallButDoesNotBiteThroughIt()
+    {
+        using var nest = new Nest(wander: false);
+        // 1) a closed room, 1.6 m across, around the spider: the player 3 m away cannot be reached
+        foreach (var (x, z, sx, sz) in new[] { (0f, 0.8f, 1.8f, 0.2f), (0f, -0.8f, 1.8f, 0.2f), (0.8f, 0f, 0.2f, 1.8f), (-0.8f, 0f, 0.2f, 1.8f) })
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(x, 1f, z);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(sx, 2f, sz);
+        }
+        // 2) it walks as far as the room lets it, towards the player, and stays there without biting
+        nest.Run(6f);
+        Assert.True(nest.At.Z > 0.3f, $"it heads for the player: at {nest.At}");
+        Assert.False(nest.Spider.Blood.ActiveSelf);
+        Assert.False(nest.Player.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(nest.FailedPanel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
