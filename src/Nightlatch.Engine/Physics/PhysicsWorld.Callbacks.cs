@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private List<Touch> previousTouching = new();
     private Dictionary<(long, long), Touch> previousIndex = new();
     private readonly Manifold overlapScratch = new();
+    private readonly List<Collider> triggerCandidates = new();
 
     private static (long, long) PairKey(Collider a, Collider b) => a.order < b.order ? (a.order, b.order) : (b.order, a.order);
 
@@ -60,7 +61,8 @@ public sealed partial class PhysicsWorld
             if (!c.IsActiveAndEnabled || c.registeredIn != this) continue;
             // Sleepers do not move; their volumes are kept from the step they fell asleep in.
             if (c.body is { } rb && rb.asleep && !rb.IsKinematic) continue;
-            foreach (var o in Candidates(c.cachedBounds))
+            CandidatesInto(c.cachedBounds, triggerCandidates);
+            foreach (var o in triggerCandidates)
             {
                 if (o == c || (!c.IsTrigger && !o.IsTrigger) || !o.IsActiveAndEnabled) continue;
                 if (c.body is not null && o.body == c.body) continue;
@@ -118,43 +120,53 @@ public sealed partial class PhysicsWorld
 
     private enum Message { Enter, Stay, Exit }
 
-    private static void Tell(Touch t, Message message)
+    private void Tell(Touch t, Message message)
     {
         Notify(t.A, t.B, t.ForA, t.IsTrigger, message);
         Notify(t.B, t.A, t.ForB, t.IsTrigger, message);
     }
 
+    // Behaviours being told, reused from message to message (a message cannot start another dispatch).
+    private readonly List<Behaviour> hearers = new();
+
     // Every behaviour on the collider's object and, if different, on its body's object hears of it.
-    private static void Notify(Collider self, Collider other, Collision? collision, bool trigger, Message message)
+    private void Notify(Collider self, Collider other, Collision? collision, bool trigger, Message message)
     {
         if (self.IsDestroyed) return;
         if (!trigger && (collision is null || !CollisionAllowed(self, other))) return;
-        var targets = new List<GameObject> { self.GameObject };
         var bodyObject = self.body is { } rb && !rb.IsDestroyed ? rb.GameObject : null;
-        if (bodyObject is not null && bodyObject != self.GameObject) targets.Add(bodyObject);
-        foreach (var go in targets)
+        NotifyObject(self.GameObject, other, collision, trigger, message);
+        if (bodyObject is not null && bodyObject != self.GameObject) NotifyObject(bodyObject, other, collision, trigger, message);
+    }
+
+    private void NotifyObject(GameObject go, Collider other, Collision? collision, bool trigger, Message message)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        // The behaviours there now: one added by a callback hears from the next message on.
+        hearers.Clear();
+        foreach (var c in go.components)
+            if (c is Behaviour b && !c.IsDestroyed) hearers.Add(b);
+        foreach (var b in hearers)
         {
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            foreach (var b in go.GetComponents<Behaviour>())
+            if (b.IsDestroyed) continue;
+            try
             {
-                if (b.IsDestroyed) continue;
-                World.Call(b, x =>
+                if (trigger)
                 {
-                    if (trigger)
-                    {
-                        if (message == Message.Enter) x.CallTriggerEnter(other);
-                        else if (message == Message.Stay) x.CallTriggerStay(other);
-                        else x.CallTriggerExit(other);
-                    }
-                    else
-                    {
-                        if (message == Message.Enter) x.CallCollisionEnter(collision!);
-                        else if (message == Message.Stay) x.CallCollisionStay(collision!);
-                        else x.CallCollisionExit(collision!);
-                    }
-                });
+                    if (message == Message.Enter) b.CallTriggerEnter(other);
+                    else if (message == Message.Stay) b.CallTriggerStay(other);
+                    else b.CallTriggerExit(other);
+                }
+                else
+                {
+                    if (message == Message.Enter) b.CallCollisionEnter(collision!);
+                    else if (message == Message.Stay) b.CallCollisionStay(collision!);
+                    else b.CallCollisionExit(collision!);
+                }
             }
+            catch (Exception ex) { Debug.LogException(ex); }
         }
+        hearers.Clear();
     }
 
     // Collision messages need a moving (dynamic) body in the pair; the contact list only holds such pairs.

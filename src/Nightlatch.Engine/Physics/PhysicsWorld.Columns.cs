@@ -61,12 +61,14 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly Manifold footprintScratch = new();
+    private readonly List<Collider> footprintCandidates = new();
 
     /// <summary>Whether a collider of <paramref name="solids"/> other than <paramref name="except"/> reaches into the axis-aligned box.</summary>
     internal bool StaticOverlaps(Bounds box, bool[] solids, Collider? except)
     {
         var probe = WorldShape.Box(box.Center, Quaternion.Identity, box.Extents);
-        foreach (var c in Candidates(box))
+        CandidatesInto(box, footprintCandidates);
+        foreach (var c in footprintCandidates)
         {
             if (ReferenceEquals(c, except) || !solids[c.slot]) continue;
             if (NarrowPhase.Collide(probe, c.shape, footprintScratch)) return true;

@@ -86,10 +86,18 @@ public sealed partial class PhysicsWorld
     // Distinct registered colliders whose cells meet the box.
     private List<Collider> Candidates(Bounds b)
     {
+        var result = new List<Collider>();
+        CandidatesInto(b, result);
+        return result;
+    }
+
+    // The same into a list the caller keeps (cleared first), for passes that ask many times a step.
+    private void CandidatesInto(Bounds b, List<Collider> result)
+    {
+        result.Clear();
         scratch.Clear();
         grid.Query(b, scratch);
         int s = ++stamp;
-        var result = new List<Collider>(scratch.Count);
         foreach (var slot in scratch)
         {
             var c = slots[slot];
@@ -97,7 +105,6 @@ public sealed partial class PhysicsWorld
             c.queryStamp = s;
             if (c.cachedBounds.Intersects(b)) result.Add(c);
         }
-        return result;
     }
 
     internal static bool RayShape(Collider c, Vector3 o, Vector3 d, out float t, out Vector3 normal)
