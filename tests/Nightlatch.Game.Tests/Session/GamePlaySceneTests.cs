@@ -50,8 +50,8 @@ public class GamePlaySceneTests
         Assert.False(host.Shown("/HUD/PausePanel"));
         Assert.Equal(1f, Time.TimeScale);
 
-        // 4) F lights the torch
-        Press(host, KeyCode.F);
+        // 4) T lights the torch (F is the use button's key while playing)
+        Press(host, KeyCode.T);
         Assert.True(host.Shown("/Player/Camera/Torch/Flashlight"));
 
         // 5) restart from the pause panel reloads the scene; home from it opens the main menu
