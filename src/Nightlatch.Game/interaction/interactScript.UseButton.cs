@@ -46,11 +46,20 @@ public partial class interactScript
 
     private void KillSpider()
     {
-        PickUp.instance.OnItem_Drop();
+        DropItemInHand();
         var spider = SpiderMovement.instance;
         spider.isAlive = false;
         spider.KnifeModelInSpider.SetActive(true);
         spider.anim.Play("death");
+    }
+
+    // The knife and the gear leave the hand as a drop does. The drop acts on the held item's own
+    // component: the item created last in the scene (PickUp.instance) would throw some other object
+    // across the room and leave the used one hidden in the hand's hold.
+    private void DropItemInHand()
+    {
+        var held = currentPickedKey ? currentPickedKey!.GetComponent<PickUp>() : null;
+        (held ?? PickUp.instance).OnItem_Drop();
     }
 
     private void LightCandle(GameObject candle)
@@ -91,7 +100,7 @@ public partial class interactScript
     {
         electricButton = true;
         ElectricGearForAnimation.SetActive(true);
-        PickUp.instance.OnItem_Drop();
+        DropItemInHand();
         ElectricGearForAnimation.GetComponent<Animator>()!.Enabled = true;
     }
 

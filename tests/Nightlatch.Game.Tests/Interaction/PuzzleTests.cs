@@ -293,4 +293,32 @@ public class PuzzleTests
         Assert.False(hub.KnifeModel.ActiveSelf);
         Assert.True(knife.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void KillingTheSpiderDropsTheKnifeInHandNotTheItemMadeLast()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var spiderObject = room.Thing("Spider", at: new Vector3(1, 1.6f, 2));
+        var spider = spiderObject.AddComponent<Nightlatch.Game.enemy.SpiderMovement>();
+        spider.Enabled = false;
+        spider.anim = spiderObject.AddComponent<ClipPlayer>();
+        spider.KnifeModelInSpider = room.Ui("KnifeInSpider");
+        var knife = room.Item("Knife", at: new Vector3(-1, 1.6f, 2));
+        var bystander = room.Item("Claw", "Hammer", at: new Vector3(3, 0.2f, 4));
+        var bystanderSpot = bystander.Transform.Position;
+
+        // 1) the knife is in hand, the hammer (made after it) lies on the floor
+        room.LookAt(knife.GameObject);
+        hub.pickUp_Item_Function();
+        Assert.False(knife.GameObject.ActiveSelf);
+
+        // 2) using it on the spider gives the knife back to the world and leaves the hammer alone
+        room.LookAt(spiderObject);
+        hub.main_Door_Function();
+        Assert.True(knife.GameObject.ActiveSelf);
+        Assert.False(knife.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(bystanderSpot, bystander.Transform.Position);
+        Assert.False(hub.isKnifePicked);
+    }
 }
