@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Hosting;
-using Nightlatch.Game.Interaction;
+using Nightlatch.Game.interaction;
 
 namespace Nightlatch.Benchmarks;
 

@@ -1,6 +1,6 @@
 using Nightlatch.Game.ads;
 using Nightlatch.Game.feedback;
-using Nightlatch.Game.Interaction;
+using Nightlatch.Game.interaction;
 using Nightlatch.Game.session;
 
 namespace Nightlatch.Game.Tests;

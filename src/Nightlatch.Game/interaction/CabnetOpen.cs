@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>A cabinet door (tag "Cabnet"): eases its local rotation about the model's Z axis towards the open or the closed angle.</summary>
 public class CabnetOpen : Behaviour

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>Lifts its object to a local height of 6 from its first frame on (the kill camera carries it).</summary>
 public class CameraRaycastt : Behaviour

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>A door the player opens and closes with the Q key while its own ray finds the lock.</summary>
 public class Door : Behaviour

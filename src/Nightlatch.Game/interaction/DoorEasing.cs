@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // The easing every door-state component shares: each frame closes a fraction smooth × dt of the gap, so a
 // leaf slows as it arrives and a toggle mid-way simply turns it round.

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>A drawer: eases its local position towards the open or the closed depth along its local Z.</summary>
 public class DrawerOpen : Behaviour

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>
 /// The two-floor lift cabin. It eases towards the floor it was sent to and, on arrival, opens the

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>Shows an object while a named collider passes through, and destroys both a while after it left.</summary>
 public class EventTrig : Behaviour

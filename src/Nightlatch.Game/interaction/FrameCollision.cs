@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>
 /// Kept because the picture-frame scenes carry it. Its collision reaction only compares the other collider's

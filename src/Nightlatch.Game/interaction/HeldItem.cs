@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>The selection flags of <see cref="interactScript"/>, one per carriable item kind.</summary>
 public enum HeldItem

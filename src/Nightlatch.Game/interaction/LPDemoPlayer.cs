@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>
 /// Looks, every physics step, for the lock-pad objects (swipe-card door, bomb, zombie door, chest),

@@ -1,6 +1,6 @@
 using Nightlatch.Kits.LockPuzzles;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>The kit's dial pad, reachable by the look logic, whose sequence plays only once the bomb is activated.</summary>
 public class LPDialPad : DialPad

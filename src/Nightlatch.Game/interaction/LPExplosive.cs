@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>The lock-pad bomb: detonating it plays the explosion and fails the level 1.5 s later.</summary>
 public class LPExplosive : Behaviour

@@ -1,6 +1,6 @@
 using Nightlatch.Kits.LockPuzzles;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>The kit's lock activator with the game's win and lose calls: remove the lock, open the bomb door, fail the level.</summary>
 public class LPLockActivator : LockActivator

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Morva's reaction to a dropped item: the walk to it, the look-around and the return to her path.
 public partial class PickUp

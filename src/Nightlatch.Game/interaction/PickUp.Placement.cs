@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Taking an item into the hand and throwing it back. Which hand model, anchor and flag are used follows
 // fixed priority orders over the selection flags, because stale flags from earlier selections may still be

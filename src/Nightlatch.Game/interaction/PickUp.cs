@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>
 /// A carriable item: picking it up parks it, hidden and frozen, under a hand anchor and shows the matching

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>The left door of a steel wardrobe: eases its local rotation about the vertical axis towards the open or the closed angle.</summary>
 public class SteelAlmari : Behaviour

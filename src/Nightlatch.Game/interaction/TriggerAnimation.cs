@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>Plays a scripted animation, with a sound, the first time the player walks in.</summary>
 public class TriggerAnimation : Behaviour

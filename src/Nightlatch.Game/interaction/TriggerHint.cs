@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>Shows a hint (and may play a sound) when the player walks in, unless the scripted animation has played.</summary>
 public class TriggerHint : Behaviour

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>A cabinet door of the second kind (tag "Cabnet2"): eases its local rotation about the model's Z axis towards the open or the closed angle.</summary>
 public class cabnetOpen2 : Behaviour

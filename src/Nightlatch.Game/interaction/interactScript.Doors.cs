@@ -1,7 +1,7 @@
 using Nightlatch.Game.enemy;
 using Nightlatch.Kits.Waypoints;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Door and furniture buttons. They leave a request for the next frame (see Requests); the silver door first
 // drops its padlock, and the steel wardrobe's loud doors send Morva along a noise path.

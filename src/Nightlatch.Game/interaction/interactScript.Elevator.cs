@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // The lift: its two call buttons, the ride start and its sliding doors (stepping in is a trigger reaction).
 public partial class interactScript

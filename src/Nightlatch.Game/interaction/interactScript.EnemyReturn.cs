@@ -1,6 +1,6 @@
 using Nightlatch.Kits.Waypoints;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Morva's way back to her patrol path after a noise.
 public partial class interactScript

@@ -1,6 +1,6 @@
 using Nightlatch.Game.session;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Creation, the first frame and the per-frame step: torch button, completion check, ray, classification,
 // then the requests the buttons made since the last frame.

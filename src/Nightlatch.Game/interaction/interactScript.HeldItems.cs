@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // The pick-up and drop buttons; PickUp does the placing.
 public partial class interactScript

@@ -1,6 +1,6 @@
 using Nightlatch.Kits.FirstPerson;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Hiding under beds and tables, and sitting and standing. Morva neither chases nor kills while
 // PlayerisUnderbed holds; on the layer "Default" the hide-layer object is outside her view cones' mask.

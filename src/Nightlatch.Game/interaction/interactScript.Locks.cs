@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Locked coloured doors: the ray step records which door was found locked, the locked-door button explains it.
 public partial class interactScript

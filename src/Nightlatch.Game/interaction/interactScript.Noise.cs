@@ -1,7 +1,7 @@
 using Nightlatch.Game.enemy;
 using Nightlatch.Kits.Waypoints;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Noise the player makes by bumping into things: cups, plates and bottles send Morva to the object, picture
 // frames fall, and frames tagged "Frame3"/"Frame4" send her along a prepared noise path.

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // The game's whole vocabulary of interactive objects, tested against the collider under the ray in row
 // order; the first row whose test holds is applied. Objects may match several rows (a book tagged "Door" is

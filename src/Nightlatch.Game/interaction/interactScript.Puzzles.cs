@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // The inspect button, the electric roll-up door, the rope and the trap door.
 public partial class interactScript

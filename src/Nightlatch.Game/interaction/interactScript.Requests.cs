@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Door and furniture buttons do not act at once: they leave a request that the next frame applies to the
 // object under the ray. A request whose object lacks what it needs stays pending and is tried again.

@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Selecting an item while the hand is empty. Each item kind clears some of the other selection flags and
 // leaves the rest alone; the flags left alone keep whatever an earlier selection gave them, and the pick-up

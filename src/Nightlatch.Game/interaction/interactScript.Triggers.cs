@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // Trigger volumes the player walks into: the elevator cabin, the family members and the "DontStand" volumes.
 public partial class interactScript

@@ -1,6 +1,6 @@
 using Nightlatch.Game.enemy;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 // The use button applies the held item. The branch is chosen by what is held, not by what the ray sees
 // (bar the spider and the candles): with the hammer it pulls the nail last looked at, with the cutter it

@@ -1,6 +1,6 @@
 using Nightlatch.Kits.Waypoints;
 
-namespace Nightlatch.Game.Interaction;
+namespace Nightlatch.Game.interaction;
 
 /// <summary>
 /// The player hub: casts the interaction ray every frame, labels what the player looks at, offers the

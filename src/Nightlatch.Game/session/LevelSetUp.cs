@@ -1,4 +1,4 @@
-using Nightlatch.Game.Interaction;
+using Nightlatch.Game.interaction;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.session;
