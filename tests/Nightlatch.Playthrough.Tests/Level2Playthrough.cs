@@ -31,43 +31,23 @@ public class Level2Playthrough
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
         p.Walk((7.3f, 11.0f), (9.1f, 8.0f), (9.1f, 2.0f), (8.5f, 1.1f));
-        foreach (var nail in new[] { "Nail1", "Nail2", "Nail3", "Nail4" })
-        {
-            p.Face($"/Fixtures/Boarded/{nail}");
-            p.Press("/PlayHUD/UseButton");
-        }
+        HouseRoutes.PullTheNails(p);
         Assert.True(hub.isHammerPicked, "both planks down clear the doorway");
         p.Press("/PlayHUD/DropButton");
 
-        // 3) the wire cutter from the kitchen counter, down through the trap door
-        p.Walk((7.2f, 1.5f));
-        p.Face(new Vector3(6f, 1.1f, 1.5f));
-        p.Press("/PlayHUD/DoorButton");
-        p.Wait(1.5f);
-        p.Walk((4.6f, 1.5f), (1.4f, 2.7f));
-        p.Face($"{Items}/WireCutter");
-        p.Press("/PlayHUD/PickUpButton");
-        p.Face("/House/TrapDoor");
-        p.Press("/PlayHUD/TrapDoorButton");
-        p.Wait(2f);
-        p.WalkTo(1.5f, 1.5f, within: 0.15f);
-        p.WaitFor(() => p.Body.Position.Y < -2f, "the fall into the cellar", 5f);
-
-        // 4) the red wire, not the green one
-        p.Walk((3.5f, 3.0f));
-        p.Face("/Fixtures/Bomb/RedWire");
-        p.Press("/PlayHUD/UseButton");
+        // 3) the wire cutter from the kitchen counter, down through the trap door, and the red wire, not the green one
+        HouseRoutes.CutterDownToTheRedWire(p, Items);
         Assert.True(hub.isCutterPicked);
         p.Press("/PlayHUD/DropButton");
 
-        // 5) through the tunnel and up the boiler-room stairs into the store room, on to the living room
+        // 4) through the tunnel and up the boiler-room stairs into the store room, on to the living room
         p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f));
         Assert.True(p.Body.Position.Y > -0.1f, $"up in the store room; {p.Where()}");
         p.Walk((12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (14.3f, 4.4f));
         p.Face($"{Items}/GoldenKey");
         p.Press("/PlayHUD/PickUpButton");
 
-        // 6) out of the living room to the main door
+        // 5) out of the living room to the main door
         p.Walk((12.4f, 4.4f), (12.2f, 2.0f));
         p.Face(new Vector3(11f, 1.1f, 2f));
         p.Press("/PlayHUD/DoorButton");
@@ -77,7 +57,7 @@ public class Level2Playthrough
         p.Press("/PlayHUD/UseButton");
         Assert.True(hub.isGoldenKeyPicked, $"golden={hub.GoldenKey} held={hub.isPickedKey} hammer={hub.isHammerPicked} cutter={hub.isCutterPicked} code={hub.isCodePapperPicked} ray={hub.hit.Collider?.GameObject.Path}");
 
-        // 7) won through the level manager: level 3 unlocked, 200 coins
+        // 6) won through the level manager: level 3 unlocked, 200 coins
         p.WaitFor(() => p.Shown("/HUD/LevelCompletePanel"), "the level-complete panel", 10f);
         Assert.Equal(3, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Equal(200, p.Host.World.Preferences.GetInt("coins", 0));

@@ -47,29 +47,11 @@ public class Level5Playthrough
 
         // 4) the boards on the main door
         p.Walk((4.8f, 11.0f), (7.3f, 11.0f), (9.1f, 8.0f), (9.1f, 2.0f), (8.5f, 1.1f));
-        foreach (var nail in new[] { "Nail1", "Nail2", "Nail3", "Nail4" })
-        {
-            p.Face($"/Fixtures/Boarded/{nail}");
-            p.Press("/PlayHUD/UseButton");
-        }
+        HouseRoutes.PullTheNails(p);
         p.Press("/PlayHUD/DropButton");
 
         // 5) the cutter from the kitchen, down the trap door, the red wire
-        p.Walk((7.2f, 1.5f));
-        p.Face(new Vector3(6f, 1.1f, 1.5f));
-        p.Press("/PlayHUD/DoorButton");
-        p.Wait(1.5f);
-        p.Walk((4.6f, 1.5f), (1.4f, 2.7f));
-        p.Face($"{Items}/WireCutter");
-        p.Press("/PlayHUD/PickUpButton");
-        p.Face("/House/TrapDoor");
-        p.Press("/PlayHUD/TrapDoorButton");
-        p.Wait(2f);
-        p.WalkTo(1.5f, 1.5f, within: 0.15f);
-        p.WaitFor(() => p.Body.Position.Y < -2f, "the fall into the cellar", 5f);
-        p.Walk((3.5f, 3.0f));
-        p.Face("/Fixtures/Bomb/RedWire");
-        p.Press("/PlayHUD/UseButton");
+        HouseRoutes.CutterDownToTheRedWire(p, Items);
         p.Press("/PlayHUD/DropButton");
         Assert.True(hub.isHammerPicked && hub.isCutterPicked && hub.isCodePapperPicked);
 
