@@ -7,6 +7,9 @@ namespace Nightlatch.Engine.Navigation;
 public sealed class NavMeshAgent : Behaviour
 {
     public float Speed = 3.5f;
+
+    /// <summary>Multiplies <see cref="Speed"/> while walking, whatever speed is set later (a slowing spell, a haste).</summary>
+    public float SpeedScale = 1f;
     public float Acceleration = 8f;
 
     /// <summary>Degrees per second.</summary>

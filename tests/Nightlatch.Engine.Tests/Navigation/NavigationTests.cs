@@ -153,6 +153,26 @@ public class NavigationTests
     }
 
     [Fact]
+    public void SpeedScaleSlowsTheAgentWhateverSpeedItIsGivenLater()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        agent.AutoBraking = false;
+        agent.Acceleration = 1000f;
+        agent.SpeedScale = 0.5f;
+        host.Step();
+        agent.SetDestination(NavHouse.KitchenFar);
+        agent.Speed = 2f;
+        host.RunFor(0.5f);
+        float before = agent.Velocity.Length();
+        agent.Speed = 4f;
+        host.RunFor(0.5f);
+        Assert.InRange(before, 0.95f, 1.05f);
+        Assert.InRange(agent.Velocity.Length(), 1.95f, 2.05f);
+    }
+
+    [Fact]
     public void ChaseThatResendsItsTargetEveryFrameFollowsTheTargetAndArrives()
     {
         using var host = EngineHost.Headless();
