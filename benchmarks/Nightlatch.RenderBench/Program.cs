@@ -33,9 +33,12 @@ public static class Program
         InitWindow(1280, 720, "Nightlatch render bench");
         SetTargetFPS(0);
         // "--shot N FILE": a frame of level N two seconds after its instruction is dismissed.
-        if (args.Length == 3 && args[0] == "--shot")
+        // "--shot N FILE X Y Z YAW PITCH [PATH...]": the same seen from that eye point and view, with the
+        // objects at the scene paths switched on first (a lit candle's flame, a freed family member) and those
+        // at paths written with a leading '-' switched off.
+        if (args.Length >= 3 && args[0] == "--shot")
         {
-            try { return Shot(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]); }
+            try { return Shot(int.Parse(args[1], CultureInfo.InvariantCulture), args[2], args[3..]); }
             finally { CloseWindow(); }
         }
         try
@@ -85,7 +88,7 @@ public static class Program
         Print($"house level 5 1280x720: {Frames / watch.Elapsed.TotalSeconds:0.0} fps ({watch.Elapsed.TotalMilliseconds / Frames:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {load.Elapsed.TotalMilliseconds:0} ms)");
     }
 
-    private static int Shot(int level, string path)
+    private static int Shot(int level, string path, string[] view)
     {
         using var host = new EngineHost(new World());
         host.World.Scenes.Source = ContentSceneSource.FromRepository();
@@ -96,6 +99,7 @@ public static class Program
         host.LoadScene("gamePlay");
         host.Step(1f / 60f);
         GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
+        if (view.Length >= 5) LookFrom(host.World, view);
         for (int i = 0; i < 120; i++)
         {
             if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
@@ -103,6 +107,24 @@ public static class Program
         }
         host.World.Rendering.Renderer = null;
         return renderer.LastCaptureSaved == true ? 0 : 1;
+    }
+
+    // Puts the player's eye at X Y Z looking along YAW and PITCH (degrees) and holds it there.
+    private static void LookFrom(World world, string[] view)
+    {
+        float F(int i) => float.Parse(view[i], CultureInfo.InvariantCulture);
+        var player = GameObject.Find("/Player")!;
+        var walker = player.GetComponent<Nightlatch.Kits.FirstPerson.FirstPersonController>();
+        if (walker is not null) walker.Enabled = false;
+        var eye = GameObject.Find("/Player/Camera")!.Transform;
+        player.Transform.Position = new Vector3(F(0), F(1), F(2)) - (eye.Position - player.Transform.Position);
+        player.Transform.EulerAngles = new Vector3(0, F(3), 0);
+        eye.LocalEulerAngles = new Vector3(F(4), 0, 0);
+        foreach (var path in view[5..])
+        {
+            if (path.StartsWith('-')) world.FindIncludingInactive(path[1..])?.SetActive(false);
+            else world.FindIncludingInactive(path)?.SetActive(true);
+        }
     }
 
     private static void Cubes2000()
