@@ -17,7 +17,7 @@ public class Level4Playthrough
         using var p = ScriptedPlayer.StartGame(4, store => store.SetInt("level", 4));
         var hub = interactScript.instance;
         var gate = GameObject.Find(Level)!.GetComponent<RewardGate>()!;
-        var hint = GameObject.Find(Level + "/Notes/Hint")!.GetComponent<Text>()!;
+        var hint = GameObject.Find("/PlayHUD/HintText")!.GetComponent<Text>()!;
         var key = p.Host.World.FindIncludingInactive(Items + "/GoldenKey")!;
         p.Press("/HUD/InstructionPanel/Start");
         Assert.False(key.ActiveSelf);
