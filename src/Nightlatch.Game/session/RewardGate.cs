@@ -13,15 +13,15 @@ public class RewardGate : Behaviour
 {
     /// <summary>Candles that must all burn; a candle is lit once its first child (the flame) shows.</summary>
     public GameObject[] Candles = [];
-    /// <summary>Family members to free in this level, counted by the rise of the preference "family" since the level began.</summary>
+    /// <summary>Family members to free in this level: the rise of the preference "family" since the level began.</summary>
     public int familyNeeded;
     /// <summary>Shown once when every candle burns and the family is free (the golden key, a note).</summary>
     public GameObject[] Reveal = [];
-    /// <summary>Of the revealed objects, one that hides again after <see cref="messageSeconds"/> (a note on screen); optional.</summary>
+    /// <summary>Optional: one of the revealed objects that hides again after messageSeconds (a note on screen).</summary>
     public GameObject? Message;
     /// <summary>Seconds the message stays up; 0 keeps it.</summary>
     public float messageSeconds = 6f;
-    /// <summary>Factor on Morva's walking and running speeds once the spell is broken (1 leaves her as she is).</summary>
+    /// <summary>Factor on Morva's walking and running speeds once the spell is broken (1 leaves her be).</summary>
     public float MorvaSlowdown = 1f;
 
     /// <summary>Every candle has burned: the spell is broken.</summary>
