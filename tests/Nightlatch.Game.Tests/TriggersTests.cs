@@ -200,6 +200,27 @@ public class TriggersTests
         Assert.Equal("Find the key", room.Description.Content);
     }
 
+    /// <summary>Empties the label every frame, as the interaction ray does while it looks at a bare wall.</summary>
+    private sealed class LabelWiper : Behaviour
+    {
+        public Text? Label;
+
+        protected override void Update() => Label!.Content = "";
+    }
+
+    [Fact]
+    public void TheHintOutlastsTheRayThatEmptiesTheLabelEveryFrameUntilItsTwoSecondsAreUp()
+    {
+        var room = new HintRoom(showAfter: 0f);
+        new GameObject("Ray").AddComponent<LabelWiper>().Label = room.Description;
+
+        room.Room.Enter(room.Player);
+        room.Room.Host.RunFor(1.5f, 0.02f);
+        Assert.Equal("Find the key", room.Description.Content);
+        room.Room.Host.RunFor(0.6f, 0.02f);
+        Assert.Equal("", room.Description.Content);
+    }
+
     [Theory]
     // frame length, seconds after entry by which the sound has played, seconds before which it has not
     [InlineData(0.02f, 1.52f, 1.44f)]   // one frame per physics step: about 1.5 s

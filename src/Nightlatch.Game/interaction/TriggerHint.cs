@@ -24,6 +24,10 @@ public class TriggerHint : Behaviour
 
     private AudioSource? soundEffects;
 
+    // The interaction ray empties the description label every frame it looks at nothing it knows, so a
+    // hint put there once would last a single frame; it is written again after the ray until Deactivate.
+    private bool hintShowing;
+
     protected override void Start()
     {
         soundEffects = GetComponent<AudioSource>();
@@ -37,6 +41,7 @@ public class TriggerHint : Behaviour
         if (!TriggerAnimation.instance!.isPlayed)
         {
             Description!.Content = Hint;
+            hintShowing = true;
             Invoke(nameof(Deactivate), 2f);
         }
         if (ShowAfter > 0f) timedShow = true;
@@ -57,8 +62,14 @@ public class TriggerHint : Behaviour
         isShown = true;
     }
 
+    protected override void LateUpdate()
+    {
+        if (hintShowing) Description!.Content = Hint;
+    }
+
     public void Deactivate()
     {
+        hintShowing = false;
         Description!.Content = "";
     }
 
