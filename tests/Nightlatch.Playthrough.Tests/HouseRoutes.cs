@@ -44,9 +44,13 @@ internal static class HouseRoutes
     public static void StoreRoomToTheHall(ScriptedPlayer p)
     {
         p.Walk((12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f));
-        p.Face(new Vector3(11f, 1.1f, 2f));
-        p.Press("/PlayHUD/DoorButton");
-        p.Wait(1.5f);
+        // Opened on an earlier pass, it stands open still.
+        if (!GameObject.Find("/House/Doors/LivingRoomDoor/Door")!.GetComponent<DoorNew>()!.open)
+        {
+            p.Face(new Vector3(11f, 1.1f, 2f));
+            p.Press("/PlayHUD/DoorButton");
+            p.Wait(1.5f);
+        }
         p.Walk((10.0f, 1.8f), (9.1f, 2.0f));
     }
 
@@ -111,5 +115,30 @@ internal static class HouseRoutes
             }
         }
         p.WaitFor(() => !pick.IsOpen, "the lock to give", 2f);
+    }
+
+    /// <summary>Through the open kitchen door with the wire cutter in hand: down the trap door, to the bomb's red wire.</summary>
+    public static void TrapDoorDownToTheRedWire(ScriptedPlayer p)
+    {
+        p.Walk((7.2f, 1.5f), (4.6f, 1.5f), (1.4f, 2.7f));
+        p.Face("/House/TrapDoor");
+        p.Press("/PlayHUD/TrapDoorButton");
+        p.Wait(2f);
+        p.WalkTo(1.5f, 1.5f, within: 0.15f);
+        p.WaitFor(() => p.Body.Position.Y < -2f, "the fall into the cellar", 5f);
+        p.Walk((3.5f, 3.0f));
+        p.Face("/Fixtures/Bomb/RedWire");
+        p.Press("/PlayHUD/UseButton");
+    }
+
+    /// <summary>With the safe dial open: the combination on the note by the chest, right to 12, left to 31, right to 7.</summary>
+    public static void DialTheChest(ScriptedPlayer p)
+    {
+        p.WaitFor(() => p.Shown("/PlayHUD/SafeDial/Set"), "the safe dial");
+        foreach (var (button, clicks) in new[] { ("Right", 12), ("Left", 21), ("Right", 16) })
+        {
+            for (int i = 0; i < clicks; i++) p.Press($"/PlayHUD/SafeDial/{button}");
+            p.Press("/PlayHUD/SafeDial/Set");
+        }
     }
 }

@@ -73,13 +73,7 @@ public class Level3Playthrough
         p.Walk((13.5f, 2.0f));
         p.Face($"{Pads}/Chest");
         p.Press("/PlayHUD/LockPadButton");
-        p.WaitFor(() => p.Shown("/PlayHUD/SafeDial/Set"), "the safe dial");
-        Click(p, "/PlayHUD/SafeDial/Right", 12);
-        p.Press("/PlayHUD/SafeDial/Set");
-        Click(p, "/PlayHUD/SafeDial/Left", 21);
-        p.Press("/PlayHUD/SafeDial/Set");
-        Click(p, "/PlayHUD/SafeDial/Right", 16);
-        p.Press("/PlayHUD/SafeDial/Set");
+        HouseRoutes.DialTheChest(p);
         p.WaitFor(() => !p.Shown($"{Pads}/Chest"), "the chest to open");
         p.Press("/PlayHUD/DropButton");
         p.Face($"{Items}/SwipeCard");
@@ -155,11 +149,6 @@ public class Level3Playthrough
         Assert.Equal(3, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Equal(0, p.Host.World.Preferences.GetInt("coins", 0));
         Assert.Empty(p.Errors());
-    }
-
-    private static void Click(ScriptedPlayer p, string button, int times)
-    {
-        for (int i = 0; i < times; i++) p.Press(button);
     }
 
     /// <summary>Reads the digits the pad lights one after another, as a player watching its screen would.</summary>
