@@ -35,9 +35,8 @@ public class Level3Playthrough
         HouseRoutes.GarageToTheHall(p);
         p.Walk((9.1f, 8.0f), (7.0f, 10.95f));
         p.Face($"{Pads}/ZombieDoor");
-        // the hint on the way in, then the door's own word on what it needs
-        Assert.Equal("Screwed shut. There were tools in the garage.", hub.Description.Content);
-        p.Wait(2.1f);
+        // the hint on its own line as the player walks up, the door's own word on what it needs
+        Assert.Equal("Screwed shut. There were tools in the garage.", p.Hint);
         Assert.Equal("  You need A ScrewDriver to Open This Door  ", hub.Description.Content);
         p.Press("/PlayHUD/LockPadButton");
         HouseRoutes.PickTheLock(p);

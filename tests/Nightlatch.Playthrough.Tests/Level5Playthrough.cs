@@ -53,7 +53,7 @@ public class Level5Playthrough
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
         p.Walk((4.6f, 1.5f));
-        Assert.Equal("The wire cutter is gone from the counter. Something clattered upstairs.", hub.Description.Content);
+        Assert.Equal("The wire cutter is gone from the counter. Something clattered upstairs.", p.Hint);
 
         // 6) the lift up to the master bedroom, the cutter off its table, the lift down
         p.Walk((7.2f, 1.5f), (9.1f, 2.0f));
