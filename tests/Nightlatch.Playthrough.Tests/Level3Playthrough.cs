@@ -65,10 +65,10 @@ public class Level3Playthrough
         p.WaitFor(() => door.open, "the bomb door to open");
         p.Wait(1.5f);
 
-        // 7) into the master bedroom (the portrait over the bed swings by itself): the chest's dial, right to
-        //    12, left to 31, right to 7, then the swipe card behind it in place of the code
+        // 7) into the master bedroom (a word on what the next drop will do): the chest's dial, right to 12,
+        //    left to 31, right to 7, then the swipe card behind it in place of the code
         p.Walk((12.3f, 2.0f));
-        Assert.True(GameObject.Find("/Levels/Level3/Level3Content/Portrait")!.GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.Equal("Whatever you drop, she hears. Under the bed is the place to wait.", p.Hint);
         p.Walk((13.5f, 2.0f));
         p.Face($"{Pads}/Chest");
         p.Press("/PlayHUD/LockPadButton");
@@ -107,8 +107,13 @@ public class Level3Playthrough
         foreach (char digit in screen.Where(char.IsDigit)) p.Press($"/PlayHUD/DialPad/Key{digit}");
         p.WaitFor(() => !p.Shown($"{Pads}/SwipeCardDoor"), "the card door to open");
 
-        // 11) the golden key on the kitchen counter, then out through the main door
-        p.Walk((4.6f, 1.5f), (1.4f, 2.7f));
+        // 11) into the kitchen (the portrait over the counter swings by itself), the golden key on the counter,
+        //     then out through the main door
+        double stepIn = Time.NowAsDouble;
+        p.Walk((4.6f, 1.5f));
+        Assert.True(GameObject.Find("/Levels/Level3/Level3Content/Portrait")!.GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.Contains(p.Host.Sounds!.Played, s => s.Clip == "creak" && s.Time >= stepIn);
+        p.Walk((1.4f, 2.7f));
         p.Press("/PlayHUD/DropButton");
         p.Face($"{Items}/GoldenKey");
         p.Press("/PlayHUD/PickUpButton");

@@ -75,8 +75,11 @@ public class Level5Playthrough
 
         // 8) up into the store room, under the roll-up door (the garage lamp swings by itself), the chest's
         //    dial right to 12, left to 31, right to 7, and the golden key behind it
-        p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f), (12.0f, 9.0f), (12.3f, 10.5f));
+        p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f), (12.0f, 9.0f));
+        double stepIn = Time.NowAsDouble;
+        p.Walk((12.3f, 10.5f));
         Assert.True(GameObject.Find("/Levels/Level5/Level5Content/Pendant")!.GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.Contains(p.Host.Sounds!.Played, s => s.Clip == "creak" && s.Time >= stepIn);
         p.Walk((15.2f, 11.4f));
         p.Face("/Levels/Level5/LockPads/Chest");
         p.Press("/PlayHUD/LockPadButton");
