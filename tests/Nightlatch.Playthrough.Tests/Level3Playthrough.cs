@@ -49,8 +49,13 @@ public class Level3Playthrough
         p.Press("/PlayHUD/PickUpButton");
         Assert.True(hub.isCodeForBombPicked);
 
-        // 5) the stairs are down: the lift by the front door takes the player up
-        p.Walk((4.6f, 11.0f), (7.3f, 11.0f), (9.1f, 8.0f));
+        // 5) the stairs are down (walking into the rubble gets nowhere): the lift by the front door takes the player up
+        p.Walk((4.6f, 11.0f), (7.3f, 11.0f), (9.1f, 12.5f), (10.35f, 12.55f));
+        Assert.Equal("The stairs have caved in. The lift by the front door still runs.", p.Hint);
+        p.Face(new Vector3(10.35f, 1.6f, 5f));
+        p.Stride(2f);
+        Assert.True(p.Body.Position.Y < 0.3f && p.Body.Position.Z > 12.2f, $"the player got onto the stairs at {p.Body.Position}");
+        p.Walk((9.1f, 12.3f), (9.1f, 8.0f));
         HouseRoutes.RideTheLift(p);
 
         // 6) the bomb on the master bedroom door: with its code in hand the pad plays the code; dial it back
