@@ -33,8 +33,10 @@ public sealed class ScriptedPlayer : IDisposable
         return new ScriptedPlayer(host);
     }
 
-    public Transform Body => GameObject.Find("/Player")!.Transform;
-    private Transform Eye => GameObject.Find("/Player/Camera")!.Transform;
+    // Found once: the lift carries the player as a child of its cabin, so the path changes on the way up.
+    private Transform? body, eye;
+    public Transform Body => body ??= GameObject.Find("/Player")!.Transform;
+    private Transform Eye => eye ??= GameObject.Find("/Player/Camera")!.Transform;
 
     /// <summary>What the hint line on screen says.</summary>
     public string Hint => GameObject.Find("/PlayHUD/HintText")!.GetComponent<Text>()!.Content;
