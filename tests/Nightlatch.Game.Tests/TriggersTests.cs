@@ -200,53 +200,6 @@ public class TriggersTests
         Assert.Equal("Find the key", room.Description.Content);
     }
 
-    /// <summary>Empties the label every frame, as the interaction ray does while it looks at a bare wall.</summary>
-    private sealed class LabelWiper : Behaviour
-    {
-        public Text? Label;
-
-        protected override void Update() => Label!.Content = "";
-    }
-
-    [Fact]
-    public void TheHintOutlastsTheRayThatEmptiesTheLabelEveryFrameUntilItsTwoSecondsAreUp()
-    {
-        var room = new HintRoom(showAfter: 0f);
-        new GameObject("Ray").AddComponent<LabelWiper>().Label = room.Description;
-
-        room.Room.Enter(room.Player);
-        room.Room.Host.RunFor(1.5f, 0.02f);
-        Assert.Equal("Find the key", room.Description.Content);
-        room.Room.Host.RunFor(0.6f, 0.02f);
-        Assert.Equal("", room.Description.Content);
-    }
-
-    [Fact]
-    public void AHintWalkedIntoLaterTakesTheLabelFromOneStillShowing()
-    {
-        var room = new HintRoom(showAfter: 0f);
-        new GameObject("Ray").AddComponent<LabelWiper>().Label = room.Description;
-        var further = new GameObject("FurtherVolume");
-        further.Transform.Position = new Vector3(0f, 0f, 5f);
-        var box = further.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2f, 2f, 2f);
-        box.IsTrigger = true;
-        var second = further.AddComponent<TriggerHint>();
-        second.Hint = "Mind the stairs";
-        second.Description = room.Description;
-
-        room.Room.Enter(room.Player);
-        room.Room.Host.RunFor(0.5f, 0.02f);
-        room.Player.Transform.Position = further.Transform.Position;
-        room.Room.Host.RunFor(0.5f, 0.02f);
-        Assert.Equal("Mind the stairs", room.Description.Content);
-        // the first one's time runs out first; the second keeps the label for its own two seconds
-        room.Room.Host.RunFor(1.3f, 0.02f);
-        Assert.Equal("Mind the stairs", room.Description.Content);
-        room.Room.Host.RunFor(0.8f, 0.02f);
-        Assert.Equal("", room.Description.Content);
-    }
-
     [Theory]
     // frame length, seconds after entry by which the sound has played, seconds before which it has not
     [InlineData(0.02f, 1.52f, 1.44f)]   // one frame per physics step: about 1.5 s

@@ -24,11 +24,6 @@ public class TriggerHint : Behaviour
 
     private AudioSource? soundEffects;
 
-    // The interaction ray empties the description label every frame it looks at nothing it knows, so a
-    // hint put there once would last a single frame; until Deactivate it is written again whenever the
-    // label has been emptied (the ray's own words are left alone). The hint walked into last owns the label.
-    private bool hintShowing;
-
     protected override void Start()
     {
         soundEffects = GetComponent<AudioSource>();
@@ -42,9 +37,6 @@ public class TriggerHint : Behaviour
         if (!TriggerAnimation.instance!.isPlayed)
         {
             Description!.Content = Hint;
-            foreach (var earlier in FindObjectsOfType<TriggerHint>())
-                if (earlier.Description == Description) earlier.hintShowing = false;
-            hintShowing = true;
             Invoke(nameof(Deactivate), 2f);
         }
         if (ShowAfter > 0f) timedShow = true;
@@ -65,14 +57,8 @@ public class TriggerHint : Behaviour
         isShown = true;
     }
 
-    protected override void LateUpdate()
-    {
-        if (hintShowing && Description!.Content.Length == 0) Description.Content = Hint;
-    }
-
     public void Deactivate()
     {
-        hintShowing = false;
         Description!.Content = "";
     }
 
