@@ -31,7 +31,7 @@ public sealed class NavMeshAgent : Behaviour
     internal bool isStopped;
     internal bool onMesh = true;
     internal Vector3? plannedFor;
-    internal int plannedVersion;
+    internal long plannedKey;
 
     public Vector3 Velocity { get; internal set; }
 
