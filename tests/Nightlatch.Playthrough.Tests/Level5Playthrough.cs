@@ -88,7 +88,15 @@ public class Level5Playthrough
         p.Face($"{Items}/GoldenKey");
         p.Press("/PlayHUD/PickUpButton");
 
-        // 9) back through the living room to the main door, with time to spare
+        // 9) the cutter dropped in the cellar calls her down through the store room: wait at the garage's far
+        //    end, out of sight of the doorway, until she is down in the cellar or back on her rounds upstairs
+        var morva = EnemyController.instance;
+        var agent = morva.GetComponent<NavMeshAgent>()!;
+        p.Walk((15.7f, 11.2f));
+        p.WaitFor(() => morva.Transform.Position.Y < -1.5f || (!agent.Enabled && morva.Transform.Position.Y > 5f),
+                  "Morva off the ground floor", 60f);
+
+        // 10) back through the living room to the main door, with time to spare
         HouseRoutes.GarageToTheHall(p);
         p.Walk((8.5f, 1.1f));
         p.Face(new Vector3(8.5f, 1.1f, 0.05f));
