@@ -114,6 +114,9 @@ public sealed partial class PhysicsWorld
         {
             if (t.IsTrigger != trigger) continue;
             if (touchIndex.TryGetValue(PairKey(t.A, t.B), out var now) && now.IsTrigger == t.IsTrigger) continue;
+            // A collider switched off, deactivated or destroyed while touching simply stops being there:
+            // neither side hears that it left.
+            if (t.A.registeredIn != this || t.B.registeredIn != this) continue;
             Tell(t, Message.Exit);
         }
     }

@@ -80,7 +80,7 @@ public class CallbackTests
     [InlineData(Leave.Disable)]
     [InlineData(Leave.Deactivate)]
     [InlineData(Leave.Destroy)]
-    public void ColliderThatLeavesWhileInsideATriggerSendsExit(Leave how)
+    public void ColliderTakenOutOfTheWorldWhileInsideATriggerSendsNoExit(Leave how)
     {
         using var host = EngineHost.Headless();
         var volume = Box("Volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
@@ -89,20 +89,23 @@ public class CallbackTests
         ball.WithBody(kinematic: true);
         var ballLog = ball.GameObject.AddComponent<Recorder>();
         host.Steps(2);
-        // 1) take the ball out of the world without moving it
+        // 1) take the ball out of the world without moving it: the volume stops hearing of it, no exit
         if (how == Leave.Disable) ball.Enabled = false;
         else if (how == Leave.Deactivate) ball.GameObject.SetActive(false);
         else EngineObject.Destroy(ball.GameObject);
         host.Steps(3);
         // Destroy takes effect at the end of the frame, so the destroyed ball is still inside for one more step.
         var expected = how == Leave.Destroy
-            ? new[] { "TriggerEnter Ball@1", "TriggerStay Ball@2", "TriggerStay Ball@3", "TriggerExit Ball@4" }
-            : new[] { "TriggerEnter Ball@1", "TriggerStay Ball@2", "TriggerExit Ball@3" };
+            ? new[] { "TriggerEnter Ball@1", "TriggerStay Ball@2", "TriggerStay Ball@3" }
+            : new[] { "TriggerEnter Ball@1", "TriggerStay Ball@2" };
         Assert.Equal(expected, volumeLog.Messages);
-        // A disabled collider's own object still hears it; an inactive or destroyed one does not.
-        Assert.Equal(how == Leave.Disable, ballLog.Messages.Contains("TriggerExit Volume@3"));
-        // 2) coming back starts a new stay
-        if (how == Leave.Disable) { ball.Enabled = true; host.Steps(1); Assert.Equal("TriggerEnter Ball@6", volumeLog.Messages[^1]); }
+        Assert.DoesNotContain(ballLog.Messages, m => m.StartsWith("TriggerExit"));
+        // 2) coming back is a new enter
+        if (how == Leave.Destroy) return;
+        if (how == Leave.Disable) ball.Enabled = true;
+        else ball.GameObject.SetActive(true);
+        host.Steps(1);
+        Assert.Equal("TriggerEnter Ball@6", volumeLog.Messages[^1]);
     }
 
     [Fact]
