@@ -33,6 +33,17 @@ public sealed class NavMeshSurface : Behaviour
 
     protected override void OnDisable() => World.Current.Navigation.Invalidate();
 
+    private bool baked;
+
+    // The first frame's set-up (levels switching fixtures on and off) is done by now: bake while the
+    // scene is still being shown in, not at the first chase, where the pause would be felt.
+    protected override void LateUpdate()
+    {
+        if (baked) return;
+        baked = true;
+        _ = World.Current.Navigation.Mesh;
+    }
+
     /// <summary>Call after changing the settings at run time.</summary>
     public void Rebake() => World.Current.Navigation.Invalidate();
 }

@@ -25,6 +25,9 @@ public sealed partial class NavigationWorld
         }
     }
 
+    /// <summary>How many times the walkable area has been baked (for diagnostics and tests).</summary>
+    public int Bakes { get; private set; }
+
     /// <summary>Throws the bake away; the next path query bakes again (a scene load, a surface's settings changed).</summary>
     public void Invalidate() => forceBake = true;
 
@@ -34,6 +37,7 @@ public sealed partial class NavigationWorld
         if (!forceBake && key == bakedStaticKey) return;
         var surface = EngineObject.FindObjectOfType<NavMeshSurface>();
         mesh = NavMeshBaker.Bake(world, surface);
+        Bakes++;
         bakedStaticKey = key;
         forceBake = false;
     }

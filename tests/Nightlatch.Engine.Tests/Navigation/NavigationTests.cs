@@ -244,6 +244,26 @@ public class NavigationTests
     }
 
     [Fact]
+    public void ASurfaceBakesAtTheEndOfTheFirstFrameAfterTheSceneHasSetItselfUp()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        new GameObject("Surface").AddComponent<NavMeshSurface>();
+        var blocker = new GameObject("Blocker");
+        blocker.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 0.5f);
+        blocker.AddComponent<HideOnStart>();
+        host.Step();
+        Assert.Equal(1, host.World.Navigation.Bakes);
+        Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out _, out _));
+        Assert.Equal(1, host.World.Navigation.Bakes);
+    }
+
+    private sealed class HideOnStart : Behaviour
+    {
+        protected override void Start() => GameObject.SetActive(false);
+    }
+
+    [Fact]
     public void DebugLinesOutlineTheAreaAndTheAgentsPath()
     {
         using var host = EngineHost.Headless();
