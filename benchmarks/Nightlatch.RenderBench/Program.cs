@@ -1,11 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Raylib;
-using Nightlatch.Engine.Rendering;
-using Nightlatch.Engine.Scenes;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,13 +8,15 @@ namespace Nightlatch.RenderBench;
 
 /// <summary>
 /// Window benchmarks: `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/Nightlatch.RenderBench`
-/// measures the showcase scene's frames per second at 1280x720, and the renderer's CPU time for
-/// 2,000 visible cubes against Raylib drawing the same cubes itself, in one run.
+/// measures, at 1280x720, the level-5 gameplay scene with 4x multisampling off and on (the game itself
+/// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
+/// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
+/// `--shot N FILE [--at X,Y,Z,YAW] [--msaa on|off]` saves a frame of level N two seconds after its
+/// instruction is dismissed, from the start or with the player put at a floor point facing YAW degrees.
 /// </summary>
 public static class Program
 {
-    private const int Frames = 300;
-    private const int Cubes = 2000;
+    private const int Width = 1280, Height = 720;
 
     public static int Main(string[] args)
     {
@@ -29,138 +26,62 @@ public static class Program
             return 1;
         }
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(1280, 720, "Nightlatch render bench");
-        SetTargetFPS(0);
-        // "--shot N FILE": a frame of level N two seconds after its instruction is dismissed.
-        if (args.Length == 3 && args[0] == "--shot")
+        if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
+        if (args.Length > 0)
         {
-            try { return Shot(int.Parse(args[1], CultureInfo.InvariantCulture), args[2]); }
-            finally { CloseWindow(); }
+            Console.Error.WriteLine("render bench: no arguments, or --shot N FILE [--at X,Y,Z,YAW] [--msaa on|off]");
+            return 2;
         }
+
+        // The game's own choice first, then the other one, each in a fresh window (multisampling is fixed per window).
+        var window = Open(null) ?? throw new InvalidOperationException("no window");
+        bool gameChoice = window.Multisampled;
+        Print($"GL renderer: {window.Renderer ?? "unknown"}; the game draws with MSAA {OnOff(gameChoice)} here");
         try
         {
-            Showcase();
-            HouseLevel5();
-            Cubes2000();
+            SceneBench.HouseLevel5(MsaaLabel(window, gameChoice));
+            SceneBench.Showcase(MsaaLabel(window, gameChoice));
+            SceneBench.Cubes2000();
         }
+        finally { CloseWindow(); }
+
+        window = Open(!gameChoice) ?? throw new InvalidOperationException("no window");
+        try { SceneBench.HouseLevel5(MsaaLabel(window, gameChoice)); }
         finally { CloseWindow(); }
         return 0;
     }
 
-    private static void Showcase()
+    private static RaylibWindow? Open(bool? multisample)
     {
-        using var host = new EngineHost(new World());
-        host.World.Scenes.Source = ContentSceneSource.FromRepository();
-        using var renderer = new RaylibRenderer();
-        host.World.Rendering.Renderer = renderer;
-        host.LoadScene("showcase");
-        for (int i = 0; i < 30; i++) host.Step(1f / 60f);
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) host.Step(1f / 60f);
-        watch.Stop();
-        host.World.Rendering.Renderer = null;
-        Print($"showcase 1280x720: {Frames / watch.Elapsed.TotalSeconds:0.0} fps ({watch.Elapsed.TotalMilliseconds / Frames:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls)");
+        var window = RaylibWindow.Open(Width, Height, "Nightlatch render bench", 0, multisample);
+        if (window is not null) SetTargetFPS(0);
+        return window;
     }
 
-    // The gameplay scene at level 5 with the level running: the whole house, its lights, Morva and the HUD.
-    private static void HouseLevel5()
-    {
-        using var host = new EngineHost(new World());
-        host.World.Scenes.Source = ContentSceneSource.FromRepository();
-        host.World.Settings["no-ads"] = "true";
-        host.World.Settings["level"] = "5";
-        using var renderer = new RaylibRenderer();
-        host.World.Rendering.Renderer = renderer;
-        var load = Stopwatch.StartNew();
-        host.LoadScene("gamePlay");
-        host.Step(1f / 60f);
-        load.Stop();
-        GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
-        for (int i = 0; i < 30; i++) host.Step(1f / 60f);
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) host.Step(1f / 60f);
-        watch.Stop();
-        host.World.Rendering.Renderer = null;
-        Print($"house level 5 1280x720: {Frames / watch.Elapsed.TotalSeconds:0.0} fps ({watch.Elapsed.TotalMilliseconds / Frames:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {load.Elapsed.TotalMilliseconds:0} ms)");
-    }
+    private static string MsaaLabel(RaylibWindow w, bool gameChoice)
+        => $"MSAA {OnOff(w.Multisampled)}{(w.Multisampled == gameChoice ? ", as the game draws here" : "")}";
 
-    private static int Shot(int level, string path)
+    private static string OnOff(bool on) => on ? "4x" : "off";
+
+    private static int Shot(string[] args)
     {
-        using var host = new EngineHost(new World());
-        host.World.Scenes.Source = ContentSceneSource.FromRepository();
-        host.World.Settings["no-ads"] = "true";
-        host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
-        using var renderer = new RaylibRenderer();
-        host.World.Rendering.Renderer = renderer;
-        host.LoadScene("gamePlay");
-        host.Step(1f / 60f);
-        GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
-        for (int i = 0; i < 120; i++)
+        int level = int.Parse(args[1], CultureInfo.InvariantCulture);
+        string path = args[2];
+        (Vector3 Position, float Yaw)? at = null;
+        bool? msaa = null;
+        for (int i = 3; i + 1 < args.Length; i += 2)
         {
-            if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
-            host.Step(1f / 60f);
+            if (args[i] == "--at")
+            {
+                var v = args[i + 1].Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+                at = (new Vector3(v[0], v[1], v[2]), v[3]);
+            }
+            else if (args[i] == "--msaa") msaa = args[i + 1] == "on";
         }
-        host.World.Rendering.Renderer = null;
-        return renderer.LastCaptureSaved == true ? 0 : 1;
+        if (Open(msaa) is null) return 1;
+        try { return SceneBench.Shot(level, path, at) ? 0 : 1; }
+        finally { CloseWindow(); }
     }
 
-    private static void Cubes2000()
-    {
-        using var host = EngineHost.Headless();
-        var cam = new GameObject("Cam");
-        cam.Transform.Position = new Vector3(0, 12, -30);
-        cam.Transform.EulerAngles = new Vector3(25, 0, 0);
-        cam.AddComponent<Nightlatch.Engine.Rendering.Camera>();
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
-        var positions = new List<Vector3>();
-        for (int i = 0; i < Cubes; i++)
-        {
-            var p = new Vector3(i % 50 - 25, (i / 50) % 4, i / 200 * 2);
-            positions.Add(p);
-            var go = new GameObject("Cube");
-            go.Transform.Position = p;
-            go.Transform.LocalScale = new Vector3(0.8f);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Material.Color = new Nightlatch.Engine.Mathematics.Color(0.5f + (i % 7) / 14f, 0.4f, 0.3f);
-        }
-        host.Step();
-        using var renderer = new RaylibRenderer();
-
-        double ours = Measure(() => renderer.DrawScene(host.World));
-        var camera = new Camera3D(RenderQueue.ToRenderSpace(cam.Transform.Position),
-            RenderQueue.ToRenderSpace(cam.Transform.Position + cam.Transform.Forward), Vector3.UnitY, 60, CameraProjection.Perspective);
-        double direct = Measure(() =>
-        {
-            BeginMode3D(camera);
-            foreach (var p in positions) DrawCube(RenderQueue.ToRenderSpace(p), 0.8f, 0.8f, 0.8f, new Raylib_cs.Color(200, 100, 80, 255));
-            EndMode3D();
-        });
-        var queue = new RenderQueue();
-        double gather = Measure(() => queue.Build(host.World));
-        if (queue.InstanceCount != Cubes) throw new InvalidOperationException($"only {queue.InstanceCount} of {Cubes} cubes are in view");
-        Print($"{Cubes} cubes, CPU per frame: renderer {ours:0.000} ms ({renderer.DrawCalls} draw calls; gathering alone {gather:0.000} ms), Raylib DrawCube {direct:0.000} ms, ratio {ours / direct:0.00}");
-    }
-
-    /// <summary>Median CPU milliseconds of the pass, including handing the batched geometry to GL.</summary>
-    private static double Measure(Action pass)
-    {
-        var samples = new List<double>();
-        for (int i = 0; i < Frames; i++)
-        {
-            BeginDrawing();
-            ClearBackground(Raylib_cs.Color.Black);
-            var t = Stopwatch.GetTimestamp();
-            pass();
-            Rlgl.DrawRenderBatchActive();
-            samples.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            EndDrawing();
-        }
-        samples.Sort();
-        return samples[samples.Count / 2];
-    }
-
-    private static void Print(string line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+    internal static void Print(string line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 }
