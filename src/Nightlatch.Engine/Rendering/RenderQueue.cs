@@ -93,12 +93,14 @@ public sealed partial class RenderQueue
 
     private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, float Distance, int Lights, bool Translucent, int Index);
 
-    // Ties keep the scene's order, so surfaces at the same distance do not swap from frame to frame.
+    // Ties (boxes touching the same plane, faces laid flush on one another) fall back on the scene's order,
+    // later objects first: the depth test lets the last drawn win an exact tie, so where two pieces
+    // overlap flush the one listed first stays on top, every frame.
     private static readonly Comparison<Visible> DrawOrder = (a, b) =>
     {
         if (a.Translucent != b.Translucent) return a.Translucent ? 1 : -1;
         int c = a.Translucent ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
-        return c != 0 ? c : a.Index.CompareTo(b.Index);
+        return c != 0 ? c : b.Index.CompareTo(a.Index);
     };
 
     private void Add(in Visible v)
