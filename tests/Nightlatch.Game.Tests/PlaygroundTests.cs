@@ -88,8 +88,8 @@ public class PlaygroundTests
         Assert.Equal("Door", GameObject.Find("/HUD/NameLabel/Text")!.GetComponent<Text>()!.Content);
         Assert.True(GameObject.Find("/HUD/LockPadButton")!.ActiveSelf);
 
-        // 2) F uses it: the dial pad opens and holds the player
-        Press(KeyCode.F);
+        // 2) E uses it: the dial pad opens and holds the player
+        Press(KeyCode.E);
         host.RunFor(0.1f);
         var pad = LPDialPad.instance!;
         Assert.True(pad.IsOpen);
@@ -116,7 +116,7 @@ public class PlaygroundTests
         // The zombie door wants the screwdriver in hand; the chest opens for anyone.
         interactScript.instance!.isScrewDriverPicked = interactScript.instance.isPickedKey = true;
         host.RunFor(0.1f);
-        Press(KeyCode.F);
+        Press(KeyCode.E);
         host.RunFor(0.1f);
         var game = GameObject.Find(panel);
         Assert.NotNull(game);
@@ -242,13 +242,13 @@ public class PlaygroundTests
     [InlineData("111", true)]   // wrong on every try
     public void TheBombPadPlaysItsCodeForTheBombCodeAndTheRightAnswerOpensTheBombDoor(string answer, bool explodes)
     {
-        // 1) with the bomb code in hand, F at the bomb opens the pad and plays the code
+        // 1) with the bomb code in hand, E at the bomb opens the pad and plays the code
         TakeFromSecondBench(8);
         Assert.True(interactScript.instance!.isCodeForBombPicked && interactScript.instance.isPickedKey);
         Stand(-7.8f, -8.4f, 180f);
         Look(35f);
         Assert.Equal("Bomb", Label);
-        Press(KeyCode.F);
+        Press(KeyCode.E);
         var pad = LPDialPad.instance!;
         Assert.True(pad.IsOpen);
         Assert.True(rewardedVideoCalling.instance!.ActivateBomb);
@@ -356,7 +356,7 @@ public class PlaygroundTests
         Aim(10.0f, -7.5f, 90f, 10f);
         Assert.Equal("Code Mechine", Label);
         Assert.NotNull(At("/Rooms/CodeMachine/Display"));
-        Press(KeyCode.F);
+        Press(KeyCode.E);
         Assert.True(hub.isCodePapperPicked);
         Assert.Null(At("/Rooms/CodeMachine/Display"));
         Assert.Equal("", Label);
@@ -367,7 +367,7 @@ public class PlaygroundTests
         Aim(10.2f, 1.3f, 90f, 24f);
         Assert.Equal("RedWire", Label);
         Assert.NotNull(At("/Rooms/Wires/RedWire"));
-        Press(KeyCode.F);
+        Press(KeyCode.E);
         Assert.True(hub.isCutterPicked);
         Assert.Null(At("/Rooms/Wires/RedWire"));
         Assert.True(Problems.Count == 0, string.Join("\n", Problems));
@@ -385,7 +385,7 @@ public class PlaygroundTests
         {
             Aim(10.6f, -1.5f, yaw, down);
             Assert.Equal("Nail", Label);
-            Press(KeyCode.F);
+            Press(KeyCode.E);
         }
         host.RunFor(1f);
         Assert.True(hub.nail_a && hub.nail_b && hub.nail_c && hub.nail_d);
@@ -407,7 +407,7 @@ public class PlaygroundTests
         Take(2, 10);
         Aim(5.5f, -8.5f, 180f, 12.5f);
         Assert.Equal("ElectricBoard", Label);
-        Press(KeyCode.F);
+        Press(KeyCode.E);
         Assert.True(interactScript.instance.electricButton);
         Assert.True(At("/Rooms/Electric/FittedGear")!.ActiveSelf);
         Aim(7f, -8.5f, 180f, 16.5f);
@@ -423,7 +423,7 @@ public class PlaygroundTests
         Take(1, 8);
         Aim(3.4f, -3.3f, 0f, 26.6f);
         Assert.Equal("Candle", Label);
-        Press(KeyCode.F);
+        Press(KeyCode.E);
         Assert.True(interactScript.instance!.candlesIsBlowAlready);
         Press(KeyCode.G);
 
@@ -470,7 +470,7 @@ public class PlaygroundTests
         float down = MathF.Atan2(-at.Y, new Vector2(at.X, at.Z).Length()) * Mathf.Rad2Deg;
         Aim(eye.X, eye.Z, yaw, down);
         Assert.Equal("Spider", Label);
-        Press(KeyCode.F);
+        Press(KeyCode.E);
         Assert.False(spider.isAlive);
         Assert.True(spider.KnifeModelInSpider.ActiveSelf);
         Assert.False(interactScript.instance!.isKnifePicked);

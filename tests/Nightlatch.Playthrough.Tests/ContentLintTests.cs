@@ -54,30 +54,15 @@ public class ContentLintTests(ITestOutputHelper output)
         Assert.True(list.Count >= 8, "indices 0-6 and gamePlay");
         Assert.Contains("gamePlay", list);
         Assert.Equal(list.Count, list.Distinct().Count());
-        var missing = list.Where(n => !Content.Exists(n)).ToList();
-        foreach (var m in missing) output.WriteLine($"build list entry '{m}' has no scene file yet");
-        Assert.Equal(new string[0], missing.Where(m => !ScenePendingFactAttribute.Pending.Contains(m)));
+        Assert.Equal(new string[0], list.Where(n => !Content.Exists(n)));
     }
 
-    /// <summary>Runs once the gameplay scene is on this branch; until then it shows as skipped with the reason.</summary>
-    [ScenePendingFact("gamePlay")]
+    [Fact]
     public void TheGameplaySceneLoads()
     {
         using var host = EngineHost.Headless(Content);
         host.LoadScene("gamePlay");
         host.Step();
-    }
-}
-
-/// <summary>A fact that is skipped, with its reason shown, while a listed scene's file is not in content/ yet.</summary>
-public sealed class ScenePendingFactAttribute : FactAttribute
-{
-    /// <summary>Build-list scenes that may be missing for now; each has a skipped fact saying so.</summary>
-    public static readonly IReadOnlySet<string> Pending = new HashSet<string> { "gamePlay" };
-
-    public ScenePendingFactAttribute(string scene)
-    {
-        if (!ContentSceneSource.FromRepository().Exists(scene))
-            Skip = $"content/scenes/{scene}.yaml is listed in build.yaml but not on this branch yet";
+        Assert.False(host.World.Log.HasErrors, string.Join(" | ", host.World.Log.Messages));
     }
 }

@@ -23,6 +23,7 @@ public class Level1Playthrough
     private static void TakeSilverKey(ScriptedPlayer p)
     {
         p.Walk((7.2f, 1.5f));
+        Assert.Equal("Something glints on the kitchen table.", p.Hint);
         p.Face(KitchenDoor);
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
@@ -52,13 +53,16 @@ public class Level1Playthrough
 
         // 5) drop the silver key, take the golden one from the sink
         p.Walk((5.0f, 7.5f), (3.0f, 7.9f));
+        Assert.True(GameObject.Find("/Levels/Level1/Level1Content/Hints/WashroomBulb")!.GetComponent<ClipPlayer>()!.IsPlaying, "the bulb swings as she walks in");
         p.Press("/PlayHUD/DropButton");
         p.Face("/Levels/Level1/Level1Content/Items/GoldenKey");
         p.Press("/PlayHUD/PickUpButton");
         Assert.True(interactScript.instance.GoldenKey);
 
-        // 6) back to the main door and turn the key
-        p.Walk((5.0f, 7.5f), (7.3f, 7.5f), (9.1f, 6.5f), (9.1f, 2.0f), (8.5f, 1.1f));
+        // 6) back to the main door and turn the key; after the scare the washroom's hint keeps quiet
+        p.Walk((5.0f, 7.5f), (7.3f, 7.5f));
+        Assert.Equal("", p.Hint);
+        p.Walk((9.1f, 6.5f), (9.1f, 2.0f), (8.5f, 1.1f));
         p.Face(MainDoor);
         p.Press("/PlayHUD/UseButton");
 

@@ -31,6 +31,7 @@ public class Level2Playthrough
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
         p.Walk((7.3f, 11.0f), (9.1f, 8.0f), (9.1f, 2.0f), (8.5f, 1.1f));
+        Assert.StartsWith("Boards nailed across the way out.", p.Hint);
         HouseRoutes.PullTheNails(p);
         Assert.True(hub.isHammerPicked, "both planks down clear the doorway");
         p.Press("/PlayHUD/DropButton");
@@ -38,6 +39,7 @@ public class Level2Playthrough
         // 3) the wire cutter from the kitchen counter, down through the trap door, and the red wire, not the green one
         HouseRoutes.CutterDownToTheRedWire(p, Items);
         Assert.True(hub.isCutterPicked);
+        Assert.True(TriggerAnimation.instance!.isPlayed, "the cellar bulb swung as the player reached the bomb");
         p.Press("/PlayHUD/DropButton");
 
         // 4) through the tunnel and up the boiler-room stairs into the store room, on to the living room

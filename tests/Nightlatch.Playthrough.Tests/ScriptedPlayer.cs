@@ -36,6 +36,9 @@ public sealed class ScriptedPlayer : IDisposable
     public Transform Body => GameObject.Find("/Player")!.Transform;
     private Transform Eye => GameObject.Find("/Player/Camera")!.Transform;
 
+    /// <summary>What the hint line on screen says.</summary>
+    public string Hint => GameObject.Find("/PlayHUD/HintText")!.GetComponent<Text>()!.Content;
+
     public bool Shown(string path) => Host.World.FindIncludingInactive(path) is { ActiveInHierarchy: true };
 
     public void Wait(float seconds)

@@ -11,6 +11,8 @@ public class LevelSetUp : Behaviour
 {
     /// <summary>An item whose hand positions every item here copies when it has none of its own.</summary>
     public PickUp? HandTemplate;
+    /// <summary>Where this level's hint triggers write, unless one names a label of its own.</summary>
+    public Text? HintLabel;
     /// <summary>The boarded planks are not part of this level: the hammer task counts as done.</summary>
     public bool hammerTaskDone;
     /// <summary>The bomb is not part of this level: the wire task counts as done.</summary>
@@ -37,6 +39,9 @@ public class LevelSetUp : Behaviour
 
     protected override void Awake()
     {
+        if (HintLabel is not null)
+            foreach (var hint in GameObject.GetComponentsInChildren<TriggerHint>(true))
+                hint.Description ??= HintLabel;
         if (HandTemplate is null) return;
         foreach (var item in GameObject.GetComponentsInChildren<PickUp>(true))
         {
