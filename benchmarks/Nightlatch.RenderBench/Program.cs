@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Nightlatch.Engine.Raylib;
@@ -13,6 +14,7 @@ namespace Nightlatch.RenderBench;
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
 /// `--shot N FILE [--at X,Y,Z,YAW] [--msaa on|off]` saves a frame of level N two seconds after its
 /// instruction is dismissed, from the start or with the player put at a floor point facing YAW degrees.
+/// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling).
 /// </summary>
 public static class Program
 {
@@ -27,13 +29,19 @@ public static class Program
         }
         SetTraceLogLevel(TraceLogLevel.Error);
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
+        if (args is ["--level5", "--msaa", "on" or "off"])
+        {
+            var only = Open(args[2] == "on") ?? throw new InvalidOperationException("no window");
+            try { SceneBench.HouseLevel5($"MSAA {OnOff(only.Multisampled)}"); }
+            finally { CloseWindow(); }
+            return 0;
+        }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, or --shot N FILE [--at X,Y,Z,YAW] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, or --shot N FILE [--at X,Y,Z,YAW] [--msaa on|off]");
             return 2;
         }
 
-        // The game's own choice first, then the other one, each in a fresh window (multisampling is fixed per window).
         var window = Open(null) ?? throw new InvalidOperationException("no window");
         bool gameChoice = window.Multisampled;
         Print($"GL renderer: {window.Renderer ?? "unknown"}; the game draws with MSAA {OnOff(gameChoice)} here");
@@ -44,11 +52,24 @@ public static class Program
             SceneBench.Cubes2000();
         }
         finally { CloseWindow(); }
+        // Multisampling is fixed per window, and Raylib does not always survive a second window in one
+        // process, so the other choice runs in a process of its own.
+        return RunSelf("--level5", "--msaa", gameChoice ? "off" : "on");
+    }
 
-        window = Open(!gameChoice) ?? throw new InvalidOperationException("no window");
-        try { SceneBench.HouseLevel5(MsaaLabel(window, gameChoice)); }
-        finally { CloseWindow(); }
-        return 0;
+    private static int RunSelf(params string[] args)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var psi = new ProcessStartInfo(self) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        for (int attempt = 0; ; attempt++)
+        {
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            // Raylib's start-up under Xvfb now and then dies by a signal before drawing anything: try once more.
+            if (p.ExitCode < 128 || attempt == 1) return p.ExitCode;
+        }
     }
 
     private static RaylibWindow? Open(bool? multisample)
