@@ -9,11 +9,11 @@ namespace Nightlatch.RenderBench;
 
 /// <summary>
 /// Window benchmarks: `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/Nightlatch.RenderBench`
-/// measures, at 1280x720, the level-5 gameplay scene with 4x multisampling off and on (the game itself
+/// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [--at X,Y,Z,YAW] [--msaa on|off]` saves a frame of level N two seconds after its
-/// instruction is dismissed, from the start or with the player put at a floor point facing YAW degrees.
+/// `--shot N FILE [--at X,Y,Z,YAW] [--torch] [--msaa on|off]` saves a frame of level N two seconds after its
+/// instruction is dismissed, from the start or with the player put at a floor point facing YAW degrees, torch on if asked.
 /// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling).
 /// </summary>
 public static class Program
@@ -38,7 +38,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, or --shot N FILE [--at X,Y,Z,YAW] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, or --shot N FILE [--at X,Y,Z,YAW] [--torch] [--msaa on|off]");
             return 2;
         }
 
@@ -48,6 +48,7 @@ public static class Program
         try
         {
             SceneBench.HouseLevel5(MsaaLabel(window, gameChoice));
+            SceneBench.HouseLevel5(MsaaLabel(window, gameChoice), torch: true);
             SceneBench.Showcase(MsaaLabel(window, gameChoice));
             SceneBench.Cubes2000();
         }
@@ -90,17 +91,25 @@ public static class Program
         string path = args[2];
         (Vector3 Position, float Yaw)? at = null;
         bool? msaa = null;
-        for (int i = 3; i + 1 < args.Length; i += 2)
+        bool torch = false;
+        for (int i = 3; i < args.Length; i++)
         {
+            if (args[i] == "--torch")
+            {
+                torch = true;
+                continue;
+            }
+            if (i + 1 >= args.Length) break;
             if (args[i] == "--at")
             {
                 var v = args[i + 1].Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
                 at = (new Vector3(v[0], v[1], v[2]), v[3]);
             }
             else if (args[i] == "--msaa") msaa = args[i + 1] == "on";
+            i++;
         }
         if (Open(msaa) is null) return 1;
-        try { return SceneBench.Shot(level, path, at) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, at, torch) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 

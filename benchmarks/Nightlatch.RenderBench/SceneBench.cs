@@ -18,13 +18,14 @@ internal static class SceneBench
     private const int Cubes = 2000;
 
     // The gameplay scene at level 5 with the level running: the whole house, its lights, Morva and the HUD.
-    public static void HouseLevel5(string msaa)
+    public static void HouseLevel5(string msaa, bool torch = false)
     {
         using var host = GamePlay(5, out var renderer, out double loadMs);
+        if (torch) PressTorch(host);
         for (int i = 0; i < 30; i++) host.Step(1f / 60f);
         var (fps, median, p95) = Measure(host);
         host.World.Rendering.Renderer = null;
-        Program.Print($"level 5 gameplay, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
+        Program.Print($"level 5 gameplay{(torch ? " with the torch on" : "")}, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
             $"{renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {loadMs:0} ms");
     }
 
@@ -41,10 +42,11 @@ internal static class SceneBench
         Program.Print($"showcase, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls");
     }
 
-    /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another spot.</summary>
-    public static bool Shot(int level, string path, (Vector3 Position, float Yaw)? at)
+    /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another spot or with the torch on.</summary>
+    public static bool Shot(int level, string path, (Vector3 Position, float Yaw)? at, bool torch)
     {
         using var host = GamePlay(level, out var renderer, out _);
+        if (torch) PressTorch(host);
         if (at is { } spot)
         {
             var player = GameObject.Find("/Player")!.Transform;
@@ -58,6 +60,11 @@ internal static class SceneBench
         }
         host.World.Rendering.Renderer = null;
         return renderer.LastCaptureSaved == true;
+    }
+
+    private static void PressTorch(EngineHost host)
+    {
+        if (!host.Click("/HUD/Torch/TorchButtons/TorchOnButton")) throw new InvalidOperationException("the torch button could not be pressed");
     }
 
     private static EngineHost GamePlay(int level, out RaylibRenderer renderer, out double loadMs)
