@@ -21,7 +21,10 @@ public sealed partial class RenderQueue
     public Vector3 CameraForward { get; private set; }
     public Vector3 CameraUp { get; private set; }
 
-    /// <summary>Lights to shade with: directional lights first, then the nearest, at most MaxLights.</summary>
+    /// <summary>
+    /// Lights to shade with: directional lights first, then the nearest of those whose reach meets the view,
+    /// at most MaxLights. Each batch uses only the ones that reach it (RenderBatch.LightMask).
+    /// </summary>
     public List<RenderLight> Lights { get; } = new();
 
     /// <summary>

@@ -38,15 +38,16 @@ internal readonly struct WorldBox
         var z = new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33);
         float sx = x.Length(), sy = y.Length(), sz = z.Length();
         var half = new Vector3(localHalf.X * sx, localHalf.Y * sy, localHalf.Z * sz);
-        float radius = half.Length();
+        // Along skewed axes the corners reach as far as the half sizes added up, not just their diagonal.
+        float skewedRadius = half.X + half.Y + half.Z;
         const float tiny = 1e-6f;
         if (sx < tiny || sy < tiny || sz < tiny)
-            return new WorldBox(centre, default, default, default, default, true, radius);
+            return new WorldBox(centre, default, default, default, default, true, skewedRadius);
         x /= sx; y /= sy; z /= sz;
         // A parent scaled unevenly under a rotation shears its children: their axes stop being square.
         const float square = 1e-3f;
         bool sheared = MathF.Abs(Vector3.Dot(x, y)) > square || MathF.Abs(Vector3.Dot(y, z)) > square || MathF.Abs(Vector3.Dot(x, z)) > square;
-        return new WorldBox(centre, x, y, z, half, sheared, radius);
+        return new WorldBox(centre, x, y, z, half, sheared, sheared ? skewedRadius : half.Length());
     }
 
     /// <summary>Distance from a point to the bounds; 0 inside.</summary>
