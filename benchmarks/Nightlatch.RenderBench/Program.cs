@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Nightlatch.Engine.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,8 +11,10 @@ namespace Nightlatch.RenderBench;
 /// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [--at X,Y,Z,YAW] [--torch] [--msaa on|off]` saves a frame of level N two seconds after its
-/// instruction is dismissed, from the start or with the player put at a floor point facing YAW degrees, torch on if asked.
+/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]` saves a frame of level N two seconds
+/// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
+/// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
+/// with a leading '-' switched off; with the torch on if asked.
 /// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling).
 /// </summary>
 public static class Program
@@ -38,7 +39,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, or --shot N FILE [--at X,Y,Z,YAW] [--torch] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]");
             return 2;
         }
 
@@ -89,27 +90,17 @@ public static class Program
     {
         int level = int.Parse(args[1], CultureInfo.InvariantCulture);
         string path = args[2];
-        (Vector3 Position, float Yaw)? at = null;
         bool? msaa = null;
         bool torch = false;
+        var view = new List<string>();
         for (int i = 3; i < args.Length; i++)
         {
-            if (args[i] == "--torch")
-            {
-                torch = true;
-                continue;
-            }
-            if (i + 1 >= args.Length) break;
-            if (args[i] == "--at")
-            {
-                var v = args[i + 1].Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-                at = (new Vector3(v[0], v[1], v[2]), v[3]);
-            }
-            else if (args[i] == "--msaa") msaa = args[i + 1] == "on";
-            i++;
+            if (args[i] == "--torch") torch = true;
+            else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
+            else view.Add(args[i]);
         }
         if (Open(msaa) is null) return 1;
-        try { return SceneBench.Shot(level, path, at, torch) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 

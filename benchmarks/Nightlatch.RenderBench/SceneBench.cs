@@ -42,17 +42,12 @@ internal static class SceneBench
         Program.Print($"showcase, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls");
     }
 
-    /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another spot or with the torch on.</summary>
-    public static bool Shot(int level, string path, (Vector3 Position, float Yaw)? at, bool torch)
+    /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
+    public static bool Shot(int level, string path, string[] view, bool torch)
     {
         using var host = GamePlay(level, out var renderer, out _);
+        if (view.Length >= 5) LookFrom(host.World, view);
         if (torch) PressTorch(host);
-        if (at is { } spot)
-        {
-            var player = GameObject.Find("/Player")!.Transform;
-            player.Position = spot.Position;
-            player.EulerAngles = new Vector3(0, spot.Yaw, 0);
-        }
         for (int i = 0; i < 120; i++)
         {
             if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
@@ -60,6 +55,24 @@ internal static class SceneBench
         }
         host.World.Rendering.Renderer = null;
         return renderer.LastCaptureSaved == true;
+    }
+
+    // Puts the player's eye at X Y Z looking along YAW and PITCH (degrees) and holds it there.
+    private static void LookFrom(World world, string[] view)
+    {
+        float F(int i) => float.Parse(view[i], CultureInfo.InvariantCulture);
+        var player = GameObject.Find("/Player")!;
+        var walker = player.GetComponent<Nightlatch.Kits.FirstPerson.FirstPersonController>();
+        if (walker is not null) walker.Enabled = false;
+        var eye = GameObject.Find("/Player/Camera")!.Transform;
+        player.Transform.Position = new Vector3(F(0), F(1), F(2)) - (eye.Position - player.Transform.Position);
+        player.Transform.EulerAngles = new Vector3(0, F(3), 0);
+        eye.LocalEulerAngles = new Vector3(F(4), 0, 0);
+        foreach (var path in view[5..])
+        {
+            if (path.StartsWith('-')) world.FindIncludingInactive(path[1..])?.SetActive(false);
+            else world.FindIncludingInactive(path)?.SetActive(true);
+        }
     }
 
     private static void PressTorch(EngineHost host)

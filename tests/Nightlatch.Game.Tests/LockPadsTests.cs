@@ -240,6 +240,19 @@ public class LockPadsTests
         Assert.Equal(doorOpens, rig.BombDoor.open);
     }
 
+    [Fact]
+    public void AnotherLockBeatenWithTheBombCodeInHandLeavesTheOpenBombDoorOpen()
+    {
+        var rig = new Rig("Chest", dialPad: false);
+        rig.BombDoor.open = true;
+        var chestLock = rig.Target.AddComponent<LPLockActivator>();
+        rig.Hold(bombCode: true);
+        chestLock.RemoveObject();
+        rig.Step();
+        Assert.False(rig.Target);
+        Assert.True(rig.BombDoor.open);
+    }
+
     private static GameObject FailPanel(Rig rig)
     {
         var gm = new GameObject("GameManager").AddComponent<GameManagerController>();

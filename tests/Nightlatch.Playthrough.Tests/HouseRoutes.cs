@@ -32,4 +32,113 @@ internal static class HouseRoutes
         p.Face("/Fixtures/Bomb/RedWire");
         p.Press("/PlayHUD/UseButton");
     }
+
+    /// <summary>From the garage under the roll-up door: across the store room and the living room, through its door into the hall.</summary>
+    public static void GarageToTheHall(ScriptedPlayer p)
+    {
+        p.Walk((12.3f, 10.5f), (12.0f, 9.0f));
+        StoreRoomToTheHall(p);
+    }
+
+    /// <summary>From the store room by the electric board: through the living room and its door into the hall.</summary>
+    public static void StoreRoomToTheHall(ScriptedPlayer p)
+    {
+        p.Walk((12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f));
+        // Opened on an earlier pass, it stands open still.
+        if (!GameObject.Find("/House/Doors/LivingRoomDoor/Door")!.GetComponent<DoorNew>()!.open)
+        {
+            p.Face(new Vector3(11f, 1.1f, 2f));
+            p.Press("/PlayHUD/DoorButton");
+            p.Wait(1.5f);
+        }
+        p.Walk((10.0f, 1.8f), (9.1f, 2.0f));
+    }
+
+    /// <summary>From the hall (or the landing) in front of the lift: calls it, steps in and rides to the other floor.</summary>
+    public static void RideTheLift(ScriptedPlayer p)
+    {
+        var cabin = Elevator.instance!;
+        bool up = cabin.liftOnFirstFloor;
+        p.Walk((8.75f, 1.6f));
+        p.Face(up ? "/Fixtures/Lift/FloorOneCallButton" : "/Fixtures/Lift/FloorSecondCallButton");
+        p.Press(up ? "/PlayHUD/LiftCallButton1" : "/PlayHUD/LiftCallButton2");
+        p.Wait(1.5f);
+        p.Walk((7.3f, 2.2f), (7.3f, 4.0f));
+        p.WaitFor(() => up ? cabin.liftOnSecondFloor : cabin.liftOnFirstFloor, up ? "the ride up" : "the ride down", 12f);
+        p.Wait(1.5f);
+        Assert.True(up ? p.Body.Position.Y > 5f : p.Body.Position.Y < 0.5f, $"the lift left the player at {p.Body.Position}");
+        p.Walk((7.3f, 1.8f));
+    }
+
+    /// <summary>
+    /// With the lock-pick game open: feels for the sweet spot as a player does, trying the pick along the
+    /// keyway and watching how far the lock turns (the turn bar) before the pick strains, until it gives.
+    /// </summary>
+    public static void PickTheLock(ScriptedPlayer p)
+    {
+        var pick = GameObject.Find("/PlayHUD/LockPick")!.GetComponent<Nightlatch.Kits.LockPuzzles.LockPick>()!;
+        var keys = p.Host.Script!;
+        // Tension until the lock stops turning; then let go and let the pick rest.
+        float Probe()
+        {
+            keys.Hold(KeyCode.Space);
+            float before = -1f;
+            while (pick.IsOpen && pick.TurnBar!.FillAmount > before)
+            {
+                before = pick.TurnBar.FillAmount;
+                p.Host.Step(1f / 60f);
+            }
+            keys.Release(KeyCode.Space);
+            p.Wait(1.3f);
+            return before;
+        }
+        void MoveTo(float angle)
+        {
+            while (pick.IsOpen && MathF.Abs(pick.PickAngle - angle) > 0.6f)
+            {
+                var key = pick.PickAngle < angle ? KeyCode.D : KeyCode.A;
+                keys.Hold(key);
+                p.Host.Step(1f / 120f);
+                keys.Release(key);
+                p.Host.Step(1f / 120f);
+            }
+        }
+        float best = 0f, bestTurn = -1f;
+        foreach (float step in new[] { 20f, 4f, 1f })
+        {
+            float from = bestTurn < 0f ? -80f : best - step * 2f, to = bestTurn < 0f ? 80f : best + step * 2f;
+            for (float angle = from; angle <= to && pick.IsOpen; angle += step)
+            {
+                MoveTo(angle);
+                float turned = Probe();
+                if (turned > bestTurn) (best, bestTurn) = (angle, turned);
+            }
+        }
+        p.WaitFor(() => !pick.IsOpen, "the lock to give", 2f);
+    }
+
+    /// <summary>Through the open kitchen door with the wire cutter in hand: down the trap door, to the bomb's red wire.</summary>
+    public static void TrapDoorDownToTheRedWire(ScriptedPlayer p)
+    {
+        p.Walk((7.2f, 1.5f), (4.6f, 1.5f), (1.4f, 2.7f));
+        p.Face("/House/TrapDoor");
+        p.Press("/PlayHUD/TrapDoorButton");
+        p.Wait(2f);
+        p.WalkTo(1.5f, 1.5f, within: 0.15f);
+        p.WaitFor(() => p.Body.Position.Y < -2f, "the fall into the cellar", 5f);
+        p.Walk((3.5f, 3.0f));
+        p.Face("/Fixtures/Bomb/RedWire");
+        p.Press("/PlayHUD/UseButton");
+    }
+
+    /// <summary>With the safe dial open: the combination on the note by the chest, right to 12, left to 31, right to 7.</summary>
+    public static void DialTheChest(ScriptedPlayer p)
+    {
+        p.WaitFor(() => p.Shown("/PlayHUD/SafeDial/Set"), "the safe dial");
+        foreach (var (button, clicks) in new[] { ("Right", 12), ("Left", 21), ("Right", 16) })
+        {
+            for (int i = 0; i < clicks; i++) p.Press($"/PlayHUD/SafeDial/{button}");
+            p.Press("/PlayHUD/SafeDial/Set");
+        }
+    }
 }

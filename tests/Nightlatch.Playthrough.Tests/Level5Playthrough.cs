@@ -1,12 +1,12 @@
 namespace Nightlatch.Playthrough.Tests;
 
-/// <summary>Level 5 on the real scene, against the clock: every puzzle of the house, then the main door.</summary>
+/// <summary>Level 5 on the real scene, against the clock: every puzzle of the house, the lift and the garage chest, then the main door.</summary>
 public class Level5Playthrough
 {
     private const string Items = "/Levels/Level5/Level5Content/Items";
 
     [Fact]
-    public void GearCodeBoardsAndBombThenTheKeyFromTheGarageBeforeTheBatteryDies()
+    public void GearCodeBoardsTheCutterUpTheLiftTheBombAndTheGarageChestBeforeTheBatteryDies()
     {
         using var p = ScriptedPlayer.StartGame(5, store => store.SetInt("level", 5));
         var hub = interactScript.instance;
@@ -26,11 +26,8 @@ public class Level5Playthrough
         p.Press("/PlayHUD/InspectButton");
 
         // 3) through the living room and the hall into the study: the code machine, then the hammer
-        p.Walk((12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f));
-        p.Face(new Vector3(11f, 1.1f, 2f));
-        p.Press("/PlayHUD/DoorButton");
-        p.Wait(1.5f);
-        p.Walk((10.0f, 1.8f), (9.1f, 2.0f), (9.1f, 8.0f), (7.3f, 11.0f));
+        HouseRoutes.StoreRoomToTheHall(p);
+        p.Walk((9.1f, 8.0f), (7.3f, 11.0f));
         p.Face(new Vector3(6f, 1.1f, 11f));
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
@@ -50,23 +47,64 @@ public class Level5Playthrough
         HouseRoutes.PullTheNails(p);
         p.Press("/PlayHUD/DropButton");
 
-        // 5) the cutter from the kitchen, down the trap door, the red wire
-        HouseRoutes.CutterDownToTheRedWire(p, Items);
+        // 5) no cutter on the kitchen counter tonight: the hint sends the player upstairs
+        p.Walk((7.2f, 1.5f));
+        p.Face(new Vector3(6f, 1.1f, 1.5f));
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(1.5f);
+        p.Walk((4.6f, 1.5f));
+        Assert.Equal("The wire cutter is gone from the counter. Something clattered upstairs.", p.Hint);
+
+        // 6) the lift up to the master bedroom, the cutter off its table, the lift down
+        p.Walk((7.2f, 1.5f), (9.1f, 2.0f));
+        HouseRoutes.RideTheLift(p);
+        p.Walk((10.0f, 2.0f));
+        p.Face(new Vector3(11f, 6.4f, 2f));
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(1.5f);
+        p.Walk((12.4f, 2.2f), (12.4f, 4.0f));
+        p.Face($"{Items}/WireCutter");
+        p.Press("/PlayHUD/PickUpButton");
+        p.Walk((12.4f, 2.2f), (10.0f, 2.0f));
+        HouseRoutes.RideTheLift(p);
+
+        // 7) through the kitchen, down the trap door, the red wire
+        HouseRoutes.TrapDoorDownToTheRedWire(p);
         p.Press("/PlayHUD/DropButton");
         Assert.True(hub.isHammerPicked && hub.isCutterPicked && hub.isCodePapperPicked);
 
-        // 6) up into the store room, under the roll-up door, the golden key on the workbench
-        p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f), (12.0f, 9.0f), (12.3f, 10.5f), (15.6f, 12.0f));
+        // 8) up into the store room, under the roll-up door (the garage lamp swings by itself), the chest's
+        //    dial right to 12, left to 31, right to 7, and the golden key behind it
+        p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f), (12.0f, 9.0f));
+        double stepIn = Time.NowAsDouble;
+        p.Walk((12.3f, 10.5f));
+        Assert.True(GameObject.Find("/Levels/Level5/Level5Content/Pendant")!.GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.Contains(p.Host.Sounds!.Played, s => s.Clip == "creak" && s.Time >= stepIn);
+        p.Walk((15.2f, 11.4f));
+        p.Face("/Levels/Level5/LockPads/Chest");
+        p.Press("/PlayHUD/LockPadButton");
+        HouseRoutes.DialTheChest(p);
+        p.WaitFor(() => !p.Shown("/Levels/Level5/LockPads/Chest"), "the chest to open");
         p.Face($"{Items}/GoldenKey");
         p.Press("/PlayHUD/PickUpButton");
 
-        // 7) back through the living room to the main door, with time to spare
-        p.Walk((12.3f, 10.5f), (12.0f, 9.0f), (12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f),
-            (10.0f, 1.8f), (8.5f, 1.1f));
+        // 9) the cutter dropped in the cellar calls her down through the store room: wait at the garage's far
+        //    end, out of sight of the doorway, until she is down in the cellar or back on her rounds upstairs
+        var morva = EnemyController.instance;
+        var agent = morva.GetComponent<NavMeshAgent>()!;
+        p.Walk((15.7f, 11.2f));
+        p.WaitFor(() => morva.Transform.Position.Y < -1.5f || (!agent.Enabled && morva.Transform.Position.Y > 5f),
+                  "Morva off the ground floor", 60f);
+
+        // 10) back through the living room to the main door, with time to spare
+        HouseRoutes.GarageToTheHall(p);
+        p.Walk((8.5f, 1.1f));
         p.Face(new Vector3(8.5f, 1.1f, 0.05f));
         p.Press("/PlayHUD/UseButton");
         p.WaitFor(() => p.Shown("/HUD/FinalCompletePanel"), "the final panel", 10f);
-        Assert.True(GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime > 0f);
+        // A script does not hesitate: it must finish well inside the clock for a person to make it.
+        Assert.True(GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime > 240f * 0.4f,
+            $"{GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime} s left");
         // The last level unlocks nothing and pays nothing.
         Assert.Equal(5, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Equal(0, p.Host.World.Preferences.GetInt("coins", 0));

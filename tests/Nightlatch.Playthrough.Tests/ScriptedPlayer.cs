@@ -33,8 +33,10 @@ public sealed class ScriptedPlayer : IDisposable
         return new ScriptedPlayer(host);
     }
 
-    public Transform Body => GameObject.Find("/Player")!.Transform;
-    private Transform Eye => GameObject.Find("/Player/Camera")!.Transform;
+    // Found once: the lift carries the player as a child of its cabin, so the path changes on the way up.
+    private Transform? body, eye;
+    public Transform Body => body ??= GameObject.Find("/Player")!.Transform;
+    private Transform Eye => eye ??= GameObject.Find("/Player/Camera")!.Transform;
 
     /// <summary>What the hint line on screen says.</summary>
     public string Hint => GameObject.Find("/PlayHUD/HintText")!.GetComponent<Text>()!.Content;
@@ -158,7 +160,8 @@ public sealed class ScriptedPlayer : IDisposable
         string ahead = Physics.Raycast(Body.Position + new Vector3(0, 0.5f, 0), Body.Forward, out var hit, 2f, ~Layers.GetMask("Player", "Ignore Raycast"), QueryTriggerInteraction.Ignore)
             ? $"{hit.Collider.GameObject.Path} {hit.Distance:0.00} m ahead" : "nothing ahead";
         var looked = interactScript.instance?.hit.Collider?.GameObject.Path ?? "nothing";
-        return $"player at {Body.Position} facing {Body.Forward}, {ahead}, looking at {looked}, after: {string.Join(" > ", trail.TakeLast(8))}";
+        var morva = EnemyController.instance is { } m && m ? $"Morva at {m.Transform.Position}" : "no Morva";
+        return $"player at {Body.Position} facing {Body.Forward}, {ahead}, looking at {looked}, {morva}, after: {string.Join(" > ", trail.TakeLast(8))}";
     }
 
     /// <summary>Every error the game logged during the run.</summary>

@@ -7,6 +7,9 @@ namespace Nightlatch.Engine.Navigation;
 public sealed class NavMeshAgent : Behaviour
 {
     public float Speed = 3.5f;
+
+    /// <summary>Multiplies <see cref="Speed"/> while walking, whatever speed is set later (a slowing spell, a haste).</summary>
+    public float SpeedScale = 1f;
     public float Acceleration = 8f;
 
     /// <summary>Degrees per second.</summary>
@@ -28,7 +31,7 @@ public sealed class NavMeshAgent : Behaviour
     internal bool isStopped;
     internal bool onMesh = true;
     internal Vector3? plannedFor;
-    internal int plannedVersion;
+    internal long plannedKey;
 
     public Vector3 Velocity { get; internal set; }
 

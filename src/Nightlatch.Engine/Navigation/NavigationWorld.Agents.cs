@@ -42,7 +42,7 @@ public sealed partial class NavigationWorld
             if (remaining > MathF.Max(agent.StoppingDistance, 1e-3f) && Vector3.Distance(pos, target) > 1e-5f)
             {
                 dir = Vector3.Normalize(target - pos);
-                wanted = MathF.Max(agent.Speed, 0f);
+                wanted = MathF.Max(agent.Speed * agent.SpeedScale, 0f);
                 // Slow down so the agent comes to rest at the stopping distance instead of overshooting.
                 if (agent.AutoBraking)
                     wanted = MathF.Min(wanted, MathF.Sqrt(2f * MathF.Max(agent.Acceleration, 0.01f) * MathF.Max(remaining - agent.StoppingDistance, 0f)));

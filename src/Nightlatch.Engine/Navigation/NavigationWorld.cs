@@ -10,7 +10,7 @@ public sealed partial class NavigationWorld
 
     private readonly World world;
     private NavMeshData? mesh;
-    private int bakedStaticVersion = int.MinValue;
+    private long bakedStaticKey = long.MinValue;
     private bool forceBake;
 
     internal NavigationWorld(World world) => this.world = world;
@@ -30,11 +30,11 @@ public sealed partial class NavigationWorld
 
     private void EnsureBaked()
     {
-        int version = world.Physics.StaticVersion;
-        if (!forceBake && version == bakedStaticVersion) return;
+        long key = world.Physics.StaticSetKey;
+        if (!forceBake && key == bakedStaticKey) return;
         var surface = EngineObject.FindObjectOfType<NavMeshSurface>();
         mesh = NavMeshBaker.Bake(world, surface);
-        bakedStaticVersion = world.Physics.StaticVersion;
+        bakedStaticKey = key;
         forceBake = false;
     }
 
@@ -82,7 +82,7 @@ public sealed partial class NavigationWorld
         var pos = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
         // The game re-sends the same destination every frame while it chases: keep the path already planned.
         if ((agent.HasPath || agent.pathPending) && agent.plannedFor is { } before
-            && Vector3.DistanceSquared(before, target) < 0.05f * 0.05f && agent.plannedVersion == world.Physics.StaticVersion
+            && Vector3.DistanceSquared(before, target) < 0.05f * 0.05f && agent.plannedKey == world.Physics.StaticSetKey
             && !forceBake && agent.onMesh)
         {
             agent.pathPending = true;
@@ -96,7 +96,7 @@ public sealed partial class NavigationWorld
         }
         agent.onMesh = true;
         agent.plannedFor = target;
-        agent.plannedVersion = world.Physics.StaticVersion;
+        agent.plannedKey = world.Physics.StaticSetKey;
         agent.nextPath = corners;
         agent.nextComplete = complete;
         // The destination reads as the walkable point nearest the request, even when only part of the way is open.

@@ -40,8 +40,15 @@ public sealed partial class PhysicsWorld
 
     public int ColliderCount => slots.Count - freeSlots.Count;
 
-    /// <summary>Bumped whenever a static collider comes or goes; the navigation bake watches it.</summary>
-    public int StaticVersion { get; private set; }
+    /// <summary>
+    /// Names the set of static colliders: it changes when one comes or goes and comes back to the same value
+    /// when the set does, so an item whose collider counts as static for a moment while its body switches on
+    /// or off costs no navigation bake. The bake compares it with the key it was made for.
+    /// </summary>
+    public long StaticSetKey { get; private set; }
+
+    // Each static collider adds its own well-spread share to the key.
+    private static long KeyOf(Collider c) => unchecked(c.order * -7046029254386353131L);
 
     internal void Add(Collider c)
     {
@@ -54,7 +61,7 @@ public sealed partial class PhysicsWorld
         c.body = ResolveBody(c);
         Place(c);
         moversDirty = true;
-        if (c.body is null) StaticVersion++;
+        if (c.body is null) StaticSetKey = unchecked(StaticSetKey + KeyOf(c));
         WakeAround(c.cachedBounds);
     }
 
@@ -67,7 +74,7 @@ public sealed partial class PhysicsWorld
         c.registeredIn = null;
         c.slot = -1;
         moversDirty = true;
-        if (c.body is null) StaticVersion++;
+        if (c.body is null) StaticSetKey = unchecked(StaticSetKey - KeyOf(c));
         WakeAround(c.cachedBounds);
     }
 
@@ -84,13 +91,19 @@ public sealed partial class PhysicsWorld
         RelinkColliders(body);
     }
 
-    // A body that appears or goes changes which body the colliders under it belong to.
+    // A body that appears or goes changes which body the colliders under it belong to, and so which of
+    // them are static.
     private void RelinkColliders(Rigidbody body)
     {
         foreach (var c in body.GetComponentsInChildren<Collider>(true))
-            if (c.registeredIn == this) c.body = ResolveBody(c);
+        {
+            if (c.registeredIn != this) continue;
+            bool wasStatic = c.body is null;
+            c.body = ResolveBody(c);
+            if (wasStatic && c.body is not null) StaticSetKey = unchecked(StaticSetKey - KeyOf(c));
+            else if (!wasStatic && c.body is null) StaticSetKey = unchecked(StaticSetKey + KeyOf(c));
+        }
         moversDirty = true;
-        StaticVersion++;
     }
 
     private static Rigidbody? ResolveBody(Collider c)

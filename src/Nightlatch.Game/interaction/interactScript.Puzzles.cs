@@ -49,10 +49,19 @@ public partial class interactScript
         character.GetComponent<Animator>()!.Play("Idle");
         character.Transform.GetChild(0).GameObject.SetActive(false);
         Current_Character = character;
+        charactersFalling.Enqueue(character);
         Invoke(nameof(HideCharacter), 3.5f);
     }
 
-    public void HideCharacter() => Current_Character?.SetActive(false);
+    // Each cut schedules its own hide: two captives cut within 3.5 s both vanish, each 3.5 s after its
+    // own cut, not the last one twice while the first stays lying on the floor.
+    public void HideCharacter()
+    {
+        var character = charactersFalling.Count > 0 ? charactersFalling.Dequeue() : Current_Character;
+        if (character) character!.SetActive(false);
+    }
+
+    private readonly Queue<GameObject> charactersFalling = new();
 
     public void AirDustOpen()
     {

@@ -11,7 +11,7 @@ public sealed partial class WaypointMover
         if (count == 0) { moving = false; return; }
         if (target >= count) target = count - 1;
 
-        float budget = walkSpeed * Time.DeltaTime;
+        float budget = walkSpeed * SpeedScale * Time.DeltaTime;
         var pos = Transform.Position;
         var start = pos;
         // A fast walker may pass several points in one frame; a bounded loop keeps a zero-length path from spinning.

@@ -15,6 +15,9 @@ public sealed partial class WaypointMover : Behaviour
     /// <summary>Metres per second.</summary>
     public float Speed = 1f;
 
+    /// <summary>Multiplies the walking speed of every walk, also of walks already under way (a slowing spell).</summary>
+    public float SpeedScale = 1f;
+
     /// <summary>Walk the points from last to first.</summary>
     public bool Reverse;
 

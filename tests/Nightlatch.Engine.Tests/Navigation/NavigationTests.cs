@@ -153,6 +153,26 @@ public class NavigationTests
     }
 
     [Fact]
+    public void SpeedScaleSlowsTheAgentWhateverSpeedItIsGivenLater()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var agent = NavHouse.Agent(NavHouse.HallCorner);
+        agent.AutoBraking = false;
+        agent.Acceleration = 1000f;
+        agent.SpeedScale = 0.5f;
+        host.Step();
+        agent.SetDestination(NavHouse.KitchenFar);
+        agent.Speed = 2f;
+        host.RunFor(0.5f);
+        float before = agent.Velocity.Length();
+        agent.Speed = 4f;
+        host.RunFor(0.5f);
+        Assert.InRange(before, 0.95f, 1.05f);
+        Assert.InRange(agent.Velocity.Length(), 1.95f, 2.05f);
+    }
+
+    [Fact]
     public void ChaseThatResendsItsTargetEveryFrameFollowsTheTargetAndArrives()
     {
         using var host = EngineHost.Headless();
@@ -189,6 +209,38 @@ public class NavigationTests
         Assert.True(host.World.Navigation.CalculatePath(NavHouse.HallCorner, NavHouse.KitchenFar, out _, out bool complete));
         Assert.Equal(ignored, complete);
         _ = agent;
+    }
+
+    [Fact]
+    public void AnItemTakenAwayWithItsBodyKeepsTheBakeWhileABodyLeavingItsColliderBehindBakesAgain()
+    {
+        using var host = EngineHost.Headless();
+        NavHouse.Build();
+        var item = new GameObject("Key");
+        item.Transform.Position = new Vector3(3f, 0.9f, 3f);
+        item.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.02f, 0.05f);
+        item.AddComponent<Rigidbody>();
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(2f, 0.4f, 4f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+        var crateBody = crate.AddComponent<Rigidbody>();
+        host.Step();
+        _ = host.World.Navigation.Mesh;
+        var physics = host.World.Physics;
+        long before = physics.StaticSetKey;
+
+        // 1) picked up: the item, its body and its collider go together
+        item.SetActive(false);
+        host.Step();
+        Assert.Equal(before, physics.StaticSetKey);
+        item.SetActive(true);
+        host.Step();
+        Assert.Equal(before, physics.StaticSetKey);
+
+        // 2) the crate loses its body but stays: its collider is part of the house now
+        EngineObject.Destroy(crateBody);
+        host.Step();
+        Assert.NotEqual(before, physics.StaticSetKey);
     }
 
     [Fact]

@@ -249,6 +249,39 @@ public class PuzzleTests
     }
 
     [Fact]
+    public void TwoCaptivesCutInQuickSuccessionBothVanishEachInItsTime()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        hub.isSawPicked = hub.isPickedKey = true;
+        var first = Captive(room, "Aunt", new Vector3(-1f, 0.5f, 3f));
+        var second = Captive(room, "Uncle", new Vector3(1f, 0.5f, 3f));
+
+        room.LookAt(first);
+        hub.RopeHand_Function();
+        room.Host.RunFor(1f);
+        room.LookAt(second);
+        hub.RopeHand_Function();
+        room.Host.RunFor(2.6f);
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        room.Host.RunFor(1f);
+        Assert.False(second.ActiveSelf);
+        Assert.Same(second, hub.Current_Character);
+    }
+
+    private static GameObject Captive(InteractionRoom room, string name, Vector3 at)
+    {
+        var character = room.Thing(name, "Rope", at);
+        var body = character.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        InteractionRoom.Animated(character, "rope");
+        new GameObject("Rope").Transform.SetParent(character.Transform, false);
+        return character;
+    }
+
+    [Fact]
     public void TheTrapDoorOpensWithItsSound()
     {
         using var room = new InteractionRoom();

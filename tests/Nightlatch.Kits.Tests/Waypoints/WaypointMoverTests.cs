@@ -60,6 +60,20 @@ public class WaypointMoverTests
     }
 
     [Fact]
+    public void SpeedScaleSlowsAWalkAlreadyUnderWay()
+    {
+        using var p = new Patrol();
+        p.Mover.StartPoint = 1;
+        p.Mover.Speed = 2f;
+        p.Mover.StartMove();
+        p.RunUntil(p.Host.World.Time.Time + 0.5);
+        var from = p.Position;
+        p.Mover.SpeedScale = 0.5f;
+        p.RunUntil(p.Host.World.Time.Time + 1.0);
+        Assert.InRange(Vector3.Distance(from, p.Position), 0.95f, 1.05f);
+    }
+
+    [Fact]
     public void ThreePausesOfFifteenSecondsGiveThreeResumes()
     {
         using var p = new Patrol();
