@@ -13,6 +13,7 @@ public sealed partial class RenderQueue
 {
     private readonly Dictionary<(BatchKey Key, int Lights, bool Translucent), RenderBatch> batchesByKey = new();
     private readonly List<Visible> visible = new();
+    private readonly List<DrawSlot> drawOrder = new();
 
     public const int MaxLights = 8;
 
@@ -85,28 +86,33 @@ public sealed partial class RenderQueue
                 continue;
             }
             var box = WorldBox.Of(r, m);
-            visible.Add(new Visible(r, m, box.DistanceTo(ct.Position), LightsReaching(box), r.Material.Color.A < 1f, visible.Count));
+            drawOrder.Add(new DrawSlot(box.DistanceTo(ct.Position), r.Material.Color.A < 1f, visible.Count));
+            visible.Add(new Visible(r, m, LightsReaching(box), r.Material.Color.A < 1f));
         }
-        visible.Sort(DrawOrder);
-        foreach (var v in visible) Add(v);
+        // The small slots are sorted, not the matrices.
+        drawOrder.Sort(DrawOrder);
+        foreach (var slot in drawOrder) Add(visible[slot.Index]);
         visible.Clear();
+        drawOrder.Clear();
         foreach (var ps in world.FindComponents<ParticleSystem>(false))
             if (ps.ParticleCount > 0) ParticleSystems.Add(ps);
     }
 
-    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, float Distance, int Lights, bool Translucent, int Index);
+    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, int Lights, bool Translucent);
+
+    private readonly record struct DrawSlot(float Distance, bool Translucent, int Index);
 
     // Ties (boxes touching the same plane, faces laid flush on one another) fall back on the scene's order,
     // later objects first: the depth test lets the last drawn win an exact tie, so where two pieces
     // overlap flush the one listed first stays on top, every frame.
-    private static readonly Comparison<Visible> DrawOrder = (a, b) =>
+    private static readonly Comparison<DrawSlot> DrawOrder = (a, b) =>
     {
         if (a.Translucent != b.Translucent) return a.Translucent ? 1 : -1;
         int c = a.Translucent ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
         return c != 0 ? c : b.Index.CompareTo(a.Index);
     };
 
-    private void Add(in Visible v)
+    private void Add(Visible v)
     {
         var r = v.Renderer;
         var m = r.Material;
