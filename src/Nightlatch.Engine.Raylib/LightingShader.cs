@@ -57,12 +57,12 @@ internal static class LightingShader
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        // Only the lights that reach the object being drawn, packed: position and 1/range,
+        // unit direction and type (0 point, 1 spot, 2 directional), colour times intensity, spot cone.
         uniform int lightCount;
-        uniform int lightType[MAX_LIGHTS];
-        uniform vec3 lightPos[MAX_LIGHTS];
-        uniform vec3 lightDir[MAX_LIGHTS];
+        uniform vec4 lightPos[MAX_LIGHTS];
+        uniform vec4 lightDir[MAX_LIGHTS];
         uniform vec3 lightColor[MAX_LIGHTS];
-        uniform float lightRange[MAX_LIGHTS];
         uniform vec2 lightCone[MAX_LIGHTS];
 
         out vec4 finalColor;
@@ -90,29 +90,36 @@ internal static class LightingShader
                 if (i >= lightCount) break;
                 vec3 l;
                 float atten = 1.0;
-                if (lightType[i] == 2)
+                if (lightDir[i].w > 1.5)
                 {
-                    l = -normalize(lightDir[i]);
+                    l = -lightDir[i].xyz;
                 }
                 else
                 {
-                    vec3 d = lightPos[i] - fragPosition;
+                    vec3 d = lightPos[i].xyz - fragPosition;
                     float dist = length(d);
                     l = d / max(dist, 1e-4);
-                    float edge = clamp(1.0 - pow(dist / lightRange[i], 4.0), 0.0, 1.0);
+                    float q = dist * lightPos[i].w;
+                    q *= q;
+                    float edge = clamp(1.0 - q * q, 0.0, 1.0);
                     atten = edge * edge / (1.0 + 0.6 * dist * dist);
-                    if (lightType[i] == 1)
-                        atten *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, normalize(lightDir[i])));
+                    if (lightDir[i].w > 0.5)
+                        atten *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i].xyz));
                 }
-                float diffuse = max(dot(n, l), 0.0);
-                light += lightColor[i] * diffuse * atten;
-                vec3 h = normalize(l + toEye);
-                specular += lightColor[i] * pow(max(dot(n, h), 0.0), 24.0) * 0.15 * atten * step(0.0, dot(n, l));
+                float nl = dot(n, l);
+                light += lightColor[i] * (max(nl, 0.0) * atten);
+                // Specular power 24 by squaring (s^8 cubed), much cheaper than pow on a software rasteriser.
+                float s = max(dot(n, normalize(l + toEye)), 0.0);
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                float s8 = s4 * s4;
+                specular += lightColor[i] * (s8 * s8 * s8 * 0.15 * atten * step(0.0, nl));
             }
 
             vec3 colour = albedo * light + specular + emission;
             float dist = length(viewPos - fragPosition);
-            float fog = exp(-pow(fogDensity * dist, 2.0));
+            float f = fogDensity * dist;
+            float fog = exp(-f * f);
             colour = mix(fogColor, colour, fog);
             // Soft shoulder so bright bulbs do not clip, then back to display gamma.
             colour = colour / (1.0 + colour * 0.6);

@@ -18,18 +18,48 @@ public sealed partial class RaylibRenderer
         SetShaderValue(shader, locAmbient, Rgb(s.Ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locFogColor, Rgb(s.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locFogDensity, s.FogDensity, ShaderUniformDataType.Float);
-        SetShaderValue(shader, locLightCount, queue.Lights.Count, ShaderUniformDataType.Int);
         for (int i = 0; i < queue.Lights.Count; i++)
         {
             var l = queue.Lights[i];
-            SetShaderValue(shader, locLightType[i], (int)l.Type, ShaderUniformDataType.Int);
-            SetShaderValue(shader, locLightPos[i], l.Position, ShaderUniformDataType.Vec3);
-            SetShaderValue(shader, locLightDir[i], l.Direction, ShaderUniformDataType.Vec3);
-            SetShaderValue(shader, locLightColor[i], Rgb(l.Color, l.Intensity), ShaderUniformDataType.Vec3);
-            SetShaderValue(shader, locLightRange[i], l.Range, ShaderUniformDataType.Float);
-            SetShaderValue(shader, locLightCone[i], new Vector2(l.CosOuter, l.CosInner), ShaderUniformDataType.Vec2);
+            float type = l.Type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f };
+            var dir = l.Direction.LengthSquared() > 0f ? Vector3.Normalize(l.Direction) : -Vector3.UnitY;
+            frameLights[i] = new PackedLight(new Vector4(l.Position, 1f / l.Range), new Vector4(dir, type), Rgb(l.Color, l.Intensity), new Vector2(l.CosOuter, l.CosInner));
         }
+        uploadedLightMask = -1;
         currentWorld = world;
+    }
+
+    private readonly record struct PackedLight(Vector4 PositionRange, Vector4 DirectionType, Vector3 Colour, Vector2 Cone);
+
+    private readonly PackedLight[] frameLights = new PackedLight[LightingShader.MaxLights];
+    private readonly Vector4[] lightPos = new Vector4[LightingShader.MaxLights];
+    private readonly Vector4[] lightDir = new Vector4[LightingShader.MaxLights];
+    private readonly Vector3[] lightColor = new Vector3[LightingShader.MaxLights];
+    private readonly Vector2[] lightCone = new Vector2[LightingShader.MaxLights];
+    private int uploadedLightMask;
+
+    /// <summary>Hands the shader only the batch's own lights; each one costs every pixel it covers.</summary>
+    private void SetBatchLights(int mask)
+    {
+        if (mask == uploadedLightMask) return;
+        uploadedLightMask = mask;
+        int n = 0;
+        for (int i = 0; i < queue.Lights.Count; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            var l = frameLights[i];
+            lightPos[n] = l.PositionRange;
+            lightDir[n] = l.DirectionType;
+            lightColor[n] = l.Colour;
+            lightCone[n] = l.Cone;
+            n++;
+        }
+        SetShaderValue(shader, locLightCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        SetShaderValueV(shader, locLightPos, lightPos, ShaderUniformDataType.Vec4, n);
+        SetShaderValueV(shader, locLightDir, lightDir, ShaderUniformDataType.Vec4, n);
+        SetShaderValueV(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3, n);
+        SetShaderValueV(shader, locLightCone, lightCone, ShaderUniformDataType.Vec2, n);
     }
 
     private World? currentWorld;
@@ -50,6 +80,7 @@ public sealed partial class RaylibRenderer
         }
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(currentWorld!, batch.Key.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        SetBatchLights(batch.LightMask);
         SetShaderValue(shader, locTiling, batch.Key.Tiling <= 0f ? 1f : batch.Key.Tiling, ShaderUniformDataType.Float);
         SetShaderValue(shader, locEmission, Rgb(batch.Key.Emission), ShaderUniformDataType.Vec3);
         bool twoSided = batch.Key.Shape is MeshShape.Plane or MeshShape.Quad;

@@ -20,12 +20,7 @@ public sealed partial class RaylibRenderer
     private Matrix4x4[] instanceBuffer = new Matrix4x4[64];
 
     private int locTiling, locEmission, locViewPos, locAmbient, locFogColor, locFogDensity, locLightCount;
-    private readonly int[] locLightType = new int[LightingShader.MaxLights];
-    private readonly int[] locLightPos = new int[LightingShader.MaxLights];
-    private readonly int[] locLightDir = new int[LightingShader.MaxLights];
-    private readonly int[] locLightColor = new int[LightingShader.MaxLights];
-    private readonly int[] locLightRange = new int[LightingShader.MaxLights];
-    private readonly int[] locLightCone = new int[LightingShader.MaxLights];
+    private int locLightPos, locLightDir, locLightColor, locLightCone;
 
     private unsafe void EnsureReady()
     {
@@ -42,15 +37,10 @@ public sealed partial class RaylibRenderer
         locFogColor = GetShaderLocation(shader, "fogColor");
         locFogDensity = GetShaderLocation(shader, "fogDensity");
         locLightCount = GetShaderLocation(shader, "lightCount");
-        for (int i = 0; i < LightingShader.MaxLights; i++)
-        {
-            locLightType[i] = GetShaderLocation(shader, $"lightType[{i}]");
-            locLightPos[i] = GetShaderLocation(shader, $"lightPos[{i}]");
-            locLightDir[i] = GetShaderLocation(shader, $"lightDir[{i}]");
-            locLightColor[i] = GetShaderLocation(shader, $"lightColor[{i}]");
-            locLightRange[i] = GetShaderLocation(shader, $"lightRange[{i}]");
-            locLightCone[i] = GetShaderLocation(shader, $"lightCone[{i}]");
-        }
+        locLightPos = GetShaderLocation(shader, "lightPos");
+        locLightDir = GetShaderLocation(shader, "lightDir");
+        locLightColor = GetShaderLocation(shader, "lightColor");
+        locLightCone = GetShaderLocation(shader, "lightCone");
         material = LoadMaterialDefault();
         material.Shader = shader;
         white = Upload(SolidImage(1, 255, 255, 255));

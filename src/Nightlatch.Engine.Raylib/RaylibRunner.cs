@@ -49,9 +49,8 @@ public static class RaylibRunner
     {
         // Raylib's own log goes to stdout line by line; keep only its errors.
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
-        InitWindow(Math.Max(options.Width, 160), Math.Max(options.Height, 120), Title);
-        if (!IsWindowReady()) return false;
+        if (RaylibWindow.Open(Math.Max(options.Width, 160), Math.Max(options.Height, 120), Title, ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow) is null)
+            return false;
         // Escape is the game's back key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)

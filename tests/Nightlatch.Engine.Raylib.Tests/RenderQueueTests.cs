@@ -141,6 +141,30 @@ public class RenderQueueTests
         Assert.InRange(queue.KeptBatchCount, 1, 2); // this frame's and last frame's, never all 50
     }
 
+    [Fact]
+    public void Solid_things_draw_nearest_first_and_see_through_ones_last_from_far_to_near()
+    {
+        using var host = EngineHost.Headless();
+        AddCamera("Cam", 0);
+        // Each a look of its own (texture), so each makes its own batch.
+        void Box(float x, float z, string look, float alpha = 1f)
+            => AddBox(new Vector3(x, 0, z), look).Material.Color = new Color(1, 1, 1, alpha);
+        Box(0, 10, "far");
+        Box(0, 3, "glass near", 0.5f);
+        Box(0, 2, "near");
+        Box(0, 8, "glass far", 0.5f);
+        Box(0, 6, "middle");
+        // Two flush neighbours at the very same distance: the later one draws first, so the first stays on top.
+        Box(-2, 4, "tie first");
+        Box(2, 4, "tie second");
+
+        var queue = new RenderQueue();
+        queue.Build(host.World);
+
+        Assert.Equal(new[] { "near", "tie second", "tie first", "middle", "far", "glass far", "glass near" },
+            queue.Batches.Select(b => b.Key.Texture));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 

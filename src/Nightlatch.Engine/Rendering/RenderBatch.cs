@@ -16,8 +16,17 @@ public sealed class RenderBatch
     /// <summary>Material colour of each instance, parallel to Transforms.</summary>
     public List<Color> Colors { get; } = new();
 
+    /// <summary>
+    /// The queue's lights that reach these instances: bit i stands for RenderQueue.Lights[i].
+    /// Every instance of a batch has the same set; the rest of the frame's lights are left out.
+    /// </summary>
+    public int LightMask { get; internal set; }
+
     /// <summary>The renderer of the first instance; its outline builds an Extruded mesh.</summary>
     public MeshRenderer? First { get; internal set; }
+
+    /// <summary>Whether some instance lets what lies behind show through; such batches draw last.</summary>
+    internal bool Translucent { get; init; }
 
     internal void Clear()
     {

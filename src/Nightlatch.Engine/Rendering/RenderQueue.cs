@@ -9,10 +9,11 @@ namespace Nightlatch.Engine.Rendering;
 /// The world is left-handed (+Z forward); everything here has Z negated. Matrices keep
 /// System.Numerics' row-vector layout (translation in M41..M43).
 /// </summary>
-public sealed class RenderQueue
+public sealed partial class RenderQueue
 {
-    private readonly Dictionary<BatchKey, RenderBatch> batchesByKey = new();
-    private readonly List<(float Order, RenderLight Light)> lightScratch = new();
+    private readonly Dictionary<(BatchKey Key, int Lights, bool Translucent), RenderBatch> batchesByKey = new();
+    private readonly List<Visible> visible = new();
+    private readonly List<DrawSlot> drawOrder = new();
 
     public const int MaxLights = 8;
 
@@ -21,10 +22,17 @@ public sealed class RenderQueue
     public Vector3 CameraForward { get; private set; }
     public Vector3 CameraUp { get; private set; }
 
-    /// <summary>Lights to shade with: directional lights first, then the nearest, at most MaxLights.</summary>
+    /// <summary>
+    /// Lights to shade with: directional lights first, then the nearest of those whose reach meets the view,
+    /// at most MaxLights. Each batch uses only the ones that reach it (RenderBatch.LightMask).
+    /// </summary>
     public List<RenderLight> Lights { get; } = new();
 
-    /// <summary>Batches with at least one instance this frame.</summary>
+    /// <summary>
+    /// Batches with at least one instance this frame: opaque ones first, nearest first so the depth
+    /// test spares the fragments behind them, then see-through ones from far to near. Instances of a
+    /// batch share one set of lights (RenderBatch.LightMask) and keep the same order.
+    /// </summary>
     public List<RenderBatch> Batches { get; } = new();
 
     /// <summary>Particle systems with live particles.</summary>
@@ -49,7 +57,7 @@ public sealed class RenderQueue
         foreach (var b in Batches)
         {
             b.Clear();
-            batchesByKey[b.Key] = b;
+            batchesByKey[(b.Key, b.LightMask, b.Translucent)] = b;
         }
         Batches.Clear();
         Lights.Clear();
@@ -67,25 +75,52 @@ public sealed class RenderQueue
         CameraUp = ToRenderSpace(ct.Up);
 
         var view = new ViewCone(ct.Position, ct.Forward, Camera.FieldOfView, Aspect, Camera.FarClip);
+        GatherLights(world, ct.Position, view);
+        visible.Clear();
         foreach (var r in world.FindComponents<MeshRenderer>(false))
         {
             var m = r.Transform.LocalToWorldMatrix;
-            if (view.Sees(m, BoundingRadius(r))) Add(r, m);
-            else CulledCount++;
+            if (!view.Sees(m, BoundingRadius(r)))
+            {
+                CulledCount++;
+                continue;
+            }
+            var box = WorldBox.Of(r, m);
+            drawOrder.Add(new DrawSlot(box.DistanceTo(ct.Position), r.Material.Color.A < 1f, visible.Count));
+            visible.Add(new Visible(r, m, LightsReaching(box), r.Material.Color.A < 1f));
         }
-        GatherLights(world, ct.Position);
+        // The small slots are sorted, not the matrices.
+        drawOrder.Sort(DrawOrder);
+        foreach (var slot in drawOrder) Add(visible[slot.Index]);
+        visible.Clear();
+        drawOrder.Clear();
         foreach (var ps in world.FindComponents<ParticleSystem>(false))
             if (ps.ParticleCount > 0) ParticleSystems.Add(ps);
     }
 
-    private void Add(MeshRenderer r, Matrix4x4 localToWorld)
+    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, int Lights, bool Translucent);
+
+    private readonly record struct DrawSlot(float Distance, bool Translucent, int Index);
+
+    // Ties (boxes touching the same plane, faces laid flush on one another) fall back on the scene's order,
+    // later objects first: the depth test lets the last drawn win an exact tie, so where two pieces
+    // overlap flush the one listed first stays on top, every frame.
+    private static readonly Comparison<DrawSlot> DrawOrder = (a, b) =>
     {
+        if (a.Translucent != b.Translucent) return a.Translucent ? 1 : -1;
+        int c = a.Translucent ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : b.Index.CompareTo(a.Index);
+    };
+
+    private void Add(Visible v)
+    {
+        var r = v.Renderer;
         var m = r.Material;
         int meshId = r.Shape == MeshShape.Extruded ? OutlineId(r) : 0;
-        var key = new BatchKey(r.Shape, meshId, m.Texture ?? "", m.Tiling, m.Emission);
+        var key = (new BatchKey(r.Shape, meshId, m.Texture ?? "", m.Tiling, m.Emission), v.Lights, v.Translucent);
         if (!batchesByKey.TryGetValue(key, out var batch))
         {
-            batch = new RenderBatch(key);
+            batch = new RenderBatch(key.Item1) { LightMask = v.Lights, Translucent = v.Translucent };
             batchesByKey[key] = batch;
         }
         if (batch.Transforms.Count == 0)
@@ -93,27 +128,9 @@ public sealed class RenderQueue
             Batches.Add(batch);
             batch.First = r;
         }
-        batch.Transforms.Add(ToRenderSpace(localToWorld));
+        batch.Transforms.Add(ToRenderSpace(v.LocalToWorld));
         batch.Colors.Add(m.Color);
         InstanceCount++;
-    }
-
-    private void GatherLights(World world, Vector3 eye)
-    {
-        lightScratch.Clear();
-        foreach (var l in world.FindComponents<Light>(false))
-        {
-            if (l.Intensity <= 0f) continue;
-            var t = l.Transform;
-            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad;
-            // The inner cone is a fifth narrower, so a torch beam has a soft rim rather than a hard edge.
-            var rl = new RenderLight(l.Type, ToRenderSpace(t.Position), ToRenderSpace(t.Forward), l.Color, l.Intensity, MathF.Max(l.Range, 0.01f),
-                MathF.Cos(half), MathF.Cos(half * 0.8f));
-            float order = l.Type == LightType.Directional ? -1f : Vector3.Distance(eye, t.Position) - l.Range;
-            lightScratch.Add((order, rl));
-        }
-        lightScratch.Sort((a, b) => a.Order.CompareTo(b.Order));
-        for (int i = 0; i < lightScratch.Count && i < MaxLights; i++) Lights.Add(lightScratch[i].Light);
     }
 
     /// <summary>Radius around the object's origin, in local units, that holds its unit shape.</summary>

@@ -34,11 +34,16 @@ internal readonly struct ViewCone
         float scale = MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
             MathF.Max(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length(),
                 new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length()));
-        float r = localRadius * scale;
-        var d = localToWorld.Translation - eye;
+        return Sees(localToWorld.Translation, localRadius * scale);
+    }
+
+    /// <summary>Whether a sphere in world space may be in view.</summary>
+    public bool Sees(Vector3 centre, float radius)
+    {
+        var d = centre - eye;
         float along = Vector3.Dot(d, forward);
-        if (along < -r || along - r > far) return false;
+        if (along < -radius || along - radius > far) return false;
         float aside = MathF.Sqrt(MathF.Max(d.LengthSquared() - along * along, 0f));
-        return aside * cos - along * sin <= r;
+        return aside * cos - along * sin <= radius;
     }
 }

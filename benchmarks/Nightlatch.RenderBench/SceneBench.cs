@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Hosting;
+using Nightlatch.Engine.Raylib;
+using Nightlatch.Engine.Rendering;
+using Nightlatch.Engine.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Nightlatch.RenderBench;
+
+/// <summary>The measured scenes; each runs in the window the caller opened.</summary>
+internal static class SceneBench
+{
+    private const int Frames = 300;
+    private const int Cubes = 2000;
+
+    // The gameplay scene at level 5 with the level running: the whole house, its lights, Morva and the HUD.
+    public static void HouseLevel5(string msaa, bool torch = false)
+    {
+        using var host = GamePlay(5, out var renderer, out double loadMs);
+        if (torch) PressTorch(host);
+        for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+        var (fps, median, p95) = Measure(host);
+        host.World.Rendering.Renderer = null;
+        Program.Print($"level 5 gameplay{(torch ? " with the torch on" : "")}, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
+            $"{renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {loadMs:0} ms");
+    }
+
+    public static void Showcase(string msaa)
+    {
+        using var host = new EngineHost(new World());
+        host.World.Scenes.Source = ContentSceneSource.FromRepository();
+        using var renderer = new RaylibRenderer();
+        host.World.Rendering.Renderer = renderer;
+        host.LoadScene("showcase");
+        for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+        var (fps, median, _) = Measure(host);
+        host.World.Rendering.Renderer = null;
+        Program.Print($"showcase, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame, {renderer.Instances} meshes in {renderer.DrawCalls} draw calls");
+    }
+
+    /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
+    public static bool Shot(int level, string path, string[] view, bool torch)
+    {
+        using var host = GamePlay(level, out var renderer, out _);
+        if (view.Length >= 5) LookFrom(host.World, view);
+        if (torch) PressTorch(host);
+        for (int i = 0; i < 120; i++)
+        {
+            if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
+            host.Step(1f / 60f);
+        }
+        host.World.Rendering.Renderer = null;
+        return renderer.LastCaptureSaved == true;
+    }
+
+    // Puts the player's eye at X Y Z looking along YAW and PITCH (degrees) and holds it there.
+    private static void LookFrom(World world, string[] view)
+    {
+        float F(int i) => float.Parse(view[i], CultureInfo.InvariantCulture);
+        var player = GameObject.Find("/Player")!;
+        var walker = player.GetComponent<Nightlatch.Kits.FirstPerson.FirstPersonController>();
+        if (walker is not null) walker.Enabled = false;
+        var eye = GameObject.Find("/Player/Camera")!.Transform;
+        player.Transform.Position = new Vector3(F(0), F(1), F(2)) - (eye.Position - player.Transform.Position);
+        player.Transform.EulerAngles = new Vector3(0, F(3), 0);
+        eye.LocalEulerAngles = new Vector3(F(4), 0, 0);
+        foreach (var path in view[5..])
+        {
+            if (path.StartsWith('-')) world.FindIncludingInactive(path[1..])?.SetActive(false);
+            else world.FindIncludingInactive(path)?.SetActive(true);
+        }
+    }
+
+    private static void PressTorch(EngineHost host)
+    {
+        if (!host.Click("/HUD/Torch/TorchButtons/TorchOnButton")) throw new InvalidOperationException("the torch button could not be pressed");
+    }
+
+    private static EngineHost GamePlay(int level, out RaylibRenderer renderer, out double loadMs)
+    {
+        var host = new EngineHost(new World());
+        host.World.Scenes.Source = ContentSceneSource.FromRepository();
+        host.World.Settings["no-ads"] = "true";
+        host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+        renderer = new RaylibRenderer();
+        host.World.Rendering.Renderer = renderer;
+        var load = Stopwatch.StartNew();
+        host.LoadScene("gamePlay");
+        host.Step(1f / 60f);
+        loadMs = load.Elapsed.TotalMilliseconds;
+        GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
+        return host;
+    }
+
+    /// <summary>Frames per second over the run, and the median and 95th-percentile frame in milliseconds.</summary>
+    private static (double Fps, double Median, double P95) Measure(EngineHost host)
+    {
+        var samples = new double[Frames];
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            host.Step(1f / 60f);
+            samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        watch.Stop();
+        Array.Sort(samples);
+        return (Frames / watch.Elapsed.TotalSeconds, samples[Frames / 2], samples[Frames * 95 / 100]);
+    }
+
+    public static void Cubes2000()
+    {
+        using var host = EngineHost.Headless();
+        var cam = new GameObject("Cam");
+        cam.Transform.Position = new Vector3(0, 12, -30);
+        cam.Transform.EulerAngles = new Vector3(25, 0, 0);
+        cam.AddComponent<Nightlatch.Engine.Rendering.Camera>();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        var positions = new List<Vector3>();
+        for (int i = 0; i < Cubes; i++)
+        {
+            var p = new Vector3(i % 50 - 25, (i / 50) % 4, i / 200 * 2);
+            positions.Add(p);
+            var go = new GameObject("Cube");
+            go.Transform.Position = p;
+            go.Transform.LocalScale = new Vector3(0.8f);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Material.Color = new Nightlatch.Engine.Mathematics.Color(0.5f + (i % 7) / 14f, 0.4f, 0.3f);
+        }
+        host.Step();
+        using var renderer = new RaylibRenderer();
+
+        double ours = CpuMedian(() => renderer.DrawScene(host.World));
+        var camera = new Camera3D(RenderQueue.ToRenderSpace(cam.Transform.Position),
+            RenderQueue.ToRenderSpace(cam.Transform.Position + cam.Transform.Forward), Vector3.UnitY, 60, CameraProjection.Perspective);
+        double direct = CpuMedian(() =>
+        {
+            BeginMode3D(camera);
+            foreach (var p in positions) DrawCube(RenderQueue.ToRenderSpace(p), 0.8f, 0.8f, 0.8f, new Raylib_cs.Color(200, 100, 80, 255));
+            EndMode3D();
+        });
+        var queue = new RenderQueue();
+        double gather = CpuMedian(() => queue.Build(host.World));
+        if (queue.InstanceCount != Cubes) throw new InvalidOperationException($"only {queue.InstanceCount} of {Cubes} cubes are in view");
+        Program.Print($"{Cubes} cubes, CPU per frame: renderer {ours:0.000} ms ({renderer.DrawCalls} draw calls; gathering alone {gather:0.000} ms), Raylib DrawCube {direct:0.000} ms, ratio {ours / direct:0.00}");
+    }
+
+    /// <summary>Median CPU milliseconds of the pass, including handing the batched geometry to GL.</summary>
+    private static double CpuMedian(Action pass)
+    {
+        var samples = new List<double>();
+        for (int i = 0; i < Frames; i++)
+        {
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            var t = Stopwatch.GetTimestamp();
+            pass();
+            Rlgl.DrawRenderBatchActive();
+            samples.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            EndDrawing();
+        }
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+}

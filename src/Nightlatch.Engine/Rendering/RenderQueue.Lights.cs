@@ -1,0 +1,62 @@
+using System.Numerics;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Mathematics;
+
+namespace Nightlatch.Engine.Rendering;
+
+// The frame's lights, and for each object the few of them that can reach it.
+public sealed partial class RenderQueue
+{
+    private readonly List<(float Order, RenderLight Light, LightReach Reach)> lightScratch = new();
+    private readonly List<LightReach> reaches = new();
+
+    /// <summary>Where a light can shine, in world space: its range, and for a spot its cone.</summary>
+    private readonly record struct LightReach(LightType Type, Vector3 Position, float Range, ViewCone Cone);
+
+    private void GatherLights(World world, Vector3 eye, in ViewCone view)
+    {
+        lightScratch.Clear();
+        reaches.Clear();
+        foreach (var l in world.FindComponents<Light>(false))
+        {
+            if (l.Intensity <= 0f) continue;
+            var t = l.Transform;
+            float range = MathF.Max(l.Range, 0.01f);
+            // A lamp whose whole reach lies outside the view cannot light anything seen.
+            if (l.Type != LightType.Directional && !view.Sees(t.Position, range)) continue;
+            float angle = Math.Clamp(l.SpotAngle, 1f, 179f);
+            float half = angle * 0.5f * Mathf.Deg2Rad;
+            // The inner cone is a fifth narrower, so a torch beam has a soft rim rather than a hard edge.
+            var rl = new RenderLight(l.Type, ToRenderSpace(t.Position), ToRenderSpace(t.Forward), l.Color, l.Intensity, range,
+                MathF.Cos(half), MathF.Cos(half * 0.8f));
+            // A round cone (aspect 0) of the spot's full angle, as deep as its range.
+            var reach = new LightReach(l.Type, t.Position, range, new ViewCone(t.Position, t.Forward, angle, 0f, range));
+            float order = l.Type == LightType.Directional ? -1f : Vector3.Distance(eye, t.Position) - range;
+            lightScratch.Add((order, rl, reach));
+        }
+        lightScratch.Sort((a, b) => a.Order.CompareTo(b.Order));
+        for (int i = 0; i < lightScratch.Count && i < MaxLights; i++)
+        {
+            Lights.Add(lightScratch[i].Light);
+            reaches.Add(lightScratch[i].Reach);
+        }
+    }
+
+    /// <summary>Bit i set: Lights[i] can reach some point of the box. Outside its range a lamp adds nothing.</summary>
+    private int LightsReaching(in WorldBox box)
+    {
+        int mask = 0;
+        for (int i = 0; i < reaches.Count; i++)
+        {
+            var l = reaches[i];
+            bool lit = l.Type switch
+            {
+                LightType.Directional => true,
+                LightType.Spot => box.DistanceTo(l.Position) < l.Range && l.Cone.Sees(box.Centre, box.Radius),
+                _ => box.DistanceTo(l.Position) < l.Range,
+            };
+            if (lit) mask |= 1 << i;
+        }
+        return mask;
+    }
+}
