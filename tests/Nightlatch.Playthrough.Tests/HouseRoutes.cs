@@ -23,14 +23,7 @@ internal static class HouseRoutes
         p.Walk((4.6f, 1.5f), (1.4f, 2.7f));
         p.Face($"{items}/WireCutter");
         p.Press("/PlayHUD/PickUpButton");
-        p.Face("/House/TrapDoor");
-        p.Press("/PlayHUD/TrapDoorButton");
-        p.Wait(2f);
-        p.WalkTo(1.5f, 1.5f, within: 0.15f);
-        p.WaitFor(() => p.Body.Position.Y < -2f, "the fall into the cellar", 5f);
-        p.Walk((3.5f, 3.0f));
-        p.Face("/Fixtures/Bomb/RedWire");
-        p.Press("/PlayHUD/UseButton");
+        DownTheTrapDoorToTheRedWire(p);
     }
 
     /// <summary>From the garage under the roll-up door: across the store room and the living room, through its door into the hall.</summary>
@@ -121,6 +114,12 @@ internal static class HouseRoutes
     public static void TrapDoorDownToTheRedWire(ScriptedPlayer p)
     {
         p.Walk((7.2f, 1.5f), (4.6f, 1.5f), (1.4f, 2.7f));
+        DownTheTrapDoorToTheRedWire(p);
+    }
+
+    /// <summary>By the kitchen counter with the wire cutter in hand: the trap door, the fall into the cellar, the red wire.</summary>
+    private static void DownTheTrapDoorToTheRedWire(ScriptedPlayer p)
+    {
         p.Face("/House/TrapDoor");
         p.Press("/PlayHUD/TrapDoorButton");
         p.Wait(2f);
