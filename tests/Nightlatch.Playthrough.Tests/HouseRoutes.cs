@@ -26,6 +26,33 @@ internal static class HouseRoutes
         DownTheTrapDoorToTheRedWire(p);
     }
 
+    /// <summary>
+    /// By the bomb, having just dropped what was in hand: the noise brings her all the way down through the
+    /// store room, the only way into the cellar, so the player hides under the cellar table until she has
+    /// come to look and climbed back up to her rounds.
+    /// </summary>
+    public static void HideInTheCellarUntilMorvaHasBeenAndGone(ScriptedPlayer p)
+    {
+        var hub = interactScript.instance;
+        var morva = EnemyController.instance.Transform;
+        p.Face("/House/Furniture/Cellar/Table");
+        p.Press("/PlayHUD/HideButton");
+        p.WaitFor(() => hub.PlayerisUnderbed, "hiding under the cellar table", 3f);
+        p.WaitFor(() => morva.Position.Y < -2f, "Morva to come down to the cellar", 60f);
+        p.WaitFor(() => morva.Position.Y > 4f, "Morva to go back up", 90f);
+        p.Press("/PlayHUD/LeaveBedButton");
+        p.WaitFor(() => !hub.PlayerisUnderbed, "coming out", 3f);
+    }
+
+    /// <summary>Opens the door with the door button, looking at the point, unless it stands open.</summary>
+    public static void OpenIfShut(ScriptedPlayer p, string door, Vector3 faceAt)
+    {
+        if (GameObject.Find(door)!.GetComponent<DoorNew>()!.open) return;
+        p.Face(faceAt);
+        p.Press("/PlayHUD/DoorButton");
+        p.Wait(1.5f);
+    }
+
     /// <summary>From the garage under the roll-up door: across the store room and the living room, through its door into the hall.</summary>
     public static void GarageToTheHall(ScriptedPlayer p)
     {
@@ -36,14 +63,11 @@ internal static class HouseRoutes
     /// <summary>From the store room by the electric board: through the living room and its door into the hall.</summary>
     public static void StoreRoomToTheHall(ScriptedPlayer p)
     {
-        p.Walk((12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f));
-        // Opened on an earlier pass, it stands open still.
-        if (!GameObject.Find("/House/Doors/LivingRoomDoor/Door")!.GetComponent<DoorNew>()!.open)
-        {
-            p.Face(new Vector3(11f, 1.1f, 2f));
-            p.Press("/PlayHUD/DoorButton");
-            p.Wait(1.5f);
-        }
+        p.Walk((12.1f, 7.4f), (14.0f, 7.0f));
+        // Doors stand as they were left, by the player or by Morva, who shuts them behind her.
+        OpenIfShut(p, "/House/Doors/StoreRoomDoor/Door", new Vector3(14.0f, 1.1f, 6.0f));
+        p.Walk((14.0f, 6.3f), (14.0f, 4.6f), (12.4f, 4.4f), (12.2f, 2.0f));
+        OpenIfShut(p, "/House/Doors/LivingRoomDoor/Door", new Vector3(11f, 1.1f, 2f));
         p.Walk((10.0f, 1.8f), (9.1f, 2.0f));
     }
 

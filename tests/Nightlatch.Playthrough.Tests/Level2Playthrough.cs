@@ -41,11 +41,14 @@ public class Level2Playthrough
         Assert.True(hub.isCutterPicked);
         Assert.True(TriggerAnimation.instance!.isPlayed, "the cellar bulb swung as the player reached the bomb");
         p.Press("/PlayHUD/DropButton");
+        HouseRoutes.HideInTheCellarUntilMorvaHasBeenAndGone(p);
 
         // 4) through the tunnel and up the boiler-room stairs into the store room, on to the living room
         p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f));
         Assert.True(p.Body.Position.Y > -0.1f, $"up in the store room; {p.Where()}");
-        p.Walk((12.1f, 7.4f), (14.0f, 7.0f), (14.0f, 6.3f), (14.0f, 4.6f), (14.3f, 4.4f));
+        p.Walk((12.1f, 7.4f), (14.0f, 7.0f));
+        HouseRoutes.OpenIfShut(p, "/House/Doors/StoreRoomDoor/Door", new Vector3(14.0f, 1.1f, 6.0f));
+        p.Walk((14.0f, 6.3f), (14.0f, 4.6f), (14.3f, 4.4f));
         p.Face($"{Items}/GoldenKey");
         p.Press("/PlayHUD/PickUpButton");
 

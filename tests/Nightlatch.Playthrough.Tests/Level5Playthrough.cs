@@ -71,6 +71,7 @@ public class Level5Playthrough
         // 7) through the kitchen, down the trap door, the red wire
         HouseRoutes.TrapDoorDownToTheRedWire(p);
         p.Press("/PlayHUD/DropButton");
+        HouseRoutes.HideInTheCellarUntilMorvaHasBeenAndGone(p);
         Assert.True(hub.isHammerPicked && hub.isCutterPicked && hub.isCodePapperPicked);
 
         // 8) up into the store room, under the roll-up door (the garage lamp swings by itself), the chest's
@@ -88,22 +89,14 @@ public class Level5Playthrough
         p.Face($"{Items}/GoldenKey");
         p.Press("/PlayHUD/PickUpButton");
 
-        // 9) the cutter dropped in the cellar calls her down through the store room: wait at the garage's far
-        //    end, out of sight of the doorway, until she is down in the cellar or back on her rounds upstairs
-        var morva = EnemyController.instance;
-        var agent = morva.GetComponent<NavMeshAgent>()!;
-        p.Walk((15.7f, 11.2f));
-        p.WaitFor(() => morva.Transform.Position.Y < -1.5f || (!agent.Enabled && morva.Transform.Position.Y > 5f),
-                  "Morva off the ground floor", 60f);
-
-        // 10) back through the living room to the main door, with time to spare
+        // 9) back through the living room to the main door, with time to spare
         HouseRoutes.GarageToTheHall(p);
         p.Walk((8.5f, 1.1f));
         p.Face(new Vector3(8.5f, 1.1f, 0.05f));
         p.Press("/PlayHUD/UseButton");
         p.WaitFor(() => p.Shown("/HUD/FinalCompletePanel"), "the final panel", 10f);
         // A script does not hesitate: it must finish well inside the clock for a person to make it.
-        Assert.True(GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime > 240f * 0.4f,
+        Assert.True(GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime > 300f * 0.4f,
             $"{GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime} s left");
         // The last level unlocks nothing and pays nothing.
         Assert.Equal(5, p.Host.World.Preferences.GetInt("level", 1));

@@ -21,7 +21,7 @@ public class LevelSetUp : Behaviour
     public bool codeTaskDone;
     /// <summary>Scene paths of fixtures this level does not use; they are switched off when it starts.</summary>
     public string[] hideObjects = [];
-    /// <summary>Scene paths of doors (with their DoorNew) left open on this night.</summary>
+    /// <summary>Scene paths of doors (with their DoorNew) left open, and so unlocked, on this night.</summary>
     public string[] openDoors = [];
     /// <summary>Morva's patrol in this level; she starts at its first point.</summary>
     public WaypointPath? MainPath;
@@ -77,7 +77,12 @@ public class LevelSetUp : Behaviour
         {
             var door = World.Current.FindIncludingInactive(path)?.GetComponentInChildren<DoorNew>(true);
             if (door is null) Debug.LogWarning($"LevelSetUp: no door at {path} to leave open");
-            else door.open = true;
+            else
+            {
+                door.open = true;
+                // Morva shuts the doors she passes; one left open for the night must open again without its key.
+                if (door.GameObject.Tag is "SilverDoor" or "BlueDoor" or "YellowDoor") door.GameObject.Tag = "Door";
+            }
         }
         foreach (var path in hideObjects)
         {
