@@ -73,17 +73,28 @@ public class LevelSetUp : Behaviour
             hub.isCodePapperPicked |= codeTaskDone;
         }
         PlaceMorva(hub);
+        LeaveDoorsOpen();
+        PutFixturesAway();
+    }
+
+    private void LeaveDoorsOpen()
+    {
         foreach (var path in openDoors)
         {
             var door = World.Current.FindIncludingInactive(path)?.GetComponentInChildren<DoorNew>(true);
-            if (door is null) Debug.LogWarning($"LevelSetUp: no door at {path} to leave open");
-            else
+            if (door is null)
             {
-                door.open = true;
-                // Morva shuts the doors she passes; one left open for the night must open again without its key.
-                if (door.GameObject.Tag is "SilverDoor" or "BlueDoor" or "YellowDoor") door.GameObject.Tag = "Door";
+                Debug.LogWarning($"LevelSetUp: no door at {path} to leave open");
+                continue;
             }
+            door.open = true;
+            // Morva shuts the doors she passes; one left open for the night must open again without its key.
+            if (door.GameObject.Tag is "SilverDoor" or "BlueDoor" or "YellowDoor") door.GameObject.Tag = "Door";
         }
+    }
+
+    private void PutFixturesAway()
+    {
         foreach (var path in hideObjects)
         {
             var fixture = World.Current.FindIncludingInactive(path);
