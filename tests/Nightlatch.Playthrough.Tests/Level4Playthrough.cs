@@ -74,7 +74,7 @@ public class Level4Playthrough
         // 6) she shut the study door behind her; then to the foot of the stairs, up once she has walked into the
         //    master bedroom, and along the landing to the nursery
         p.Walk((4.8f, 11.0f));
-        OpenIfShut(p, "/House/Doors/StudyDoor/Door", new Vector3(6f, 1.1f, 11f));
+        HouseRoutes.OpenIfShut(p, "/House/Doors/StudyDoor/Door", new Vector3(6f, 1.1f, 11f));
         p.Walk((7.3f, 11.0f), (9.1f, 12.3f), (10.35f, 12.6f));
         WaitUntilSheWalksIntoTheMasterBedroom(p, morva);
         p.Walk((10.35f, 5.4f), (10.35f, 4.3f), (9.2f, 4.3f), (9.2f, 11.9f), (11.8f, 12.4f));
@@ -116,7 +116,7 @@ public class Level4Playthrough
 
         // 10) down the stairs to the front door; the saw down (she hears it), the key up, into the lock
         p.Walk((15.6f, 11.0f), (12.6f, 12.3f));
-        OpenIfShut(p, "/House/Doors/NurseryDoor/Door", new Vector3(11f, 6.4f, 12.4f));
+        HouseRoutes.OpenIfShut(p, "/House/Doors/NurseryDoor/Door", new Vector3(11f, 6.4f, 12.4f));
         p.Walk((11.2f, 12.4f), (9.2f, 11.9f), (9.2f, 4.3f), (10.35f, 4.3f), (10.35f, 11.0f), (10.35f, 12.6f));
         p.Walk((9.1f, 12.3f), (9.1f, 2.0f));
         p.Press("/PlayHUD/DropButton");
@@ -130,15 +130,6 @@ public class Level4Playthrough
         Assert.Equal(5, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Equal(200, p.Host.World.Preferences.GetInt("coins", 0));
         Assert.Empty(p.Errors());
-    }
-
-    // Morva shuts the doors she walks through a few seconds later.
-    private static void OpenIfShut(ScriptedPlayer p, string door, Vector3 handle)
-    {
-        if (GameObject.Find(door)!.GetComponent<DoorNew>()!.open) return;
-        p.Face(handle);
-        p.Press("/PlayHUD/DoorButton");
-        p.Wait(1.5f);
     }
 
     // Through the master bedroom door and going further in: she is out of sight of the landing for a while.
