@@ -24,6 +24,9 @@ public sealed class DesktopOptions
     public int Width { get; private init; } = 1280;
     public int Height { get; private init; } = 720;
     public bool FullscreenArg { get; private init; }
+
+    /// <summary>--windowed was given: the command line chose this run's window.</summary>
+    public bool WindowedGiven { get; private init; }
     public bool NoAdsArg { get; private init; }
     public bool HeadlessArg { get; private init; }
     public float? SecondsArg { get; private init; }
@@ -61,6 +64,7 @@ public sealed class DesktopOptions
             Width = width,
             Height = height,
             FullscreenArg = parse.GetValue(Fullscreen),
+            WindowedGiven = windowed is not null,
             NoAdsArg = parse.GetValue(NoAds),
             HeadlessArg = parse.GetValue(Headless),
             SecondsArg = seconds,

@@ -140,11 +140,17 @@ public static class Program
 
     private static int RunWindow(EngineHost host, DesktopOptions options)
     {
+        // The options menu's stored volume, quality and window, before the window opens (multisampling
+        // is fixed for its life); --windowed and --fullscreen win over the stored window for this run.
+        bool software = Nightlatch.Engine.Raylib.GlDriver.ProbeSoftware() == true;
+        var stored = Nightlatch.Game.persistence.MenuOptions.AtStart(host.World, software, options.WindowedGiven || options.FullscreenArg);
         var run = new RunOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.FullscreenArg,
+            // --fullscreen alone fills the screen at the monitor's own size (0 asks for it).
+            Width = stored?.Width ?? (options.FullscreenArg ? 0 : options.Width),
+            Height = stored?.Height ?? (options.FullscreenArg ? 0 : options.Height),
+            Fullscreen = stored?.Fullscreen ?? options.FullscreenArg,
+            Multisample = host.World.Rendering.Quality.Current.Multisampling,
             ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
             Seconds = options.SecondsArg,
         };

@@ -32,6 +32,7 @@ public static class RaylibRunner
         using var renderer = new RaylibRenderer();
         world.Rendering.Renderer = renderer;
         world.Input.Source = new RaylibInputSource();
+        world.Platform.Window = WindowModes.Current;
         OpenAudio(world);
         try
         {
@@ -49,15 +50,18 @@ public static class RaylibRunner
     {
         // Raylib's own log goes to stdout line by line; keep only its errors.
         SetTraceLogLevel(TraceLogLevel.Error);
-        if (RaylibWindow.Open(Math.Max(options.Width, 160), Math.Max(options.Height, 120), Title, ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow) is null)
+        int width = options.Width > 0 ? Math.Max(options.Width, 160) : 1280;
+        int height = options.Height > 0 ? Math.Max(options.Height, 120) : 720;
+        if (RaylibWindow.Open(width, height, Title, ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow, options.Multisample) is null)
             return false;
         // Escape is the game's back key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
             int monitor = GetCurrentMonitor();
-            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-            ToggleFullscreen();
+            WindowModes.Apply(options.Width > 0 && options.Height > 0
+                ? new Platform.WindowMode(options.Width, options.Height, true)
+                : new Platform.WindowMode(GetMonitorWidth(monitor), GetMonitorHeight(monitor), true));
         }
         return true;
     }
@@ -82,11 +86,24 @@ public static class RaylibRunner
                 // -1 (the default) means as fast as vsync allows.
                 SetTargetFPS(Math.Max(frameRate, 0));
             }
-            host.Step(dt);
+            Step(host, dt);
             if (IsKeyPressed(KeyboardKey.F3)) renderer.ShowStats = !renderer.ShowStats;
             if (options.Seconds is { } limit && world.Time.Time >= limit) break;
         }
         return 0;
+    }
+
+    /// <summary>A frame, after the window change the game asked for in the last one.</summary>
+    private static void Step(EngineHost host, float dt)
+    {
+        var platform = host.World.Platform;
+        if (platform.TakeWindowRequest() is { } mode)
+        {
+            WindowModes.Apply(mode);
+            host.World.Log.Write(LogLevel.Info, $"Window now {WindowModes.Current}");
+        }
+        platform.Window = WindowModes.Current;
+        host.Step(dt);
     }
 
     /// <summary>Fixed 60 Hz steps so a screenshot shows the same moment every run.</summary>
@@ -96,7 +113,7 @@ public static class RaylibRunner
         for (int i = 0; i < frames; i++)
         {
             if (i == frames - 1) renderer.CapturePath = path;
-            host.Step(1f / 60f);
+            Step(host, 1f / 60f);
         }
         if (renderer.LastCaptureSaved == true) return 0;
         Console.Error.WriteLine($"nightlatch: could not save the screenshot to '{path}'");

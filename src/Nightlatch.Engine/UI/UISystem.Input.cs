@@ -43,11 +43,11 @@ public sealed partial class UISystem
             if (Pressed is Button button && Hovered == button) button.Press();
             Pressed = null;
         }
+        // Left and right only: up and down move a menu's focus between its entries.
         if (Hovered is Slider hovered && Focused is null)
         {
-            float step = (hovered.MaxValue - hovered.MinValue) * SliderKeyStep;
-            if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.UpArrow)) hovered.Value += step;
-            if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.DownArrow)) hovered.Value -= step;
+            if (input.GetKeyDown(KeyCode.RightArrow)) hovered.Value += hovered.KeyStep;
+            if (input.GetKeyDown(KeyCode.LeftArrow)) hovered.Value -= hovered.KeyStep;
         }
     }
 
@@ -61,8 +61,19 @@ public sealed partial class UISystem
     private void ProcessKeys(InputState input)
     {
         if (!input.AnyKeyDown) return;
+        var modal = TopModalCanvas();
         foreach (var button in world.FindComponents<Button>(false).ToArray())
-            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key)) button.Press();
+            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && (modal is null || button.GetComponentInParent<Canvas>() == modal))
+                button.Press();
+    }
+
+    /// <summary>The shown modal canvas with the highest sort order, or null.</summary>
+    public Canvas? TopModalCanvas()
+    {
+        Canvas? top = null;
+        foreach (var c in world.FindComponents<Canvas>(false))
+            if (c.Modal && (top is null || c.SortOrder > top.SortOrder)) top = c;
+        return top;
     }
 
     // While a field has focus keys type into it instead of working buttons.

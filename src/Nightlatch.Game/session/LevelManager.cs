@@ -61,6 +61,12 @@ public partial class LevelManager : Behaviour
 
     private Level_Data Record => Levels[Current - 1];
 
+    /// <summary>Where the level being played starts, or null outside a level (a scene of its own, a bare manager).</summary>
+    public Transform? CurrentSpawnPoint => Current >= 1 && Current <= Levels.Length ? Levels[Current - 1].SpawnPoint : null;
+
+    /// <summary>The level manager of the scene, or null when none is registered.</summary>
+    public static LevelManager? InScene => instance && instance!.GameObject ? instance : null;
+
     protected override void Awake()
     {
         instance = this;
