@@ -105,7 +105,7 @@ public sealed class EngineHost : IDisposable
         // that still point into this world then read as null in the next one.
         World.DestroyAll();
         World.Rendering.Renderer?.Dispose();
-        World.Audio.Device?.Dispose();
+        World.Audio.Dispose();
         LogFile?.Dispose();
     }
 
