@@ -14,6 +14,7 @@ public sealed class EngineHost : IDisposable
 {
     public EngineHost(World world)
     {
+        InstanceSlots.ClearAll();
         World = world;
         world.MakeCurrent();
     }
@@ -118,7 +119,7 @@ public sealed class EngineHost : IDisposable
         // that still point into this world then read as null in the next one.
         World.DestroyAll();
         World.Rendering.Renderer?.Dispose();
-        World.Audio.Device?.Dispose();
+        World.Audio.Dispose();
         LogFile?.Dispose();
         FolderLock?.Dispose();
     }
