@@ -6,8 +6,11 @@ public partial class Menu
 {
     private readonly List<Selectable> entries = new();
     private Selectable? focused;
-    private Selectable? lastHovered;
+    private Vector2 lastMouse;
+    private int hoverGrace;
     private GameObject? focusPanel;
+    // Each panel's last focused entry: backing out of a sub-panel returns to the entry that opened it.
+    private readonly Dictionary<GameObject, Selectable> remembered = new();
 
     /// <summary>The entry the keyboard works, or null while the menu is hidden.</summary>
     public Selectable? Focused => focused;
@@ -28,8 +31,10 @@ public partial class Menu
         var panel = ShownPanel;
         if (panel is null)
         {
+            // The menu opens afresh on its first entry.
             focused = null;
             focusPanel = null;
+            remembered.Clear();
             return;
         }
         CollectEntries(panel);
@@ -37,12 +42,20 @@ public partial class Menu
         if (panel != focusPanel || focused is null || !entries.Contains(focused))
         {
             focusPanel = panel;
-            Focus(entries[0], quiet: true);
+            var back = remembered.TryGetValue(panel, out var r) && entries.Contains(r) ? r : entries[0];
+            focused = null;
+            Focus(back, quiet: true);
+            // Freeing the cursor puts it back in the window's centre a frame or two later: not a move.
+            hoverGrace = 3;
         }
 
+        // The pointer takes the focus only by moving onto an entry: a cursor the window puts back in its
+        // centre on opening does not steal the first entry's focus.
         var hovered = World.Current.UI.Hovered;
-        if (hovered != lastHovered && hovered is not null && entries.Contains(hovered)) Focus(hovered, quiet: false);
-        lastHovered = hovered;
+        var mouse = Input.MousePosition;
+        if (hoverGrace > 0) hoverGrace--;
+        else if (mouse != lastMouse && hovered is not null && hovered != focused && entries.Contains(hovered)) Focus(hovered, quiet: false);
+        lastMouse = mouse;
 
         int i = entries.IndexOf(focused!);
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
@@ -69,6 +82,7 @@ public partial class Menu
     {
         if (focused == entry) return;
         focused = entry;
+        if (focusPanel) remembered[focusPanel!] = entry;
         var bar = focusPanel == MenuParentObject ? Obvod : Obvod2;
         PlaceBar(bar, entry.GameObject);
         if (!quiet && _AudioSource && UnderLineClip is not null) _AudioSource!.PlayOneShot(UnderLineClip);

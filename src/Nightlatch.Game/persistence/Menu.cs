@@ -12,7 +12,7 @@ public partial class Menu : Behaviour
     /// <summary>Highlight bar of the other panels' entries.</summary>
     public Image? Obvod2;
     /// <summary>The loading bar; its levelName is the scene a new game or a loaded slot opens.</summary>
-    public Behaviour? _LoadScene; // TEMP until the loading bar lands: typed LoadScene then
+    public Nightlatch.Game.frontend.LoadScene? _LoadScene;
     /// <summary>The main menu panel.</summary>
     public GameObject? MenuParentObject;
     /// <summary>Loading background.</summary>
@@ -228,7 +228,7 @@ public partial class Menu : Behaviour
             Debug.LogError("The menu has no loading bar to load a scene with");
             return;
         }
-        _LoadScene!.GetType().GetField("isLoading")?.SetValue(_LoadScene, true);
+        _LoadScene!.isLoading = true;
         _LoadScene.StartCoroutine("_Start");
     }
 
@@ -244,6 +244,6 @@ public partial class Menu : Behaviour
         if (SliderSoundText && SliderSound) SliderSoundText!.Content = $"{MathF.Round(SliderSound!.Value * 100f):0} %";
         if (SliderGraphText && SliderGraph) SliderGraphText!.Content = MenuOptions.QualityName(MenuOptions.QualityLevelFor(SliderGraph!.Value));
         if (SliderResolutText && SliderResolut) SliderResolutText!.Content = MenuOptions.ResolutionName(SliderResolut!.Value);
-        if (FullScreenText) FullScreenText!.Content = fullScreen ? "Full screen" : "Window";
+        if (FullScreenText) FullScreenText!.Content = fullScreen ? "Display: full screen" : "Display: window";
     }
 }

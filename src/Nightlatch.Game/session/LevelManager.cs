@@ -1,3 +1,4 @@
+using Nightlatch.Game.frontend;
 using Nightlatch.Game.persistence;
 using Nightlatch.Game.text;
 
@@ -94,7 +95,9 @@ public partial class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKey(KeyCode.Escape)) Game_Elements.GameExit!.SetActive(true);
+        // A scene with the in-game menu gives Escape to that menu (its Main menu entry leaves the house),
+        // so one key never opens two panels.
+        if (Input.GetKey(KeyCode.Escape) && FindObjectOfType<OnMenu>() is null) Game_Elements.GameExit!.SetActive(true);
         if (cashText) cashText!.Content = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
