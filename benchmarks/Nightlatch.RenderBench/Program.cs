@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Nightlatch.Engine.Raylib;
+using Nightlatch.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -15,7 +16,9 @@ namespace Nightlatch.RenderBench;
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
 /// with a leading '-' switched off; with the torch on if asked.
-/// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling).
+/// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling);
+/// `--level5 --quality 1|2|3` measures it at a graphics quality level (Low, Medium, High), its
+/// multisampling included; the full run ends with all three. `--shot ... --quality N` shoots at a level.
 /// </summary>
 public static class Program
 {
@@ -37,9 +40,21 @@ public static class Program
             finally { CloseWindow(); }
             return 0;
         }
+        if (args is ["--level5", "--quality", var q] && int.TryParse(q, CultureInfo.InvariantCulture, out int quality) && quality is >= 1 and <= 3)
+        {
+            // Each level in a window of its own: multisampling is part of the level and fixed per window.
+            var only = Open(QualitySettings.Levels[quality - 1].Multisampling) ?? throw new InvalidOperationException("no window");
+            try
+            {
+                SceneBench.HouseLevel5($"MSAA {OnOff(only.Multisampled)}", quality: quality);
+                SceneBench.HouseLevel5($"MSAA {OnOff(only.Multisampled)}", torch: true, quality: quality);
+            }
+            finally { CloseWindow(); }
+            return 0;
+        }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, --level5 --quality 1|2|3, or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off] [--quality 1|2|3]");
             return 2;
         }
 
@@ -56,7 +71,15 @@ public static class Program
         finally { CloseWindow(); }
         // Multisampling is fixed per window, and Raylib does not always survive a second window in one
         // process, so the other choice runs in a process of its own.
-        return RunSelf("--level5", "--msaa", gameChoice ? "off" : "on");
+        int other = RunSelf("--level5", "--msaa", gameChoice ? "off" : "on");
+        // Then each graphics quality level as the options menu sets it (the game's own default on a
+        // software driver is Low).
+        for (int level = 1; level <= QualitySettings.Count; level++)
+        {
+            int code = RunSelf("--level5", "--quality", level.ToString(CultureInfo.InvariantCulture));
+            if (code != 0) return code;
+        }
+        return other;
     }
 
     private static int RunSelf(params string[] args)
@@ -92,15 +115,17 @@ public static class Program
         string path = args[2];
         bool? msaa = null;
         bool torch = false;
+        int quality = QualitySettings.High;
         var view = new List<string>();
         for (int i = 3; i < args.Length; i++)
         {
             if (args[i] == "--torch") torch = true;
             else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
+            else if (args[i] == "--quality" && i + 1 < args.Length) quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else view.Add(args[i]);
         }
-        if (Open(msaa) is null) return 1;
-        try { return SceneBench.Shot(level, path, view.ToArray(), torch) ? 0 : 1; }
+        if (Open(msaa ?? QualitySettings.Levels[Math.Clamp(quality, 1, QualitySettings.Count) - 1].Multisampling) is null) return 1;
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch, quality) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 

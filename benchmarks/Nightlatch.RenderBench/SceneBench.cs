@@ -18,14 +18,14 @@ internal static class SceneBench
     private const int Cubes = 2000;
 
     // The gameplay scene at level 5 with the level running: the whole house, its lights, Morva and the HUD.
-    public static void HouseLevel5(string msaa, bool torch = false)
+    public static void HouseLevel5(string msaa, bool torch = false, int quality = QualitySettings.High)
     {
-        using var host = GamePlay(5, out var renderer, out double loadMs);
+        using var host = GamePlay(5, quality, out var renderer, out double loadMs);
         if (torch) PressTorch(host);
         for (int i = 0; i < 30; i++) host.Step(1f / 60f);
         var (fps, median, p95) = Measure(host);
         host.World.Rendering.Renderer = null;
-        Program.Print($"level 5 gameplay{(torch ? " with the torch on" : "")}, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
+        Program.Print($"level 5 gameplay{(torch ? " with the torch on" : "")}, 1280x720, quality {QualitySettings.Levels[quality - 1].Name}, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
             $"{renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {loadMs:0} ms");
     }
 
@@ -43,9 +43,9 @@ internal static class SceneBench
     }
 
     /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
-    public static bool Shot(int level, string path, string[] view, bool torch)
+    public static bool Shot(int level, string path, string[] view, bool torch, int quality = QualitySettings.High)
     {
-        using var host = GamePlay(level, out var renderer, out _);
+        using var host = GamePlay(level, quality, out var renderer, out _);
         if (view.Length >= 5) LookFrom(host.World, view);
         if (torch) PressTorch(host);
         for (int i = 0; i < 120; i++)
@@ -80,9 +80,10 @@ internal static class SceneBench
         if (!host.Click("/HUD/Torch/TorchButtons/TorchOnButton")) throw new InvalidOperationException("the torch button could not be pressed");
     }
 
-    private static EngineHost GamePlay(int level, out RaylibRenderer renderer, out double loadMs)
+    private static EngineHost GamePlay(int level, int quality, out RaylibRenderer renderer, out double loadMs)
     {
         var host = new EngineHost(new World());
+        host.World.Rendering.Quality.SetLevel(quality);
         host.World.Scenes.Source = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly);
         host.World.Settings["no-ads"] = "true";
         host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);

@@ -14,10 +14,10 @@ public sealed class QualitySettings
     /// <summary>Every level, lowest first; element k is level k + 1.</summary>
     public static IReadOnlyList<QualityLevel> Levels { get; } =
     [
-        // Low: what a software rasteriser can keep up with: no multisampling, the two lamps that
-        // matter most on each object, a third of the particles, no shadows.
-        new(Low, "Low", Multisampling: false, LightsPerObject: 2, ParticleShare: 0.35f, ShadowMapSize: 0),
-        new(Medium, "Medium", Multisampling: false, LightsPerObject: 4, ParticleShare: 0.7f, ShadowMapSize: 1024),
+        // Low: what a software rasteriser keeps up with: no multisampling, the three lamps nearest
+        // the eye on each object, a third of the particles, no shadows.
+        new(Low, "Low", Multisampling: false, LightsPerObject: 3, ParticleShare: 0.35f, ShadowMapSize: 0),
+        new(Medium, "Medium", Multisampling: false, LightsPerObject: 5, ParticleShare: 0.7f, ShadowMapSize: 1024),
         new(High, "High", Multisampling: true, LightsPerObject: RenderQueue.MaxLights, ParticleShare: 1f, ShadowMapSize: 2048),
     ];
 
