@@ -16,6 +16,7 @@ public sealed class DesktopOptions
     public static readonly Option<float?> Seconds = new("--seconds") { Description = "With --headless: how many seconds to run (default 10); with a window: close after this long", HelpName = "S", CustomParser = Number };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a frame to this PNG file and exit", HelpName = "FILE" };
     public static readonly Option<bool> LogToStderr = new("--log-stderr") { Description = "Copy the log to standard error" };
+    public static readonly Option<string?> Check = new("--check") { Description = "Load every scene, prefab and animation file (of the game's content folder, or of DIR), print every problem, exit 1 on any", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
     public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES", CustomParser = WholeNumber };
 
     public string? SceneArg { get; private init; }
@@ -30,11 +31,14 @@ public sealed class DesktopOptions
     public string? ScreenshotArg { get; private init; }
     public bool LogToStderrArg { get; private init; }
     public int? BenchFrames { get; private init; }
+    /// <summary>--check was given; <see cref="CheckDir"/> is the content folder it names, if any.</summary>
+    public bool CheckArg { get; private init; }
+    public string? CheckDir { get; private init; }
 
     public static RootCommand CreateCommand()
     {
         var root = new RootCommand("Nightlatch: a first-person horror escape.");
-        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench })
+        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check })
             root.Options.Add(o);
         return root;
     }
@@ -70,6 +74,8 @@ public sealed class DesktopOptions
             ScreenshotArg = parse.GetValue(Screenshot),
             LogToStderrArg = parse.GetValue(LogToStderr),
             BenchFrames = parse.GetValue(Bench),
+            CheckArg = parse.GetResult(Check) is not null,
+            CheckDir = parse.GetValue(Check),
         };
     }
 

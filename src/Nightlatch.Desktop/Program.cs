@@ -94,12 +94,19 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         ContentSceneSource scenes;
-        try { scenes = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly); }
+        var gameAssembly = typeof(Nightlatch.Game.session.GameManager).Assembly;
+        try
+        {
+            scenes = options.CheckDir is { } dir
+                ? new ContentSceneSource(dir, new ComponentRegistry([gameAssembly]))
+                : ContentSceneSource.FromRepository(gameAssembly);
+        }
         catch (Exception ex) when (ex is DirectoryNotFoundException or SceneLoadException)
         {
             Console.Error.WriteLine($"nightlatch: {ex.Message}");
             return 1;
         }
+        if (options.CheckArg) return CheckContent(scenes);
         var first = FirstScene(scenes, options.SceneArg, out var sceneError);
         if (first is null) return Usage(sceneError!);
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
@@ -151,6 +158,14 @@ public static class Program
             if (options.HeadlessArg) return RunHeadless(host, options.SecondsArg ?? 10f);
             return RunWindow(host, options);
         }
+    }
+
+    /// <summary>--check: every content problem on standard output, nothing when all is well; exit 1 on any.</summary>
+    private static int CheckContent(ContentSceneSource scenes)
+    {
+        var problems = ContentCheck.Run(scenes);
+        foreach (var line in problems) Console.WriteLine(line);
+        return problems.Count == 0 ? 0 : 1;
     }
 
     private const string GameplayScene = "gamePlay";
