@@ -46,7 +46,7 @@ public static class Program
             Console.Error.WriteLine($"nightlatch: {ex.Message}");
             return 1;
         }
-        var first = FirstScene(scenes, options.SceneArg, out var sceneError);
+        var first = FirstScene(scenes, options.SceneArg, options.LevelArg is not null, out var sceneError);
         if (first is null) return Usage(sceneError!);
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
         {
@@ -68,9 +68,6 @@ public static class Program
         {
             if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
             if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
-            // Until the menus are built, a plain start plays the highest level reached.
-            else if (options.SceneArg is null && first == GameplayScene)
-                host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
             try { host.LoadScene(first); }
             catch (SceneLoadException ex)
             {
@@ -87,15 +84,15 @@ public static class Program
     private const string GameplayScene = "gamePlay";
 
     /// <summary>
-    /// The gameplay scene (while the menus are still missing; build index 0 once they are in place)
-    /// unless --scene names another scene by name or build index.
+    /// Build index 0 (the splash screen), or the scene --scene names by name or build index; --level
+    /// alone goes straight into the house at that level.
     /// </summary>
-    private static string? FirstScene(ContentSceneSource scenes, string? arg, out string? error)
+    private static string? FirstScene(ContentSceneSource scenes, string? arg, bool levelGiven, out string? error)
     {
         error = null;
         if (arg is null)
         {
-            if (scenes.Exists(GameplayScene)) return GameplayScene;
+            if (levelGiven && scenes.Exists(GameplayScene)) return GameplayScene;
             if (scenes.BuildList.Count > 0) return scenes.BuildList[0];
             error = "the build list (content/scenes/build.yaml) is empty";
             return null;
