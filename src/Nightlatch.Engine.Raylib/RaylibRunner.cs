@@ -84,7 +84,8 @@ public static class RaylibRunner
             }
             host.Step(dt);
             if (IsKeyPressed(KeyboardKey.F3)) renderer.ShowStats = !renderer.ShowStats;
-            if (options.Seconds is { } limit && world.Time.Time >= limit) break;
+            // Real seconds, not game time: a panel that pauses the game must not keep the window open.
+            if (options.Seconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
         }
         return 0;
     }

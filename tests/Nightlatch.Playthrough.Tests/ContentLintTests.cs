@@ -44,7 +44,7 @@ public class ContentLintTests(ITestOutputHelper output)
             catch (SceneLoadException ex) { problems.AddRange(ex.Problems); }
             output.WriteLine($"prefab {name}: checked");
         }
-        Assert.Equal(new string[0], problems);
+        Assert.Equal(Array.Empty<string>(), problems);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class ContentLintTests(ITestOutputHelper output)
         Assert.True(list.Count >= 8, "indices 0-6 and gamePlay");
         Assert.Contains("gamePlay", list);
         Assert.Equal(list.Count, list.Distinct().Count());
-        Assert.Equal(new string[0], list.Where(n => !Content.Exists(n)));
+        Assert.Equal(Array.Empty<string>(), list.Where(n => !Content.Exists(n)));
     }
 
     [Fact]
