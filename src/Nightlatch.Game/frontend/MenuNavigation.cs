@@ -26,6 +26,7 @@ public class MenuNavigation : Behaviour
     private Selectable? focused;
     private GameObject? frame;
     private bool fieldWasFocused;
+    private bool returnWasOwned;
     private Vector2 lastMouse;
     private readonly Dictionary<Button, KeyCode> ownKeys = new();
 
@@ -73,7 +74,9 @@ public class MenuNavigation : Behaviour
             if (Input.GetKeyDown(KeyCode.RightArrow)) slider.Value += step;
             if (Input.GetKeyDown(KeyCode.LeftArrow)) slider.Value -= step;
         }
-        if (Input.GetKeyDown(KeyCode.Return)) Activate(ui);
+        // When last frame's framed button answers to Return itself (an ad card's), this Return was
+        // its press; whatever the frame moved to since must not take the same key press too.
+        if (Input.GetKeyDown(KeyCode.Return) && !returnWasOwned) Activate(ui);
     }
 
     protected override void LateUpdate()
@@ -82,6 +85,7 @@ public class MenuNavigation : Behaviour
         CollectReachable();
         AssignKeys();
         PlaceFrame();
+        returnWasOwned = Focused is Button { Key: KeyCode.Return };
     }
 
     /// <summary>The button Escape presses now, or null.</summary>
