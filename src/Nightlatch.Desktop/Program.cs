@@ -40,7 +40,7 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         ContentSceneSource scenes;
-        try { scenes = ContentSceneSource.FromRepository(); }
+        try { scenes = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly); }
         catch (Exception ex) when (ex is DirectoryNotFoundException or SceneLoadException)
         {
             Console.Error.WriteLine($"nightlatch: {ex.Message}");

@@ -14,6 +14,7 @@ public sealed class EngineHost : IDisposable
 {
     public EngineHost(World world)
     {
+        InstanceSlots.ClearAll();
         World = world;
         world.MakeCurrent();
     }

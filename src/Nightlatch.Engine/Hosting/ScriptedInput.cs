@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 MousePosition { get; set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Where the gamepad's left stick is held (X right, Y forward), until changed.</summary>
+    public Vector2 LeftStick { get; set; }
     public bool CursorVisible { get; private set; } = true;
     public bool CursorLocked { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class ScriptedInput : IInputSource
         into.MousePosition = MousePosition;
         into.MouseDelta = pendingDelta;
         into.ScreenSize = ScreenSize;
+        into.LeftStick = LeftStick;
         pendingDelta = Vector2.Zero;
         into.ScrollDelta = pendingScroll;
         pendingScroll = 0f;

@@ -19,9 +19,11 @@ public sealed class InputState
 
     public InputSnapshot Current => current;
 
+    /// <summary>The named axes and buttons, eased once a frame from this frame's keys.</summary>
+    public InputAxes Axes { get; } = new();
+
     internal void BeginFrame()
     {
-        _ = world;
         (previous, current) = (current, previous);
         current.Held.Clear();
         current.Pressed.Clear();
@@ -31,6 +33,7 @@ public sealed class InputState
         current.MousePosition = previous.MousePosition;
         current.ScreenSize = previous.ScreenSize;
         Source?.Poll(current);
+        Axes.Update(this, world.Time.UnscaledDeltaTime);
     }
 
     internal void EndFrame() => Source?.SetCursor(CursorVisible, CursorLocked);
