@@ -30,6 +30,7 @@ public sealed class InputState
         current.Typed.Clear();
         current.MouseDelta = Vector2.Zero;
         current.ScrollDelta = 0f;
+        current.TouchCount = 0;
         current.MousePosition = previous.MousePosition;
         current.ScreenSize = previous.ScreenSize;
         Source?.Poll(current);
