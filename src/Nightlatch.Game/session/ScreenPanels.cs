@@ -15,6 +15,9 @@ public class ScreenPanels : Behaviour
     public GameObject[] Questions = [];
     /// <summary>What a panel hides.</summary>
     public GameObject[] PlayScreen = [];
+    /// <summary>Whole canvases a panel switches off (the ray's labels and buttons): their objects stay as
+    /// the game set them, they are only not drawn and their keys do nothing.</summary>
+    public Canvas[] PlayCanvases = [];
     /// <summary>Conversation boxes; what waits behind them is hidden while one speaks.</summary>
     public GameObject[] Conversations = [];
     /// <summary>Hidden while a conversation speaks (the tutorial, the key strip).</summary>
@@ -33,6 +36,8 @@ public class ScreenPanels : Behaviour
     {
         bool covered = KillCamera is { ActiveInHierarchy: true } || Array.Exists(Panels, p => p && p.ActiveInHierarchy);
         Covered = covered;
+        foreach (var canvas in PlayCanvases)
+            if (canvas) canvas.Enabled = !covered;
         if (covered)
         {
             foreach (var element in PlayScreen)
