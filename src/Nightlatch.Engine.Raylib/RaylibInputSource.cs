@@ -29,6 +29,7 @@ public sealed class RaylibInputSource : IInputSource
         into.MouseDelta = GetMouseDelta();
         into.ScrollDelta = GetMouseWheelMove();
         into.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        RaylibGamepad.Poll(into.Gamepad);
         for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
         {
             if (cp is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;

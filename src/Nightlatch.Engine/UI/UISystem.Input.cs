@@ -22,7 +22,11 @@ public sealed partial class UISystem
         else Hovered = null;
 
         if (Focused is not null) ProcessTyping(input);
-        else ProcessKeys(input);
+        else
+        {
+            ProcessPad(input);
+            ProcessKeys(input);
+        }
     }
 
     private void ProcessMouse(InputState input, Vector2 screen)
