@@ -108,16 +108,30 @@ public sealed class InputBindings
         return new RebindResult(other is null ? RebindOutcome.Moved : RebindOutcome.Swapped, a, other, key, old);
     }
 
-    /// <summary>Sets a stored binding without telling anyone; a stored key another action already has is ignored.</summary>
-    public bool TryRestore(string action, KeyCode key)
+    /// <summary>
+    /// Takes stored bindings (null for an action with none stored) without raising <see cref="Changed"/>.
+    /// A damaged store can hold a reserved key or one key for two actions: those actions keep their defaults.
+    /// </summary>
+    public void Restore(Func<string, KeyCode?> stored)
     {
-        var a = Find(action);
-        if (a is null || !CanBind(key)) return false;
-        var other = ActionOnKey(key);
-        if (other is not null && other != a) return false;
-        bound[a.Name] = key;
+        var wanted = new Dictionary<string, KeyCode>(StringComparer.Ordinal);
+        foreach (var a in Actions)
+            wanted[a.Name] = stored(a.Name) is { } k && CanBind(k) ? k : a.GameKey;
+        // Settle clashes by handing the key to the action whose default it is, else the first in the table.
+        bool clash = true;
+        while (clash)
+        {
+            clash = false;
+            foreach (var group in wanted.GroupBy(p => p.Value).Where(g => g.Count() > 1).ToList())
+            {
+                var keep = group.FirstOrDefault(p => Find(p.Key)!.GameKey == group.Key).Key ?? group.First().Key;
+                foreach (var p in group)
+                    if (p.Key != keep) wanted[p.Key] = Find(p.Key)!.GameKey;
+                clash = true;
+            }
+        }
+        foreach (var (name, key) in wanted) bound[name] = key;
         Rebuild(notify: false);
-        return true;
     }
 
     public void ResetToDefaults()
