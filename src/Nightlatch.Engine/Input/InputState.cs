@@ -60,16 +60,54 @@ public sealed class InputState
         current.MousePosition = raw.MousePosition;
         current.ScreenSize = raw.ScreenSize;
         NoteDevice();
+        HoldBackSwallowed();
+    }
+
+    private readonly HashSet<KeyCode> swallowed = new();
+
+    /// <summary>
+    /// The keys down now are used up: the game reads none of them, this frame or later, until each is
+    /// let go. A key that closed a panel then does not also work what lies under it.
+    /// </summary>
+    public void SwallowHeld()
+    {
+        swallowed.UnionWith(current.Held);
+        swallowed.UnionWith(current.Pressed);
+        // The left button stays: the widgets need its release to finish a click.
+        swallowed.Remove(KeyCode.Mouse0);
+        current.Held.ExceptWith(swallowed);
+        current.Pressed.ExceptWith(swallowed);
+        current.MouseDelta = Vector2.Zero;
+    }
+
+    private void HoldBackSwallowed()
+    {
+        if (swallowed.Count == 0) return;
+        swallowed.RemoveWhere(k => !current.Held.Contains(k) && !current.Pressed.Contains(k));
+        foreach (var k in swallowed)
+        {
+            current.Held.Remove(k);
+            current.Pressed.Remove(k);
+        }
+        // Swallowed keys were not down last frame either, as far as the game is concerned.
+        previous.Held.ExceptWith(swallowed);
     }
 
     // A pixel or two of mouse drift is not the player picking up the mouse.
     private const float MouseMoveThreshold = 2f;
 
+    private readonly HashSet<KeyCode> rawDown = new();
+
+    /// <summary>Keys the player really pressed this frame (before the bindings): for "press a key" prompts.</summary>
+    public IReadOnlySet<KeyCode> RawDown => rawDown;
+
     private void NoteDevice()
     {
-        bool keyWentDown = false;
+        rawDown.Clear();
+        rawDown.UnionWith(raw.Pressed);
         foreach (var k in raw.Held)
-            if (!lastRawHeld.Contains(k)) keyWentDown = true;
+            if (!lastRawHeld.Contains(k)) rawDown.Add(k);
+        bool keyWentDown = rawDown.Count > 0;
         lastRawHeld.Clear();
         lastRawHeld.UnionWith(raw.Held);
 

@@ -58,7 +58,7 @@ public sealed partial class UISystem
         foreach (var e in Layout(screen).ToArray())
         {
             var s = e.GameObject.GetComponent<Selectable>();
-            if (s is not null && s.IsActiveAndEnabled && s.Interactable && Usable(s) && !Blocked(e.Rect, s, screen)) list.Add((s, e.Rect));
+            if (s is not null && s.IsActiveAndEnabled && s.Interactable && Usable(s) && InModal(s) && !Blocked(e.Rect, s, screen)) list.Add((s, e.Rect));
         }
         return list;
     }
