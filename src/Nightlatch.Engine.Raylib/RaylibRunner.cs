@@ -85,7 +85,8 @@ public static class RaylibRunner
             host.Step(dt);
             // Read through the bindings, so the statistics follow the key the player chose.
             if (world.Input.GetKeyDown(Input.KeyCode.F3)) renderer.ShowStats = !renderer.ShowStats;
-            if (options.Seconds is { } limit && world.Time.Time >= limit) break;
+            // Real seconds, not game time: a panel that pauses the game must not keep the window open.
+            if (options.Seconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
         }
         return 0;
     }

@@ -7,7 +7,7 @@ namespace Nightlatch.Engine.Audio;
 /// The world's sound: voices on the device, the listener's pause and volume, one-shots and play-at-point.
 /// Voices run on real time (the time scale never slows them); the listener's pause freezes them.
 /// </summary>
-public sealed partial class AudioSystem
+public sealed partial class AudioSystem : IDisposable
 {
     private readonly World world;
     private readonly List<Voice> voices = new();
@@ -21,6 +21,13 @@ public sealed partial class AudioSystem
     {
         get => device;
         set => device = value ?? new SilentAudioDevice();
+    }
+
+    /// <summary>Closes the sound device; the world is silent afterwards.</summary>
+    public void Dispose()
+    {
+        device.Dispose();
+        device = new SilentAudioDevice();
     }
 
     /// <summary>Sounds by recipe name; scene files name clips this way.</summary>

@@ -14,6 +14,7 @@ public sealed class EngineHost : IDisposable
 {
     public EngineHost(World world)
     {
+        InstanceSlots.ClearAll();
         World = world;
         world.MakeCurrent();
     }
@@ -25,6 +26,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The data folder holding the preferences and the log (null for headless test hosts).</summary>
     public string? DataDir { get; private set; }
+
+    /// <summary>The desktop host's hold on its data folder (null for headless test hosts).</summary>
+    public Storage.DataFolderLock? FolderLock { get; private set; }
 
     /// <summary>Scripted keys and mouse for headless runs.</summary>
     public ScriptedInput? Script { get; private set; }
@@ -53,12 +57,23 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public static EngineHost Desktop(string dataDir, ISceneSource scenes, TextWriter? logEcho = null)
     {
-        Directory.CreateDirectory(dataDir);
+        // Locked before anything is written: a second game on this folder throws DataFolderInUseException here.
+        var folderLock = Storage.DataFolderLock.Acquire(dataDir);
         var world = new World();
-        var host = new EngineHost(world) { DataDir = dataDir };
-        host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
-        host.LogFile.Attach(world.Log);
-        world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log);
+        var host = new EngineHost(world) { DataDir = dataDir, FolderLock = folderLock };
+        if (!folderLock.ReadOnly)
+        {
+            host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
+            host.LogFile.Attach(world.Log);
+        }
+        else if (logEcho is not null) world.Log.AddSink(e => logEcho.WriteLine(e.Message));
+        world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log, folderLock.ReadOnly);
+        world.Preferences.Notify = world.Platform.ShowNotice;
+        if (folderLock.ReadOnly)
+        {
+            world.Log.Write(LogLevel.Warning, $"The data folder {dataDir} cannot be written: playing with saving off");
+            world.Platform.ShowNotice("The data folder is read-only: playing with saving off");
+        }
         host.Script = new ScriptedInput();
         world.Input.Source = host.Script;
         world.Scenes.Source = scenes;
@@ -139,8 +154,9 @@ public sealed class EngineHost : IDisposable
         // that still point into this world then read as null in the next one.
         World.DestroyAll();
         World.Rendering.Renderer?.Dispose();
-        World.Audio.Device?.Dispose();
+        World.Audio.Dispose();
         LogFile?.Dispose();
+        FolderLock?.Dispose();
     }
 
     private bool disposed;

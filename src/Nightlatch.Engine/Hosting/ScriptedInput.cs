@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 MousePosition { get; set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Where the gamepad's left stick is held (X right, Y forward), until changed.</summary>
+    public Vector2 LeftStick { get; set; }
     public bool CursorVisible { get; private set; } = true;
     public bool CursorLocked { get; private set; }
 
@@ -33,7 +36,8 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>A scripted gamepad: plugged in or out, sticks and triggers held where set, buttons like keys.</summary>
     public bool PadConnected { get; set; }
-    public Vector2 LeftStick { get; set; }
+
+    /// <summary>Where the right stick is held: X right, Y down (as the mouse moves), until changed.</summary>
     public Vector2 RightStick { get; set; }
     public float LeftTrigger { get; set; }
     public float RightTrigger { get; set; }
@@ -59,6 +63,7 @@ public sealed class ScriptedInput : IInputSource
         into.MousePosition = MousePosition;
         into.MouseDelta = pendingDelta;
         into.ScreenSize = ScreenSize;
+        into.LeftStick = LeftStick;
         pendingDelta = Vector2.Zero;
         into.ScrollDelta = pendingScroll;
         pendingScroll = 0f;
@@ -75,7 +80,8 @@ public sealed class ScriptedInput : IInputSource
             padTaps.Clear();
             return;
         }
-        pad.LeftStick = LeftStick;
+        // The pad itself reports its sticks with Y down.
+        pad.LeftStick = new Vector2(LeftStick.X, -LeftStick.Y);
         pad.RightStick = RightStick;
         pad.LeftTrigger = LeftTrigger;
         pad.RightTrigger = RightTrigger;

@@ -27,6 +27,24 @@ public static class Input
     /// <summary>Any key or mouse button went down this frame.</summary>
     public static bool AnyKeyDown => S.AnyKeyDown;
 
+    /// <summary>A named axis ("Vertical", "Horizontal"), eased toward the held keys, in −1..1.</summary>
+    public static float GetAxis(string name) => S.Axes.Get(name);
+
+    /// <summary>A named axis with no easing.</summary>
+    public static float GetAxisRaw(string name) => S.Axes.GetRaw(name);
+
+    /// <summary>A named button ("Brake", "Cancel") is held.</summary>
+    public static bool GetButton(string name) => InputAxes.Any(S, S.Axes.ButtonKeys(name));
+
+    public static bool GetButtonDown(string name)
+    {
+        foreach (var k in S.Axes.ButtonKeys(name))
+            if (S.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    public static bool GetButtonUp(string name) => !GetButton(name) && Array.Exists(S.Axes.ButtonKeys(name), S.GetKeyUp);
+
     /// <summary>The back key: Escape on the desktop.</summary>
     public static bool BackPressed => S.GetKeyDown(KeyCode.Escape);
 

@@ -21,6 +21,9 @@ public sealed class InputSnapshot
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>The first gamepad's left stick, −1..1 each way: X right, Y forward; zero without a pad.</summary>
+    public Vector2 LeftStick { get; set; }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public List<char> Typed { get; } = new();
 

@@ -35,9 +35,11 @@ public sealed class InputState
     /// <summary>Sees every raw frame the source read (a replay recorder), before the bindings turn it into the game's keys.</summary>
     public Action<InputSnapshot>? RawObserver { get; set; }
 
+    /// <summary>The named axes and buttons, eased once a frame from this frame's keys.</summary>
+    public InputAxes Axes { get; } = new();
+
     internal void BeginFrame()
     {
-        _ = world;
         (previous, current) = (current, previous);
         current.Held.Clear();
         current.Pressed.Clear();
@@ -61,6 +63,9 @@ public sealed class InputState
         current.ScreenSize = raw.ScreenSize;
         NoteDevice();
         HoldBackSwallowed();
+        // The driving axes read the pad's left stick with forward positive.
+        current.LeftStick = raw.Gamepad.Connected ? new Vector2(raw.Gamepad.LeftStick.X, -raw.Gamepad.LeftStick.Y) : raw.LeftStick;
+        Axes.Update(this, world.Time.UnscaledDeltaTime);
     }
 
     private readonly HashSet<KeyCode> swallowed = new();
