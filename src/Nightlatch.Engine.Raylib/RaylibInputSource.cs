@@ -34,10 +34,7 @@ public sealed class RaylibInputSource : IInputSource
         into.MouseDelta = GetMouseDelta();
         into.ScrollDelta = GetMouseWheelMove();
         into.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
-        // The pad's Y grows toward the player; the game's forward is positive.
-        into.LeftStick = IsGamepadAvailable(0)
-            ? new Vector2(GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX), -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY))
-            : Vector2.Zero;
+        RaylibGamepad.Poll(into.Gamepad);
         for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
         {
             if (cp is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;

@@ -32,4 +32,7 @@ public sealed class InputSnapshot
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>The first gamepad (not connected when there is none).</summary>
+    public GamepadState Gamepad { get; } = new();
 }

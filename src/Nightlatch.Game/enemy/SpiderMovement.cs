@@ -53,7 +53,7 @@ public class SpiderMovement : Behaviour
     {
         if (Path.Length == 0) return;
         agent.SetDestination(Path[currentWaypoint].Transform.Position);
-        currentWaypoint = Random.Shared.Next(Path.Length);
+        currentWaypoint = World.Current.Random.Next(Path.Length);
     }
 
     /// <summary>Ends the level as failed (scheduled by the bite).</summary>
