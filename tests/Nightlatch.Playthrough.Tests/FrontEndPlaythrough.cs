@@ -103,12 +103,10 @@ public class FrontEndPlaythrough
         hands.Press(m, "/Canvas/Play");
 
         // 6) a new player sees the intro first, to its end, wherever the mode screen sends them
-        m.WaitFor(() => m.Scene is "introLoading" or "levelSelect", "the intro or the level screen", 3f);
-        bool introFirst = m.Scene == "introLoading";
-        if (introFirst)
-        {
-            m.WatchTheIntro();
-        }
+        m.WaitFor(() => m.Scene is "introLoading" or "levelSelect", "the intro's loading screen", 3f);
+        Assert.Equal("introLoading", m.Scene);
+        m.WatchTheIntro();
+        Assert.Equal(1, m.Stored("Skipwala"));
         m.WaitForScene("levelSelect", 5f);
 
         // 7) the level screen: only the first night open, none escaped
@@ -236,14 +234,12 @@ public class FrontEndPlaythrough
             second.WaitForScene("MainMenu", 2f);
             second.Wait(0.1f);
             if (second.Shown("/Canvas/FreeCoins")) second.Click("/Canvas/FreeCoins/Box/Ok");
-            if (second.Shown("/Canvas/Intro"))
-            {
-                second.Click("/Canvas/Intro");
-                second.WaitForScene("intro", 5f);
-                second.Wait(0.5f);
-                var skip = second.Host.World.AllObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is not null).ToArray();
-                Assert.NotEmpty(skip);
-            }
+            second.Click("/Canvas/Intro");
+            second.WaitForScene("intro", 5f);
+            second.Wait(0.5f);
+            Assert.True(second.Shown("/Canvas/SkipButton"), "a second viewing offers skip");
+            second.Click("/Canvas/SkipButton");
+            second.WaitForScene("levelSelect", 5f);
             Assert.Empty(second.Errors());
         }
         finally

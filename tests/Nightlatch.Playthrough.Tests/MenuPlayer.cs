@@ -168,7 +168,10 @@ public sealed class MenuPlayer : IDisposable
         bool real = Host.World.AllObjects.SelectMany(o => o.Components).Any(c => c.GetType().Name == "CutSceneController");
         if (real)
         {
+            // A first viewing has no skip: the player sits through it.
+            double from = Host.World.Time.Time;
             WaitFor(() => Scene != "intro", "the end of the intro", 60f);
+            Assert.True(Host.World.Time.Time - from >= 20, $"the intro ended after {Host.World.Time.Time - from:0.0} s");
         }
         else
         {
