@@ -11,10 +11,10 @@ namespace Nightlatch.RenderBench;
 /// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]` saves a frame of level N two seconds
+/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
-/// with a leading '-' switched off; with the torch on if asked.
+/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face.
 /// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling).
 /// </summary>
 public static class Program
@@ -91,16 +91,17 @@ public static class Program
         int level = int.Parse(args[1], CultureInfo.InvariantCulture);
         string path = args[2];
         bool? msaa = null;
-        bool torch = false;
+        bool torch = false, face = false;
         var view = new List<string>();
         for (int i = 3; i < args.Length; i++)
         {
             if (args[i] == "--torch") torch = true;
+            else if (args[i] == "--face") face = true;
             else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
             else view.Add(args[i]);
         }
         if (Open(msaa) is null) return 1;
-        try { return SceneBench.Shot(level, path, view.ToArray(), torch) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 

@@ -43,13 +43,14 @@ internal static class SceneBench
     }
 
     /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
-    public static bool Shot(int level, string path, string[] view, bool torch)
+    public static bool Shot(int level, string path, string[] view, bool torch, bool face = false)
     {
         using var host = GamePlay(level, out var renderer, out _);
         if (view.Length >= 5) LookFrom(host.World, view);
         if (torch) PressTorch(host);
         for (int i = 0; i < 120; i++)
         {
+            if (face) FaceMorva(host.World);
             if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
             host.Step(1f / 60f);
         }
@@ -73,6 +74,19 @@ internal static class SceneBench
             if (path.StartsWith('-')) world.FindIncludingInactive(path[1..])?.SetActive(false);
             else world.FindIncludingInactive(path)?.SetActive(true);
         }
+    }
+
+    // Holds the player's eye at arm's length in front of Morva's face, looking at it, as the kill shows it.
+    private static void FaceMorva(World world)
+    {
+        var head = GameObject.Find("/Morva/Head")?.Transform ?? throw new InvalidOperationException("no /Morva/Head");
+        var ahead = head.Forward with { Y = 0 };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        var eyeAt = head.Position + ahead * 0.6f;
+        var look = head.Position - eyeAt;
+        float yaw = MathF.Atan2(look.X, look.Z) * 180f / MathF.PI;
+        LookFrom(world, [F(eyeAt.X), F(eyeAt.Y), F(eyeAt.Z), F(yaw), "0"]);
+        static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void PressTorch(EngineHost host)
