@@ -17,7 +17,7 @@ public class GamePlayFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = EngineHost.Headless(ContentSceneSource.FromRepository());
+        host = EngineHost.Headless(ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly));
         host.World.Settings["no-ads"] = "true";
         host.World.Preferences.SetInt("selectmode", 1);
         host.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", 1);

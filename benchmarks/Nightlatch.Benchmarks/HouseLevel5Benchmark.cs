@@ -12,7 +12,7 @@ namespace Nightlatch.Benchmarks;
 [MemoryDiagnoser]
 public class HouseLevel5Benchmark
 {
-    private static readonly ContentSceneSource Content = ContentSceneSource.FromRepository();
+    private static readonly ContentSceneSource Content = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly);
     private EngineHost host = null!;
 
     private static EngineHost NewHost()

@@ -27,7 +27,7 @@ public class MorvaArenaBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = EngineHost.Headless(ContentSceneSource.FromRepository());
+        host = EngineHost.Headless(ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly));
         host.LoadScene("arena");
         GameObject.Find("/Spiders")!.SetActive(false);
         var morva = GameObject.Find("/Morva")!;

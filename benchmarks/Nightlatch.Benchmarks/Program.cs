@@ -4,5 +4,11 @@ namespace Nightlatch.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The soak runs for game hours and reports memory, not a timing: it is its own mode.
+        if (args.Length > 0 && args[0] == "soak") return SoakBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

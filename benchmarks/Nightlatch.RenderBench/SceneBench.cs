@@ -56,7 +56,7 @@ internal static class SceneBench
     public static void Showcase(string msaa)
     {
         using var host = new EngineHost(new World());
-        host.World.Scenes.Source = ContentSceneSource.FromRepository();
+        host.World.Scenes.Source = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly);
         using var renderer = new RaylibRenderer();
         host.World.Rendering.Renderer = renderer;
         host.LoadScene("showcase");
@@ -122,7 +122,7 @@ internal static class SceneBench
     private static EngineHost GamePlay(int level, out RaylibRenderer renderer, out double loadMs)
     {
         var host = new EngineHost(new World());
-        host.World.Scenes.Source = ContentSceneSource.FromRepository();
+        host.World.Scenes.Source = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly);
         host.World.Settings["no-ads"] = "true";
         host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
         renderer = new RaylibRenderer();

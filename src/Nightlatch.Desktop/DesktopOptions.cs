@@ -7,16 +7,19 @@ namespace Nightlatch.Desktop;
 public sealed class DesktopOptions
 {
     public static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (name or build index) instead of build index 0", HelpName = "NAME|INDEX" };
-    public static readonly Option<int?> Level = new("--level") { Description = "Play this level (the session's current level)", HelpName = "N" };
+    public static readonly Option<int?> Level = new("--level") { Description = "Play this level (the session's current level)", HelpName = "N", CustomParser = WholeNumber };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep preferences and the log here (default $XDG_DATA_HOME/nightlatch or ~/.local/share/nightlatch)", HelpName = "DIR" };
     public static readonly Option<string?> Windowed = new("--windowed") { Description = "Open a window of this size, e.g. 1280x720", HelpName = "WxH" };
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the screen" };
     public static readonly Option<bool> NoAds = new("--no-ads") { Description = "Turn the simulated advertisements off" };
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (and without sound) for --seconds, then exit" };
-    public static readonly Option<float?> Seconds = new("--seconds") { Description = "With --headless: how many seconds to run (default 10); with a window: close after this long", HelpName = "S" };
+    public static readonly Option<float?> Seconds = new("--seconds") { Description = "With --headless: how many seconds to run (default 10); with a window: close after this long; with --screenshot: the moment to save", HelpName = "S", CustomParser = Number };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a frame to this PNG file and exit", HelpName = "FILE" };
     public static readonly Option<bool> LogToStderr = new("--log-stderr") { Description = "Copy the log to standard error" };
-    public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES" };
+    public static readonly Option<string?> Record = new("--record") { Description = "Write the run (start, every frame's input and time step, the end) to this file", HelpName = "FILE" };
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run again (in a window, or with --headless) and check it ends the same", HelpName = "FILE" };
+    public static readonly Option<string?> Check = new("--check") { Description = "Load every scene, prefab and animation file (of the game's content folder, or of DIR), print every problem, exit 1 on any", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
+    public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES", CustomParser = WholeNumber };
 
     public string? SceneArg { get; private init; }
     public int? LevelArg { get; private init; }
@@ -24,17 +27,25 @@ public sealed class DesktopOptions
     public int Width { get; private init; } = 1280;
     public int Height { get; private init; } = 720;
     public bool FullscreenArg { get; private init; }
+
+    /// <summary>--windowed was given: a window even if the stored settings say full screen.</summary>
+    public bool WindowedArg { get; private init; }
     public bool NoAdsArg { get; private init; }
     public bool HeadlessArg { get; private init; }
     public float? SecondsArg { get; private init; }
     public string? ScreenshotArg { get; private init; }
     public bool LogToStderrArg { get; private init; }
     public int? BenchFrames { get; private init; }
+    public string? RecordArg { get; private init; }
+    public string? ReplayArg { get; private init; }
+    /// <summary>--check was given; <see cref="CheckDir"/> is the content folder it names, if any.</summary>
+    public bool CheckArg { get; private init; }
+    public string? CheckDir { get; private init; }
 
     public static RootCommand CreateCommand()
     {
         var root = new RootCommand("Nightlatch: a first-person horror escape.");
-        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench })
+        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay })
             root.Options.Add(o);
         return root;
     }
@@ -53,6 +64,15 @@ public sealed class DesktopOptions
         if (parse.GetValue(Level) is { } level && level < 1) error ??= $"--level must be 1 or more, not {level}";
         if (parse.GetValue(Bench) is { } frames && frames < 1) error ??= $"--bench needs a positive number of frames, not {frames}";
         if (parse.GetValue(Headless) && parse.GetValue(Screenshot) is not null) error ??= "--screenshot needs a window; leave out --headless";
+        if (parse.GetValue(Replay) is not null)
+        {
+            if (parse.GetValue(Record) is not null) error ??= "--record and --replay cannot be used together";
+            if (parse.GetValue(Scene) is not null || parse.GetValue(Level) is not null) error ??= "a recording names its own scene and level; leave out --scene and --level";
+            if (parse.GetValue(Bench) is not null) error ??= "--bench and --replay cannot be used together";
+        }
+        if (parse.GetValue(Screenshot) is { } shot) error ??= ScreenshotProblem(shot);
+        // An empty folder name would quietly mean the default folder: say so instead.
+        if (parse.GetValue(DataDir) is { } data && string.IsNullOrWhiteSpace(data)) error ??= "--data-dir needs a folder name";
         return new DesktopOptions
         {
             SceneArg = parse.GetValue(Scene),
@@ -61,14 +81,52 @@ public sealed class DesktopOptions
             Width = width,
             Height = height,
             FullscreenArg = parse.GetValue(Fullscreen),
+            WindowedArg = windowed is not null,
             NoAdsArg = parse.GetValue(NoAds),
             HeadlessArg = parse.GetValue(Headless),
             SecondsArg = seconds,
             ScreenshotArg = parse.GetValue(Screenshot),
             LogToStderrArg = parse.GetValue(LogToStderr),
             BenchFrames = parse.GetValue(Bench),
+            RecordArg = parse.GetValue(Record),
+            ReplayArg = parse.GetValue(Replay),
+            CheckArg = parse.GetResult(Check) is not null,
+            CheckDir = parse.GetValue(Check),
         };
     }
+
+    /// <summary>Why a screenshot cannot go to <paramref name="path"/>, or null. Folders are never made for it.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "--screenshot needs a file name";
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"--screenshot cannot use '{path}'"; }
+        if (Directory.Exists(full)) return $"--screenshot needs a file name, and '{path}' is a folder";
+        var dir = Path.GetDirectoryName(full);
+        if (dir is not null && !Directory.Exists(dir)) return $"--screenshot: the folder '{dir}' does not exist";
+        return null;
+    }
+
+    // Parse errors in plain words instead of the names of .NET types.
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"{OptionName(result)} takes a whole number, not '{text}'");
+        return null;
+    }
+
+    private static float? Number(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"{OptionName(result)} takes a number (for example 2.5), not '{text}'");
+        return null;
+    }
+
+    private static string OptionName(System.CommandLine.Parsing.ArgumentResult result)
+        => (result.Parent as System.CommandLine.Parsing.OptionResult)?.Option.Name ?? "the option";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Scenes;
 using Nightlatch.Engine.Storage;
@@ -12,10 +14,17 @@ public static class Program
     /// <summary>Exit code of a bad command line (an unknown option, a bad value, an unknown scene).</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit code of a crash: one line on standard error, the stack trace in the log.</summary>
+    public const int CrashError = 3;
+
+    /// <summary>How long Ctrl+C or SIGTERM waits for the current frame to end before the process is ended anyway.</summary>
+    public static readonly TimeSpan SignalGrace = TimeSpan.FromSeconds(1.5);
+
     private const float HeadlessStep = 1f / 60f;
 
     public static int Main(string[] args)
     {
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         var command = DesktopOptions.CreateCommand();
         var parse = command.Parse(args);
         if (parse.Errors.Count > 0) return Usage(parse.Errors[0].Message);
@@ -25,7 +34,7 @@ public static class Program
         {
             ran = true;
             var options = DesktopOptions.From(p, out var error);
-            exit = error is not null ? Usage(error) : Run(options);
+            exit = error is not null ? Usage(error) : RunGuarded(options);
         });
         int helpExit = parse.Invoke();
         return ran ? exit : helpExit;
@@ -37,24 +46,90 @@ public static class Program
         return UsageError;
     }
 
+    /// <summary>The host of the run in progress, for the crash report and the signal watchdog.</summary>
+    private static volatile EngineHost? running;
+
+    private static int RunGuarded(DesktopOptions options)
+    {
+        try { return Run(options); }
+        catch (Exception ex)
+        {
+            // Before the host exists (or after it is gone) the trace goes straight to the log file.
+            return Crash(ex, null, Path.Combine(DataFolder.Resolve(options.DataDirArg), DataFolder.LogFileName));
+        }
+    }
+
+    /// <summary>Writes the exception to the log and one line naming it and the log to standard error.</summary>
+    private static int Crash(Exception ex, EngineHost? host, string? logPath)
+    {
+        string where = "no log was written";
+        try
+        {
+            if (host?.LogFile is { } file)
+            {
+                host.World.Log.Write(LogLevel.Exception, "Crashed: " + ex);
+                where = $"the details are in {file.Path}";
+            }
+            else if (logPath is not null)
+            {
+                File.AppendAllText(logPath, "Crashed: " + ex + Environment.NewLine);
+                where = $"the details are in {logPath}";
+            }
+        }
+        catch (Exception logging) when (logging is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        var message = ex.Message.Split('\n')[0].Trim();
+        Console.Error.WriteLine($"nightlatch: crashed: {ex.GetType().Name}: {message} ({where})");
+        return CrashError;
+    }
+
+    // An exception on another thread would end the process with a trace on standard error and SIGABRT.
+    private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
+    {
+        var host = running;
+        Crash(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()), host, null);
+        host?.LogFile?.Dispose();
+        Environment.Exit(CrashError);
+    }
+
     private static int Run(DesktopOptions options)
     {
         ContentSceneSource scenes;
-        try { scenes = ContentSceneSource.FromRepository(); }
+        var gameAssembly = typeof(Nightlatch.Game.session.GameManager).Assembly;
+        try
+        {
+            scenes = options.CheckDir is { } dir
+                ? new ContentSceneSource(dir, new ComponentRegistry([gameAssembly]))
+                : ContentSceneSource.FromRepository(gameAssembly);
+        }
         catch (Exception ex) when (ex is DirectoryNotFoundException or SceneLoadException)
         {
             Console.Error.WriteLine($"nightlatch: {ex.Message}");
             return 1;
         }
-        var first = FirstScene(scenes, options.SceneArg, out var sceneError);
+        if (options.CheckArg) return CheckContent(scenes);
+        ReplayPlayer? replay = null;
+        if (options.ReplayArg is { } replayPath)
+        {
+            try { replay = ReplayPlayer.Read(replayPath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"nightlatch: cannot replay {replayPath}: {ex.Message}");
+                return 1;
+            }
+        }
+        string? sceneError = null;
+        var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, out sceneError);
         if (first is null) return Usage(sceneError!);
+        if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
         {
             Console.Error.WriteLine($"nightlatch: cannot open a window: {why}; use --headless to run without one");
             return 1;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDirArg);
+        // A replay brings its own stored values: it plays in a folder of its own, never over the player's.
+        using var replayDir = replay is not null && options.DataDirArg is null ? new TemporaryFolder() : null;
+        var dataDir = replayDir?.Path ?? DataFolder.Resolve(options.DataDirArg);
         EngineHost host;
         try { host = EngineHost.Desktop(dataDir, scenes, options.LogToStderrArg ? Console.Error : null); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -62,15 +137,48 @@ public static class Program
             Console.Error.WriteLine($"nightlatch: cannot use the data folder {dataDir}: {ex.Message}");
             return 1;
         }
-        using (host)
-        using (QuitOnSignal(host, System.Runtime.InteropServices.PosixSignal.SIGINT))
-        using (QuitOnSignal(host, System.Runtime.InteropServices.PosixSignal.SIGTERM))
+        if (host.FolderLock?.ReadOnly == true)
+            Console.Error.WriteLine($"nightlatch: the data folder {dataDir} cannot be written; playing with saving off");
+        running = host;
+        try
         {
-            if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
-            if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
-            // Until the menus are built, a plain start plays the highest level reached.
-            else if (options.SceneArg is null && first == GameplayScene)
-                host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
+            using (host)
+            using (QuitOnSignal(host, PosixSignal.SIGINT))
+            using (QuitOnSignal(host, PosixSignal.SIGTERM))
+            {
+                try { return Play(host, options, first, replay); }
+                catch (Exception ex) { return Crash(ex, host, null); }
+            }
+        }
+        finally { running = null; }
+    }
+
+    private static int Play(EngineHost host, DesktopOptions options, string first, ReplayPlayer? replay)
+    {
+        {
+            host.World.Platform.Version = VersionText;
+            if (replay is not null) host.StartReplay(replay);
+            else
+            {
+                if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
+                if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+                // Until the menus are built, a plain start plays the highest level reached.
+                else if (options.SceneArg is null && first == GameplayScene)
+                    host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
+            }
+            // The player's settings (keys, mouse, volumes, window), as stored, from the first frame on.
+            Nightlatch.Game.settings.PlayerSettings.ApplyAll(host.World);
+            if (options.FullscreenArg) host.World.Platform.Fullscreen = true;
+            else if (options.WindowedArg) host.World.Platform.Fullscreen = false;
+            if (options.RecordArg is { } recordPath)
+            {
+                try { host.StartRecording(new StreamWriter(recordPath), first); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"nightlatch: cannot record to {recordPath}: {ex.Message}");
+                    return 1;
+                }
+            }
             try { host.LoadScene(first); }
             catch (SceneLoadException ex)
             {
@@ -79,9 +187,45 @@ public static class Program
                 return 1;
             }
             if (options.BenchFrames is { } frames) return Bench(host, frames);
-            if (options.HeadlessArg) return RunHeadless(host, options.SecondsArg ?? 10f);
-            return RunWindow(host, options);
+            int exit = options.HeadlessArg ? RunHeadless(host, options.SecondsArg ?? 10f) : RunWindow(host, options);
+            return replay is not null && exit == 0 ? ReplayVerdict(host, replay) : exit;
         }
+    }
+
+    /// <summary>The version players see (--version adds the commit it was built from).</summary>
+    public static string VersionText =>
+        typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.0.0";
+
+    /// <summary>After a replay: 0 when it ended where the recording did, 1 (with the differences) when not.</summary>
+    private static int ReplayVerdict(EngineHost host, ReplayPlayer replay)
+    {
+        if (!replay.Finished)
+        {
+            Console.Error.WriteLine($"nightlatch: the replay stopped with {replay.Remaining} of {replay.FrameCount} frames still to play");
+            return 1;
+        }
+        var end = ReplayEnd.Of(host.World, replay.FrameCount);
+        if (replay.RecordedEnd is not { } recorded)
+        {
+            Console.WriteLine($"replayed {replay.FrameCount} frames; the recording has no end to compare with");
+            return 0;
+        }
+        var differences = recorded.Differences(end);
+        if (differences.Count == 0)
+        {
+            Console.WriteLine($"replayed {replay.FrameCount} frames: the same end ({end.Scene}; {string.Join(", ", end.Panels.Take(6))})");
+            return 0;
+        }
+        foreach (var d in differences) Console.Error.WriteLine($"nightlatch: replay differs: {d}");
+        return 1;
+    }
+
+    /// <summary>--check: every content problem on standard output, nothing when all is well; exit 1 on any.</summary>
+    private static int CheckContent(ContentSceneSource scenes)
+    {
+        var problems = ContentCheck.Run(scenes);
+        foreach (var line in problems) Console.WriteLine(line);
+        return problems.Count == 0 ? 0 : 1;
     }
 
     private const string GameplayScene = "gamePlay";
@@ -106,23 +250,46 @@ public static class Program
             error = $"no scene with build index {index} (the build list has {scenes.BuildList.Count})";
             return null;
         }
-        if (scenes.Exists(arg)) return arg;
+        // build.yaml sits among the scenes but is the build list, not a scene.
+        if (arg != "build" && scenes.Exists(arg)) return arg;
         error = $"unknown scene '{arg}'";
         return null;
     }
 
-    /// <summary>Ctrl+C and SIGTERM end the loop at the next frame instead of killing the process, so unsaved preferences are kept.</summary>
-    private static IDisposable QuitOnSignal(EngineHost host, System.Runtime.InteropServices.PosixSignal signal)
-        => System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, context =>
+    /// <summary>
+    /// Ctrl+C and SIGTERM end the loop at the next frame instead of killing the process, so unsaved
+    /// preferences are kept. A frame that does not end within <see cref="SignalGrace"/> (a long load, a hang)
+    /// does not keep the process alive: the preferences are saved from here and the process ends.
+    /// </summary>
+    private static IDisposable QuitOnSignal(EngineHost host, PosixSignal signal)
+        => PosixSignalRegistration.Create(signal, context =>
         {
             context.Cancel = true;
             host.World.RequestQuitFromAnyThread();
+            if (Interlocked.Exchange(ref watchdogStarted, 1) == 1) return;
+            int code = 128 + (signal == PosixSignal.SIGINT ? 2 : 15);
+            new Thread(() =>
+            {
+                Thread.Sleep(SignalGrace);
+                if (running != host) return;
+                try
+                {
+                    host.World.Preferences.Save();
+                    host.World.Log.Write(LogLevel.Warning, "Quit on a signal while a frame was still running");
+                    host.LogFile?.Dispose();
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException) { }
+                Environment.Exit(code);
+            }) { IsBackground = true, Name = "quit watchdog" }.Start();
         });
+
+    private static int watchdogStarted;
 
     /// <summary>Runs S seconds of frames (60 a second) with no window: the clock before the time scale, so a paused game still ends.</summary>
     private static int RunHeadless(EngineHost host, float seconds)
     {
-        int frames = (int)Math.Ceiling(seconds / HeadlessStep - 1e-6);
+        // A replay runs as long as its recording, whatever --seconds says.
+        int frames = host.Replay is { } replay ? replay.Remaining : (int)Math.Ceiling(seconds / HeadlessStep - 1e-6);
         for (int i = 0; i < frames && !host.World.Platform.QuitRequested; i++) host.Step(HeadlessStep);
         return 0;
     }
@@ -146,15 +313,18 @@ public static class Program
             Height = options.Height,
             Fullscreen = options.FullscreenArg,
             ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
+            // With --screenshot, --seconds picks the moment: the frame after S seconds of 60 Hz steps.
+            ScreenshotFrames = options.SecondsArg is { } at && options.ScreenshotArg is not null ? (int)Math.Ceiling(at * 60f - 1e-3f) : 30,
             Seconds = options.SecondsArg,
         };
         try
         {
             return Nightlatch.Engine.Raylib.RaylibRunner.Run(host, run);
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
-            // A window backend that fails to start (no GL driver, no display) is a message, not a stack trace.
+            // A window backend that cannot start (no raylib library, no GL driver) is a message, not a stack trace;
+            // anything thrown once the game runs is a crash.
             Console.Error.WriteLine($"nightlatch: cannot open a window: {ex.Message}");
             return 1;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightlatch.Engine.Input;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
@@ -15,24 +16,53 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (key, raylib) in RaylibKeyMap.Keys)
         {
             if (IsKeyDown(raylib)) into.Held.Add(key);
-            // A tap shorter than a frame is still a press.
             if (IsKeyPressed(raylib)) into.Pressed.Add(key);
         }
+        AddQueuedPresses(() => (KeyboardKey)GetKeyPressed(), into);
         foreach (var (key, raylib) in RaylibKeyMap.MouseButtons)
         {
             if (IsMouseButtonDown(raylib)) into.Held.Add(key);
             if (IsMouseButtonPressed(raylib)) into.Pressed.Add(key);
         }
-        if (GetTouchPointCount() > 0) into.Held.Add(KeyCode.Mouse0);
+        // The desktop window reports the held left button as one touch point: only more than the mouse
+        // can make is a finger.
+        int touches = GetTouchPointCount();
+        if (touches > 0) into.Held.Add(KeyCode.Mouse0);
+        into.TouchCount = IsMouseButtonDown(MouseButton.Left) ? Math.Max(0, touches - 1) : touches;
 
         into.MousePosition = GetMousePosition();
         into.MouseDelta = GetMouseDelta();
         into.ScrollDelta = GetMouseWheelMove();
         into.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        RaylibGamepad.Poll(into.Gamepad);
         for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
         {
             if (cp is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;
             into.Typed.AddRange(char.ConvertFromUtf32(cp));
+        }
+    }
+
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = BuildReverseMap();
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildReverseMap()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>();
+        foreach (var (key, raylib) in RaylibKeyMap.Keys) map.TryAdd(raylib, key);
+        return map;
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two reads is up at both, so only the window's queue of pressed
+    /// keys knows it went down: every key in the queue (drained until it gives 0) counts as one press.
+    /// </summary>
+    public static void AddQueuedPresses(Func<KeyboardKey> nextQueued, InputSnapshot into)
+    {
+        // The queue holds a handful of keys a frame; the bound only guards against a source that never ends.
+        for (int i = 0; i < 64; i++)
+        {
+            var k = nextQueued();
+            if (k == KeyboardKey.Null) return;
+            if (ByRaylibKey.TryGetValue(k, out var key)) into.Pressed.Add(key);
         }
     }
 

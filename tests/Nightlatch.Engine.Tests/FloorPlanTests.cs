@@ -30,7 +30,7 @@ public class FloorPlanTests
 
         // The shared line x = 4 holds two wall pieces beside the door and a lintel above it, nothing doubled.
         var shared = house.GetComponentsInChildren<BoxCollider>()
-            .Where(c => c.GameObject.Name.EndsWith(" wall") && c.Transform.Position.Y < 3f
+            .Where(c => c.GameObject.Name.EndsWith(" wall", StringComparison.Ordinal) && c.Transform.Position.Y < 3f
                         && MathF.Abs(c.Transform.Position.X - 4f) < 0.01f && c.Transform.LocalScale.X < 0.5f)
             .ToList();
         Assert.Equal(3, shared.Count);
@@ -112,12 +112,12 @@ public class FloorPlanWallLookTests
         host.Step(0.02f);
 
         var west = go.GetComponentsInChildren<MeshRenderer>()
-            .Where(r => r.GameObject.Name.EndsWith(" wall") && MathF.Abs(r.Transform.Position.X) < 0.01f)
+            .Where(r => r.GameObject.Name.EndsWith(" wall", StringComparison.Ordinal) && MathF.Abs(r.Transform.Position.X) < 0.01f)
             .OrderBy(r => r.Transform.Position.Z).Select(r => r.GameObject.Name).ToList();
         Assert.Equal(["Kitchen wall", "Study wall"], west);
         // On x = 4 the kitchen and study spans overlap the hall's: one wall each, never doubled.
         var east = go.GetComponentsInChildren<MeshRenderer>()
-            .Where(r => r.GameObject.Name.EndsWith(" wall") && MathF.Abs(r.Transform.Position.X - 4f) < 0.01f).ToList();
+            .Where(r => r.GameObject.Name.EndsWith(" wall", StringComparison.Ordinal) && MathF.Abs(r.Transform.Position.X - 4f) < 0.01f).ToList();
         Assert.Single(east);
     }
 }

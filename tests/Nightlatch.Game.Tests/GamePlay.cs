@@ -10,16 +10,10 @@ internal static class GamePlay
 {
     /// <summary>
     /// A fresh host with the given settings and stored values, then the scene loaded.
-    /// The game's instance slots are process-wide, so a previous test's facades are forgotten first.
+    /// The host forgets a previous test's instance slots (the ad facades among them) as it starts.
     /// </summary>
     public static EngineHost Start(string scene, Action<EngineHost>? before = null)
     {
-        PrimaryAds.instance = null;
-        FallbackAds.instance = null;
-        SoundController.instance_ = null;
-        GameManagerController.instance = null;
-        rewardedVideoCalling.instance = null;
-        interactScript.instance = null!;
         var host = EngineHost.Headless(ContentSceneSource.ForTests("Fixtures"));
         before?.Invoke(host);
         host.LoadScene(scene);

@@ -4,7 +4,7 @@ namespace Nightlatch.Playthrough.Tests;
 
 /// <summary>
 /// The lint pass: every scene and prefab under content/ loads without a single problem, with the
-/// component types of the engine, the kits and the game.
+/// component types of the engine, the kits and the game, and every scene starts without a warning.
 /// </summary>
 public class ContentLintTests(ITestOutputHelper output)
 {
@@ -21,13 +21,10 @@ public class ContentLintTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(SceneFiles))]
-    public void EverySceneLoads(string file)
+    public void EverySceneLoadsAndStartsWithACleanLog(string file)
     {
         var name = Content.SceneNameOf(Path.Combine(Content.ContentDir, file));
-        using var host = EngineHost.Headless(Content);
-        host.LoadScene(name);
-        host.Step();
-        Assert.True(host.World.AllObjects.Any(), $"{file} holds no objects");
+        Assert.Equal(Array.Empty<string>(), ContentCheck.CheckScene(Content, name));
     }
 
     // One fact for all prefabs: the folder may still be empty, and a theory without rows fails.
@@ -44,7 +41,7 @@ public class ContentLintTests(ITestOutputHelper output)
             catch (SceneLoadException ex) { problems.AddRange(ex.Problems); }
             output.WriteLine($"prefab {name}: checked");
         }
-        Assert.Equal(new string[0], problems);
+        Assert.Equal(Array.Empty<string>(), problems);
     }
 
     [Fact]
@@ -54,7 +51,7 @@ public class ContentLintTests(ITestOutputHelper output)
         Assert.True(list.Count >= 8, "indices 0-6 and gamePlay");
         Assert.Contains("gamePlay", list);
         Assert.Equal(list.Count, list.Distinct().Count());
-        Assert.Equal(new string[0], list.Where(n => !Content.Exists(n)));
+        Assert.Equal(Array.Empty<string>(), list.Where(n => !Content.Exists(n)));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ global using Nightlatch.Engine.UI;
 global using Nightlatch.Game.ads;
 global using Nightlatch.Game.enemy;
 global using Nightlatch.Game.feedback;
+global using Nightlatch.Game.frontend;
 global using Nightlatch.Game.interaction;
 global using Nightlatch.Game.persistence;
 global using Nightlatch.Game.session;

@@ -66,8 +66,15 @@ public class Level1Playthrough
         p.Face(MainDoor);
         p.Press("/PlayHUD/UseButton");
 
-        // 7) the level manager's panel, the next level unlocked and the coins paid, once
-        p.WaitFor(() => p.Shown("/HUD/LevelCompletePanel"), "the level-complete panel", 10f);
+        // 7) the main door swings wide before the level manager's panel; the next level unlocked and the coins paid, once
+        var leaf = GameObject.Find("/House/Doors/MainDoor")!.Transform;
+        float widest = 0f;
+        p.WaitFor(() =>
+        {
+            widest = MathF.Min(widest, Mathf.DeltaAngle(0f, leaf.LocalEulerAngles.Y));
+            return p.Shown("/HUD/LevelCompletePanel");
+        }, "the level-complete panel", 10f);
+        Assert.True(widest < -100f, $"the main door only swung to {widest}°");
         p.Wait(3f);
         Assert.False(p.Shown("/HUD/CompletePanel"), "the in-game controller's panel must not stack on the level manager's");
         Assert.Equal(2, p.Host.World.Preferences.GetInt("level", 1));

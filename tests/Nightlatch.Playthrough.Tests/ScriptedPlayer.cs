@@ -18,13 +18,6 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>A fresh game with the given stored values, in the gameplay scene at that level.</summary>
     public static ScriptedPlayer StartGame(int level, Action<PreferenceStore>? stored = null)
     {
-        // The game's instance slots are process-wide; a previous run's must not leak in.
-        PrimaryAds.instance = null;
-        FallbackAds.instance = null;
-        SoundController.instance_ = null;
-        GameManagerController.instance = null;
-        rewardedVideoCalling.instance = null;
-        interactScript.instance = null!;
         var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.World.Settings["level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         stored?.Invoke(host.World.Preferences);

@@ -65,9 +65,12 @@ public sealed class AnimationSystem
         if (a.requestedState is not null)
         {
             var name = a.requestedState;
+            float at = a.requestedTime;
             a.requestedState = null;
+            a.requestedTime = float.NaN;
             if (ctl.FindState(name) is null) Debug.LogWarning($"Animator on '{a.GameObject.Name}' has no state '{name}'");
-            else Enter(a, name, a.requestedTime);
+            else if (!float.IsNaN(at)) Enter(a, name, at);
+            else if (a.CurrentState != name) Enter(a, name, 0f);
         }
         else
         {

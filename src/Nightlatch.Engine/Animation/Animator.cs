@@ -13,7 +13,8 @@ public sealed class Animator : Behaviour
 
     internal Dictionary<string, bool> bools = new();
     internal string? requestedState;
-    internal float requestedTime;
+    // NaN: no start offset was given, so a state that is already current keeps playing.
+    internal float requestedTime = float.NaN;
 
     internal AnimatorController? controller;
     // The Controller name the cached controller was looked up for.
@@ -38,12 +39,15 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string name) => CurrentState == StripLayer(name);
 
-    /// <summary>Jumps to a state ("Run" or "Base Layer.Run") at the next animation pass.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    /// <summary>Jumps to a state ("Run" or "Base Layer.Run") at the next animation pass.
+    /// Without a normalizedTime a state that is already current runs on from where it is, so a
+    /// caller may play the same state every frame; a state not yet current starts from 0, and an
+    /// explicit normalizedTime always jumps.</summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NaN)
     {
         _ = layer;
         requestedState = StripLayer(stateName);
-        requestedTime = Math.Clamp(normalizedTime, 0f, 1f);
+        requestedTime = float.IsNaN(normalizedTime) ? float.NaN : Math.Clamp(normalizedTime, 0f, 1f);
     }
 
     public void SetBool(string name, bool value) => bools[name] = value;

@@ -7,7 +7,7 @@ namespace Nightlatch.Engine.Audio;
 /// The world's sound: voices on the device, the listener's pause and volume, one-shots and play-at-point.
 /// Voices run on real time (the time scale never slows them); the listener's pause freezes them.
 /// </summary>
-public sealed partial class AudioSystem
+public sealed partial class AudioSystem : IDisposable
 {
     private readonly World world;
     private readonly List<Voice> voices = new();
@@ -23,12 +23,25 @@ public sealed partial class AudioSystem
         set => device = value ?? new SilentAudioDevice();
     }
 
+    /// <summary>Closes the sound device; the world is silent afterwards.</summary>
+    public void Dispose()
+    {
+        device.Dispose();
+        device = new SilentAudioDevice();
+    }
+
     /// <summary>Sounds by recipe name; scene files name clips this way.</summary>
     public SoundBank Sounds { get; } = new();
 
     public bool Paused { get; set; }
 
     public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>The player's music volume 0..1, on top of the master volume, for sources marked as music.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The player's effects volume 0..1, on top of the master volume, for every other source.</summary>
+    public float EffectsVolume { get; set; } = 1f;
 
     /// <summary>Voices playing now (paused ones included).</summary>
     public int VoiceCount => voices.Count;

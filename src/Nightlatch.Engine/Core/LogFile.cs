@@ -9,6 +9,7 @@ namespace Nightlatch.Engine.Core;
 public sealed class LogFile : IDisposable
 {
     private readonly StreamWriter? file;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213", Justification = "The echo is borrowed (standard error); its owner closes it.")]
     private readonly TextWriter? echo;
 
     public LogFile(string path, TextWriter? echo = null)

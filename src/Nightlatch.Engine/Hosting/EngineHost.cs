@@ -14,6 +14,7 @@ public sealed class EngineHost : IDisposable
 {
     public EngineHost(World world)
     {
+        InstanceSlots.ClearAll();
         World = world;
         world.MakeCurrent();
     }
@@ -25,6 +26,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The data folder holding the preferences and the log (null for headless test hosts).</summary>
     public string? DataDir { get; private set; }
+
+    /// <summary>The desktop host's hold on its data folder (null for headless test hosts).</summary>
+    public Storage.DataFolderLock? FolderLock { get; private set; }
 
     /// <summary>Scripted keys and mouse for headless runs.</summary>
     public ScriptedInput? Script { get; private set; }
@@ -53,12 +57,23 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public static EngineHost Desktop(string dataDir, ISceneSource scenes, TextWriter? logEcho = null)
     {
-        Directory.CreateDirectory(dataDir);
+        // Locked before anything is written: a second game on this folder throws DataFolderInUseException here.
+        var folderLock = Storage.DataFolderLock.Acquire(dataDir);
         var world = new World();
-        var host = new EngineHost(world) { DataDir = dataDir };
-        host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
-        host.LogFile.Attach(world.Log);
-        world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log);
+        var host = new EngineHost(world) { DataDir = dataDir, FolderLock = folderLock };
+        if (!folderLock.ReadOnly)
+        {
+            host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
+            host.LogFile.Attach(world.Log);
+        }
+        else if (logEcho is not null) world.Log.AddSink(e => logEcho.WriteLine(e.Message));
+        world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log, folderLock.ReadOnly);
+        world.Preferences.Notify = world.Platform.ShowNotice;
+        if (folderLock.ReadOnly)
+        {
+            world.Log.Write(LogLevel.Warning, $"The data folder {dataDir} cannot be written: playing with saving off");
+            world.Platform.ShowNotice("The data folder is read-only: playing with saving off");
+        }
         host.Script = new ScriptedInput();
         world.Input.Source = host.Script;
         world.Scenes.Source = scenes;
@@ -66,10 +81,41 @@ public sealed class EngineHost : IDisposable
         return host;
     }
 
-    /// <summary>One frame of <paramref name="dt"/> real seconds.</summary>
+    /// <summary>The run being written down (<c>--record</c>), if it is.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>The recording being played again (<c>--replay</c>), if one is: frames then come from it.</summary>
+    public ReplayPlayer? Replay { get; private set; }
+
+    /// <summary>Starts writing the run to <paramref name="writer"/>; call it before the first scene loads.</summary>
+    public ReplayRecorder StartRecording(TextWriter writer, string scene, bool ownsWriter = true)
+    {
+        World.MakeCurrent();
+        Recorder = new ReplayRecorder(World, writer, ownsWriter, scene, World.Platform.Version);
+        return Recorder;
+    }
+
+    /// <summary>Puts back a recording's start (stored values, settings, seed) and feeds its frames from now on; then load its scene.</summary>
+    public void StartReplay(ReplayPlayer replay)
+    {
+        World.MakeCurrent();
+        Replay = replay;
+        replay.Prepare(this);
+    }
+
+    /// <summary>
+    /// One frame of <paramref name="dt"/> real seconds. While a recording plays, the frame is its next
+    /// one instead (its time step and input), and nothing happens once it has run out.
+    /// </summary>
     public void Step(float dt = 1f / 60f)
     {
         World.MakeCurrent();
+        if (Replay is { } replay)
+        {
+            if (replay.Finished) return;
+            dt = replay.Begin(this);
+        }
+        if (Recorder is { } recorder) recorder.PendingDt = dt;
         World.Frame(dt);
     }
 
@@ -84,12 +130,15 @@ public sealed class EngineHost : IDisposable
     public bool Click(string path)
     {
         World.MakeCurrent();
+        Recorder?.NoteClick(path);
         return World.UI.Press(path);
     }
 
     public void LoadScene(string name)
     {
         World.MakeCurrent();
+        // The first scene is the recording's header; later loads by hand are part of the frames.
+        if (Recorder is { Frames: > 0 } recorder) recorder.NoteLoad(name);
         World.Scenes.LoadImmediately(name);
     }
 
@@ -100,12 +149,14 @@ public sealed class EngineHost : IDisposable
         disposed = true;
         World.MakeCurrent();
         if (World.Preferences.IsDirty) World.Preferences.Save();
+        Recorder?.Finish();
         // Ending the run destroys every object, persistent ones too, as quitting does: instance slots
         // that still point into this world then read as null in the next one.
         World.DestroyAll();
         World.Rendering.Renderer?.Dispose();
-        World.Audio.Device?.Dispose();
+        World.Audio.Dispose();
         LogFile?.Dispose();
+        FolderLock?.Dispose();
     }
 
     private bool disposed;

@@ -21,9 +21,18 @@ public sealed class InputSnapshot
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>The first gamepad's left stick, −1..1 each way: X right, Y forward; zero without a pad.</summary>
+    public Vector2 LeftStick { get; set; }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public List<char> Typed { get; } = new();
 
+    /// <summary>Fingers on a touch screen this frame (a mouse is not a touch).</summary>
+    public int TouchCount { get; set; }
+
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>The first gamepad (not connected when there is none).</summary>
+    public GamepadState Gamepad { get; } = new();
 }

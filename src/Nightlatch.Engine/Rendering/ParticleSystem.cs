@@ -85,6 +85,9 @@ public sealed partial class ParticleSystem : Behaviour
         for (int i = 0; i < count; i++) Spawn();
     }
 
+    /// <summary>The live-particle cap at the world's quality level.</summary>
+    public int EffectiveMaxParticles => Core.World.Current.Rendering.Quality.Current.ScaleParticles(MaxParticles);
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => count = 0;
 
@@ -129,7 +132,7 @@ public sealed partial class ParticleSystem : Behaviour
 
         if (!IsPlaying) return;
         playedFor += dt;
-        emitDebt += EmissionRate * dt;
+        emitDebt += EmissionRate * Core.World.Current.Rendering.Quality.Current.ParticleShare * dt;
         int births = (int)emitDebt;
         emitDebt -= births;
         Emit(births);
@@ -138,8 +141,9 @@ public sealed partial class ParticleSystem : Behaviour
 
     private void Spawn()
     {
-        if (count >= MaxParticles) return;
-        if (live.Length <= count) Array.Resize(ref live, Math.Max(16, Math.Min(MaxParticles, live.Length * 2 + 16)));
+        int cap = EffectiveMaxParticles;
+        if (count >= cap) return;
+        if (live.Length <= count) Array.Resize(ref live, Math.Max(16, Math.Min(cap, live.Length * 2 + 16)));
         var up = Transform.Up;
         live[count++] = new Particle
         {

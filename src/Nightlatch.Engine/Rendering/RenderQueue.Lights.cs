@@ -43,11 +43,17 @@ public sealed partial class RenderQueue
         }
     }
 
-    /// <summary>Bit i set: Lights[i] can reach some point of the box. Outside its range a lamp adds nothing.</summary>
+    // The quality level's cap on lamps per object; Lights is sorted so the first that reach are the ones kept.
+    private int lightsPerObject = MaxLights;
+
+    /// <summary>
+    /// Bit i set: Lights[i] can reach some point of the box, at most the quality level's number of them
+    /// (directional lights, then the lamps nearest the eye). Outside its range a lamp adds nothing.
+    /// </summary>
     private int LightsReaching(in WorldBox box)
     {
-        int mask = 0;
-        for (int i = 0; i < reaches.Count; i++)
+        int mask = 0, kept = 0;
+        for (int i = 0; i < reaches.Count && kept < lightsPerObject; i++)
         {
             var l = reaches[i];
             bool lit = l.Type switch
@@ -56,7 +62,9 @@ public sealed partial class RenderQueue
                 LightType.Spot => box.DistanceTo(l.Position) < l.Range && l.Cone.Sees(box.Centre, box.Radius),
                 _ => box.DistanceTo(l.Position) < l.Range,
             };
-            if (lit) mask |= 1 << i;
+            if (!lit) continue;
+            mask |= 1 << i;
+            kept++;
         }
         return mask;
     }

@@ -76,6 +76,7 @@ public sealed partial class RenderQueue
 
         var view = new ViewCone(ct.Position, ct.Forward, Camera.FieldOfView, Aspect, Camera.FarClip);
         GatherLights(world, ct.Position, view);
+        lightsPerObject = world.Rendering.Quality.Current.LightsPerObject;
         visible.Clear();
         foreach (var r in world.FindComponents<MeshRenderer>(false))
         {

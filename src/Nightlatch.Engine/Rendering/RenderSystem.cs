@@ -17,6 +17,9 @@ public sealed class RenderSystem
     /// <summary>Scene look: fog colour, distance and the ambient light.</summary>
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>The graphics quality level: multisampling, lamps per object, particles, shadows.</summary>
+    public QualitySettings Quality { get; } = new();
+
     /// <summary>The enabled camera on an active object with the highest depth, or null.</summary>
     public Camera? ActiveCamera
     {

@@ -4,28 +4,29 @@ using Nightlatch.Engine.Core;
 namespace Nightlatch.Engine.Scenes;
 
 /// <summary>
-/// Component types by class name, as scene files name them. Built once from the engine, the kits and
-/// the game (the engine does not reference those two, so they are loaded by name from the program's
-/// folder when present) plus any assembly handed in, such as a test assembly with fixture components.
+/// Component types by class name, as scene files name them: the engine's own and those of the assemblies
+/// the host hands in (the desktop program hands the game; a test its own assembly), together with every
+/// assembly those reference that builds on the engine (the game brings the kits). The engine itself names
+/// no game assembly.
 /// </summary>
 public sealed class ComponentRegistry
 {
-    private static readonly string[] KnownAssemblies = { "Nightlatch.Kits", "Nightlatch.Game" };
-    private static readonly Lazy<ComponentRegistry> standard = new(() => new ComponentRegistry(Array.Empty<Assembly>()));
-
     // A name maps to every type that carries it, so an ambiguous name is reported, not guessed.
     private readonly Dictionary<string, List<Type>> byName = new(StringComparer.Ordinal);
 
-    /// <summary>The registry over the engine, kits and game.</summary>
-    public static ComponentRegistry Standard => standard.Value;
-
-    public ComponentRegistry(IEnumerable<Assembly> extra)
+    public ComponentRegistry(IEnumerable<Assembly> handedIn)
     {
-        var assemblies = new List<Assembly> { typeof(Component).Assembly };
-        foreach (var name in KnownAssemblies)
-            if (TryLoad(name) is { } a) assemblies.Add(a);
-        foreach (var a in extra)
-            if (!assemblies.Contains(a)) assemblies.Add(a);
+        var engine = typeof(Component).Assembly;
+        var assemblies = new List<Assembly> { engine };
+        var pending = new Queue<Assembly>(handedIn);
+        while (pending.Count > 0)
+        {
+            var a = pending.Dequeue();
+            if (assemblies.Contains(a)) continue;
+            assemblies.Add(a);
+            foreach (var reference in a.GetReferencedAssemblies())
+                if (TryLoad(reference) is { } r && !assemblies.Contains(r) && BuildsOn(r, engine)) pending.Enqueue(r);
+        }
         foreach (var a in assemblies) Scan(a);
         Assemblies = assemblies;
     }
@@ -49,14 +50,14 @@ public sealed class ComponentRegistry
         return types[0];
     }
 
-    private static Assembly? TryLoad(string name)
+    private static Assembly? TryLoad(AssemblyName name)
     {
-        var loaded = AppDomain.CurrentDomain.GetAssemblies().FirstOrDefault(a => a.GetName().Name == name);
-        if (loaded is not null) return loaded;
-        if (!File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".dll"))) return null;
-        try { return Assembly.Load(new AssemblyName(name)); }
+        try { return Assembly.Load(name); }
         catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException) { return null; }
     }
+
+    private static bool BuildsOn(Assembly a, Assembly engine) =>
+        a.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name);
 
     private void Scan(Assembly assembly)
     {

@@ -17,11 +17,11 @@ public sealed class ContentSceneSource : ISceneSource
     private readonly string[] prefabDirs;
     private readonly string? displayRoot;
 
-    public ContentSceneSource(string contentDir, string? extraDir = null, ComponentRegistry? registry = null)
+    public ContentSceneSource(string contentDir, ComponentRegistry registry, string? extraDir = null)
     {
         ContentDir = Path.GetFullPath(contentDir);
         ExtraDir = extraDir is null ? null : Path.GetFullPath(extraDir);
-        Registry = registry ?? ComponentRegistry.Standard;
+        Registry = registry;
         // A fixture folder may hold its files loose or in scenes/ and prefabs/ like the content folder.
         sceneDirs = ExtraDir is null ? new[] { Path.Combine(ContentDir, "scenes") }
             : new[] { ExtraDir, Path.Combine(ExtraDir, "scenes"), Path.Combine(ContentDir, "scenes") };
@@ -36,8 +36,13 @@ public sealed class ContentSceneSource : ISceneSource
     public ComponentRegistry Registry { get; }
     public IReadOnlyList<string> BuildList { get; }
 
-    /// <summary>The repository's content folder, found by walking up from the program's folder.</summary>
-    public static ContentSceneSource FromRepository() => new(FindContentDir());
+    /// <summary>
+    /// The content folder found by walking up from the program's folder, with the components of the calling
+    /// assembly (and what it builds on) and of <paramref name="componentAssemblies"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static ContentSceneSource FromRepository(params Assembly[] componentAssemblies) =>
+        new(FindContentDir(), new ComponentRegistry(componentAssemblies.Prepend(Assembly.GetCallingAssembly())));
 
     /// <summary>
     /// The repository's content plus a folder of fixture scenes and prefabs (relative to the test's
@@ -49,7 +54,7 @@ public sealed class ContentSceneSource : ISceneSource
         var caller = Assembly.GetCallingAssembly();
         var dir = Path.IsPathRooted(fixtureDir) ? fixtureDir : Path.Combine(AppContext.BaseDirectory, fixtureDir);
         if (!Directory.Exists(dir)) throw new DirectoryNotFoundException($"fixture folder '{dir}' does not exist");
-        return new ContentSceneSource(FindContentDir(), dir, new ComponentRegistry(extra.Append(caller)));
+        return new ContentSceneSource(FindContentDir(), new ComponentRegistry(extra.Append(caller)), dir);
     }
 
     /// <summary>Looks for content/scenes/build.yaml beside the program, then in each folder above it.</summary>

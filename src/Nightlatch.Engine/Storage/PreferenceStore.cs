@@ -7,13 +7,22 @@ namespace Nightlatch.Engine.Storage;
 
 /// <summary>
 /// Text keys to ints, floats and strings. Without a file it lives in memory only; with one,
-/// <see cref="Save"/> writes the whole map atomically (temporary file, flushed to disk, renamed over
-/// the old one), so the file on disk is always either the previous save or the new one.
+/// <see cref="Save"/> writes the whole map atomically (a temporary file of its own, flushed to disk,
+/// renamed over the old one), so the file on disk is always either the previous save or the new one.
+/// A save that fails is logged, reported once a run through <see cref="Notify"/>, and tried again on the
+/// next change; until one succeeds the store stays dirty.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>A preferences file larger than this is not read (it is set aside like a damaged one).</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly EngineLog? log;
+    // Saves may come from the signal watchdog's thread while the game thread changes values.
+    private readonly object gate = new();
+    private static int temporaries;
+    private bool noticeGiven;
 
     public PreferenceStore(string? filePath = null) : this(filePath, null) { }
 
@@ -30,29 +39,91 @@ public sealed class PreferenceStore
     /// <summary>Where a damaged file was moved when this store opened, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>Saving is off: the folder cannot be written, or a file that could not be read could not be moved aside either.</summary>
+    public bool ReadOnly { get; private set; }
+
+    /// <summary>Why the last save failed; null after a save that worked.</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>Failed saves in this run.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>Shows the player a line (the game's on-screen notice); called the first time a save fails in a run.</summary>
+    public Action<string>? Notify { get; set; }
+
+    /// <summary>Writes the temporary file (the path and the bytes); tests put a failing one in.</summary>
+    internal Action<string, byte[]> WriteFile { get; set; } = WriteAndFlush;
+
     /// <summary>
-    /// Opens the store kept in <paramref name="filePath"/>. A file that cannot be read as a store is
-    /// renamed aside (never deleted: the player may want it back), reported in the log, and the store
-    /// starts empty so the game runs on its defaults.
+    /// Opens the store kept in <paramref name="filePath"/>. A file that cannot be read as a store (damaged,
+    /// unreadable, over <see cref="MaxFileBytes"/>, a folder in its place) is renamed aside (never deleted: the
+    /// player may want it back), reported in the log, and the store starts empty so the game runs on its
+    /// defaults. With <paramref name="readOnly"/> nothing is ever written.
     /// </summary>
-    public static PreferenceStore Open(string filePath, EngineLog? log = null)
+    public static PreferenceStore Open(string filePath, EngineLog? log = null, bool readOnly = false)
     {
-        var store = new PreferenceStore(filePath, log);
+        var store = new PreferenceStore(filePath, log) { ReadOnly = readOnly };
+        if (!readOnly) store.RemoveLeftTemporaries();
+        if (Directory.Exists(filePath))
+        {
+            store.SetAside("a folder is where the file should be");
+            return store;
+        }
         if (!File.Exists(filePath)) return store;
         try
         {
+            long length = new FileInfo(filePath).Length;
+            if (length > MaxFileBytes)
+            {
+                store.SetAside($"{length:N0} bytes, over the limit of {MaxFileBytes:N0}");
+                return store;
+            }
             PreferenceFile.Read(File.ReadAllBytes(filePath), store.values);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
-            store.values.Clear();
-            var aside = $"{filePath}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            for (int n = 1; File.Exists(aside); n++) aside = $"{filePath}.damaged-{n}";
-            File.Move(filePath, aside);
-            store.SetAsidePath = aside;
-            log?.Write(LogLevel.Warning, $"Preferences file {filePath} was damaged ({ex.Message}); moved it to {aside} and started from defaults");
+            store.SetAside(ex.Message);
         }
         return store;
+    }
+
+    private void SetAside(string reason)
+    {
+        values.Clear();
+        var path = FilePath!;
+        if (ReadOnly)
+        {
+            log?.Write(LogLevel.Warning, $"Preferences file {path} could not be read ({reason}); started from defaults and left it where it is");
+            return;
+        }
+        var aside = $"{path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{n}";
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            SetAsidePath = aside;
+            log?.Write(LogLevel.Warning, $"Preferences file {path} was damaged ({reason}); moved it to {aside} and started from defaults");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Saving over a file that could not even be moved would lose it for good: leave it be and save nothing.
+            ReadOnly = true;
+            log?.Write(LogLevel.Error, $"Preferences file {path} could not be read ({reason}) nor moved aside ({ex.Message}); started from defaults with saving off");
+        }
+    }
+
+    /// <summary>Temporary files of a process that died mid-save; the folder lock says no other game is writing.</summary>
+    private void RemoveLeftTemporaries()
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath!));
+            if (dir is null || !Directory.Exists(dir)) return;
+            foreach (var temp in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath!) + ".*tmp"))
+                File.Delete(temp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -65,11 +136,37 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void DeleteKey(string key) => IsDirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        bool removed;
+        lock (gate)
+        {
+            removed = values.Remove(key);
+            IsDirty |= removed;
+        }
+        if (removed) RetryFailedSave();
+    }
 
     public void DeleteAll()
     {
+        lock (gate)
+        {
+            values.Clear();
+            IsDirty = true;
+        }
+        RetryFailedSave();
+    }
+
+    /// <summary>Every value in the file format (keys sorted), for a recording of a run's stored values.</summary>
+    public string Export() => System.Text.Encoding.UTF8.GetString(PreferenceFile.Write(values));
+
+    /// <summary>Replaces every value by those of an <see cref="Export"/>; throws on text that is not one.</summary>
+    public void Import(string exported)
+    {
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        PreferenceFile.Read(System.Text.Encoding.UTF8.GetBytes(exported), read);
         values.Clear();
+        foreach (var (k, v) in read) values[k] = v;
         IsDirty = true;
     }
 
@@ -77,35 +174,64 @@ public sealed class PreferenceStore
     public IEnumerable<string> Keys => values.Keys;
 
     /// <summary>
-    /// Writes every value to the file. When this returns normally the values are on disk; a failure
-    /// (full disk, no rights) is logged, the store stays dirty and the previous file stays intact.
+    /// Writes every value to the file and says whether they reached it. A failure (full disk, no rights,
+    /// something in the way) is logged, the store stays dirty and the previous file stays intact. Safe to
+    /// call from any thread.
     /// </summary>
-    public void Save()
+    public bool Save()
     {
-        if (FilePath is null) { IsDirty = false; return; }
-        var temp = FilePath + ".tmp";
-        try
+        lock (gate)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (dir is not null) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (FilePath is null) { IsDirty = false; return true; }
+            if (ReadOnly) return false;
+            var temp = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref temporaries)}.tmp";
+            try
             {
-                stream.Write(PreferenceFile.Write(values));
-                stream.Flush(flushToDisk: true);
+                var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+                if (dir is not null) Directory.CreateDirectory(dir);
+                WriteFile(temp, PreferenceFile.Write(values));
+                File.Move(temp, FilePath, overwrite: true);
+                if (FailedSaves > 0 && LastSaveError is not null) log?.Write(LogLevel.Info, $"Preferences saved to {FilePath} again");
+                IsDirty = false;
+                LastSaveError = null;
+                return true;
             }
-            File.Move(temp, FilePath, overwrite: true);
-            IsDirty = false;
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                FailedSaves++;
+                LastSaveError = ex.Message;
+                log?.Write(LogLevel.Error, $"Preferences could not be saved to {FilePath}: {ex.Message}; trying again on the next change");
+                try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (!noticeGiven)
         {
-            log?.Write(LogLevel.Error, $"Preferences could not be saved to {FilePath}: {ex.Message}");
-            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            noticeGiven = true;
+            Notify?.Invoke("Your progress could not be saved (see the log); the game keeps trying");
         }
+        return false;
+    }
+
+    private static void WriteAndFlush(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private void Set(string key, object value)
     {
-        values[key] = value;
-        IsDirty = true;
+        lock (gate)
+        {
+            values[key] = value;
+            IsDirty = true;
+        }
+        RetryFailedSave();
+    }
+
+    // A failed save is tried again with the next change, not only at the game's next explicit save.
+    private void RetryFailedSave()
+    {
+        if (LastSaveError is not null) Save();
     }
 }

@@ -83,8 +83,17 @@ public sealed partial class WaypointMover : Behaviour
     {
         SetDrag(PausedDrag, PausedDrag);
         paused = true;
-        if (seconds > 0f) Invoke(nameof(Resume), seconds);
+        if (seconds <= 0f) return;
+        // Morva's chase pauses her every frame. While the pause panel holds the clock at a crawl those
+        // resumes would all fall due at one moment and pile up without end (the arena grew by ~60 MB an
+        // hour); a resume already due within half a frame of this one does the same job.
+        double due = Time.NowAsDouble + seconds;
+        if (Math.Abs(due - lastResumeDue) < 0.5 / 60 && IsInvoking(nameof(Resume))) return;
+        lastResumeDue = due;
+        Invoke(nameof(Resume), seconds);
     }
+
+    private double lastResumeDue = double.NegativeInfinity;
 
     /// <summary>The same as <see cref="Pause"/>; the game calls it when Morva goes to a noise.</summary>
     public void PauseForSoundDrop(float seconds) => Pause(seconds);

@@ -79,6 +79,29 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void PlayingTheCurrentStateEveryFrameLetsItRunToItsEnd()
+    {
+        using var host = EngineHost.Headless();
+        var (a, leaf, _) = Door(host);
+        // A caller that plays the state every frame, as a completion check does.
+        for (int i = 0; i < 24; i++)
+        {
+            a.Play("Swing");
+            host.Step(0.05f);
+        }
+        Assert.Equal(-90f, Yaw(leaf), 1);
+        Assert.True(a.IsStateFinished);
+
+        // An explicit offset still jumps, and a state not yet current starts from 0.
+        a.Play("Swing", -1, 0f);
+        host.Step(0.05f);
+        Assert.Equal(-4.5f, Yaw(leaf), 1);
+        a.Play("Open");
+        host.Step(0.05f);
+        Assert.Equal(0.05f, a.NormalizedTime, 2);
+    }
+
+    [Fact]
     public void BoolTransitionsAndStateSpeed()
     {
         using var host = EngineHost.Headless();

@@ -46,7 +46,7 @@ public class CallbackTests
         host.Steps(3);
         Assert.Equal(told, first.Messages.Contains("TriggerEnter Second@1"));
         Assert.Equal(told, second.Messages.Contains("TriggerEnter First@1"));
-        Assert.DoesNotContain(first.Messages, m => m.StartsWith("Collision"));
+        Assert.DoesNotContain(first.Messages, m => m.StartsWith("Collision", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -63,8 +63,8 @@ public class CallbackTests
         if (floor.GetComponent<Rigidbody>() is { } fb) { fb.UseGravity = false; fb.Constraints = RigidbodyConstraints.FreezeAll; }
         var top = Make("Above", above, false, new Vector3(0, 0.6f, 0));
         host.Steps(30);
-        Assert.Equal(told, floor.Messages.Any(m => m.StartsWith("CollisionEnter Above")));
-        Assert.Equal(told, top.Messages.Any(m => m.StartsWith("CollisionEnter Below")));
+        Assert.Equal(told, floor.Messages.Any(m => m.StartsWith("CollisionEnter Above", StringComparison.Ordinal)));
+        Assert.Equal(told, top.Messages.Any(m => m.StartsWith("CollisionEnter Below", StringComparison.Ordinal)));
     }
 
     private static Recorder Make(string name, Kind kind, bool trigger, Vector3 at)
@@ -99,7 +99,7 @@ public class CallbackTests
             ? new[] { "TriggerEnter Ball@1", "TriggerStay Ball@2", "TriggerStay Ball@3" }
             : new[] { "TriggerEnter Ball@1", "TriggerStay Ball@2" };
         Assert.Equal(expected, volumeLog.Messages);
-        Assert.DoesNotContain(ballLog.Messages, m => m.StartsWith("TriggerExit"));
+        Assert.DoesNotContain(ballLog.Messages, m => m.StartsWith("TriggerExit", StringComparison.Ordinal));
         // 2) coming back is a new enter
         if (how == Leave.Destroy) return;
         if (how == Leave.Disable) ball.Enabled = true;
@@ -136,12 +136,12 @@ public class CallbackTests
         Assert.Equal("Shell", floorLog.Collisions[0].GameObject.Name);
         Assert.InRange(floorLog.Collisions[0].RelativeVelocity.Y, -4.9f, -4.0f);
         // It then stays in contact (stay messages) until it sleeps, with no exit.
-        Assert.Contains(crateLog.Messages, m => m.StartsWith("CollisionStay Floor"));
-        Assert.EndsWith("Floor", crateLog.Messages.Last(m => !m.StartsWith("CollisionStay")).Split('@')[0]);
-        Assert.StartsWith("CollisionEnter", crateLog.Messages.Last(m => !m.StartsWith("CollisionStay")));
+        Assert.Contains(crateLog.Messages, m => m.StartsWith("CollisionStay Floor", StringComparison.Ordinal));
+        Assert.EndsWith("Floor", crateLog.Messages.Last(m => !m.StartsWith("CollisionStay", StringComparison.Ordinal)).Split('@')[0]);
+        Assert.StartsWith("CollisionEnter", crateLog.Messages.Last(m => !m.StartsWith("CollisionStay", StringComparison.Ordinal)));
         // 3) lifting it away ends the contact
         crate.Transform.Position += new Vector3(0, 3, 0);
         host.Steps(2);
-        Assert.Contains(crateLog.Messages, m => m.StartsWith("CollisionExit Floor"));
+        Assert.Contains(crateLog.Messages, m => m.StartsWith("CollisionExit Floor", StringComparison.Ordinal));
     }
 }

@@ -109,14 +109,14 @@ public class CharacterControllerTests
         host.RunFor(1f, 0.02f);
         // 1) walk forward into the wall where the frame hangs
         Walk(host, cc, new Vector3(0, 0, 2), 2f);
-        Assert.Contains(playerLog.Messages, m => m.StartsWith("CollisionEnter Frame"));
-        Assert.Contains(frameLog.Messages, m => m.StartsWith("CollisionEnter Player"));
+        Assert.Contains(playerLog.Messages, m => m.StartsWith("CollisionEnter Frame", StringComparison.Ordinal));
+        Assert.Contains(frameLog.Messages, m => m.StartsWith("CollisionEnter Player", StringComparison.Ordinal));
         Assert.Equal(0.95f, cc.Transform.Position.Y, 2);
         Assert.True(Quaternion.Dot(cc.Transform.Rotation, Quaternion.Identity) > 0.9999f, "the body does not tip");
         // 2) walk sideways along the wall into a tall vase standing there: both hear of it, and it gets a shove
         Walk(host, cc, new Vector3(2, 0, 0), 1.5f);
-        Assert.Contains(playerLog.Messages, m => m.StartsWith("CollisionEnter Cup"));
-        Assert.Contains(cupLog.Messages, m => m.StartsWith("CollisionEnter Player"));
+        Assert.Contains(playerLog.Messages, m => m.StartsWith("CollisionEnter Cup", StringComparison.Ordinal));
+        Assert.Contains(cupLog.Messages, m => m.StartsWith("CollisionEnter Player", StringComparison.Ordinal));
         Assert.True(cup.Transform.Position.X > 1.2f, $"cup pushed: {cup.Transform.Position}");
         Assert.Equal(0.95f, cc.Transform.Position.Y, 2);
         Assert.Equal(Vector3.Zero, body.AngularVelocity);

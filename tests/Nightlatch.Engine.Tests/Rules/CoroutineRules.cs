@@ -61,12 +61,12 @@ public class CoroutineRules
         var values = yields.Split(',').Select<string, object?>(y => y switch
         {
             "null" => null,
-            _ when y.StartsWith("real") => new WaitForSecondsRealtime(float.Parse(y[4..], System.Globalization.CultureInfo.InvariantCulture)),
+            _ when y.StartsWith("real", StringComparison.Ordinal) => new WaitForSecondsRealtime(float.Parse(y[4..], System.Globalization.CultureInfo.InvariantCulture)),
             _ => new WaitForSeconds(float.Parse(y, System.Globalization.CultureInfo.InvariantCulture)),
         }).ToArray();
         r.StartCoroutine(r.Waits(values));
         host.RunFor(1.5f, frame);
-        Assert.Equal(expected, string.Join(' ', r.Log.Where(l => !l.StartsWith("late"))));
+        Assert.Equal(expected, string.Join(' ', r.Log.Where(l => !l.StartsWith("late", StringComparison.Ordinal))));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class CoroutineRules
         r.StartCoroutine(r.Outer());
         host.RunFor(1f, 0.1f);
         Assert.Equal(new[] { "outer@0#0", "inner-a@0#0", "inner-end-a@0.2#2", "after-nested@0.2#2", "inner-b@0.2#2", "inner-end-b@0.4#4", "after-started@0.4#4" },
-            r.Log.Where(l => !l.StartsWith("late")));
+            r.Log.Where(l => !l.StartsWith("late", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class CoroutineRules
         r.StartCoroutine("Inner", "x");
         r.StopCoroutine("Inner");
         host.RunFor(0.5f, 0.1f);
-        Assert.Equal(new[] { "begin@0#0", "begin@0#0", "inner-x@0#0" }, r.Log.Where(l => !l.StartsWith("late")));
+        Assert.Equal(new[] { "begin@0#0", "begin@0#0", "inner-x@0#0" }, r.Log.Where(l => !l.StartsWith("late", StringComparison.Ordinal)));
         Assert.True(byHandle!.IsDone);
 
         r.Log.Clear();
@@ -116,7 +116,7 @@ public class CoroutineRules
         r.StartCoroutine(r.Inner("y"));
         r.StopAllCoroutines();
         host.RunFor(0.5f, 0.1f);
-        Assert.Equal(new[] { "begin@0.5#5", "inner-y@0.5#5" }, r.Log.Where(l => !l.StartsWith("late")));
+        Assert.Equal(new[] { "begin@0.5#5", "inner-y@0.5#5" }, r.Log.Where(l => !l.StartsWith("late", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class CoroutineRules
         Assert.Contains(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("inactive"));
         r.GameObject.SetActive(true);
         host.RunFor(0.3f, 0.1f);
-        Assert.Equal(2, r.Log.Count(l => l.StartsWith("begin") || l.StartsWith("null")));
+        Assert.Equal(2, r.Log.Count(l => l.StartsWith("begin", StringComparison.Ordinal) || l.StartsWith("null", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -151,6 +151,6 @@ public class CoroutineRules
         host.RunFor(0.3f, 0.1f);
         // Destroy waits for the end of frame 2, so the routine's step in that frame still runs.
         Assert.True(c!.IsDone);
-        Assert.Equal(new[] { "begin@0#0", "null@0.1#1", "null@0.2#2" }, r.Log.Where(l => !l.StartsWith("late")));
+        Assert.Equal(new[] { "begin@0#0", "null@0.1#1", "null@0.2#2" }, r.Log.Where(l => !l.StartsWith("late", StringComparison.Ordinal)));
     }
 }

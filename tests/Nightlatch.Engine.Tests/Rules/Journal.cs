@@ -13,7 +13,7 @@ public sealed class Journal
     public IEnumerable<string> Of(string who) => Lines.Where(l => l.StartsWith(who + ":", StringComparison.Ordinal)).Select(l => l[(who.Length + 1)..]);
 
     /// <summary>The by-name calls one behaviour received ("Ring@0.5").</summary>
-    public IEnumerable<string> CallsOf(string who) => Of(who).Where(l => l.StartsWith("Ring@") || l.StartsWith("Secret@"));
+    public IEnumerable<string> CallsOf(string who) => Of(who).Where(l => l.StartsWith("Ring@", StringComparison.Ordinal) || l.StartsWith("Secret@", StringComparison.Ordinal));
 
     public static string At(double t) => t.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -86,7 +86,7 @@ public class LifecycleRules
         host.Step(0.1f);
         host.Step(0.1f);
         Assert.Equal(new[] { "creates", "made:Awake", "made:OnEnable", "returned", "made:Start@2", "made:LateUpdate@2", "made:FixedUpdate@3", "made:Update@3", "made:OnDisable" },
-            j.Lines.Where(l => !l.StartsWith("spawner:Awake") && !l.StartsWith("spawner:OnEnable") && !l.StartsWith("spawner:Start")).Select(l => l.Replace("spawner:", "")).Distinct());
+            j.Lines.Where(l => !l.StartsWith("spawner:Awake", StringComparison.Ordinal) && !l.StartsWith("spawner:OnEnable", StringComparison.Ordinal) && !l.StartsWith("spawner:Start", StringComparison.Ordinal)).Select(l => l.Replace("spawner:", "")).Distinct());
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class LifecycleRules
         host.Step(0.1f);
         // Made after the Update pass: no LateUpdate before its Start, which waits for the next frame.
         Assert.Equal(new[] { "Awake", "OnEnable", "Start@2", "FixedUpdate@2", "Update@2", "LateUpdate@2" },
-            j.Of("fromRoutine").Where(l => !l.StartsWith("FixedUpdate") || l == "FixedUpdate@2").Distinct());
+            j.Of("fromRoutine").Where(l => !l.StartsWith("FixedUpdate", StringComparison.Ordinal) || l == "FixedUpdate@2").Distinct());
     }
 
     [Fact]

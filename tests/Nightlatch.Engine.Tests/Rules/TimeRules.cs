@@ -25,8 +25,8 @@ public class TimeRules
         Assert.Equal(expectedDelta, host.World.Time.DeltaTime, 6);
         Assert.Equal(real, host.World.Time.UnscaledDeltaTime, 6);
         Assert.Equal(before + expectedDelta, host.World.Time.Time, 6);
-        Assert.Equal(expectedSteps, probe.Journal.Of("p").Count(l => l.StartsWith("FixedUpdate")));
-        Assert.Single(probe.Journal.Of("p"), l => l.StartsWith("Update"));
+        Assert.Equal(expectedSteps, probe.Journal.Of("p").Count(l => l.StartsWith("FixedUpdate", StringComparison.Ordinal)));
+        Assert.Single(probe.Journal.Of("p"), l => l.StartsWith("Update", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class FeedbackTests
     private static EngineHost Floors() => GamePlay.Start("Feedback/feedbackFloors");
 
     private static string[] StepClips(EngineHost host) =>
-        host.Sounds!.Played.Select(p => p.Clip).Where(c => c.StartsWith("step_")).ToArray();
+        host.Sounds!.Played.Select(p => p.Clip).Where(c => c.StartsWith("step_", StringComparison.Ordinal)).ToArray();
 
     [Fact]
     public void StepsFollowTheSurfaceAndStopOnUntaggedFloorsAndWhenKeysAreReleased()

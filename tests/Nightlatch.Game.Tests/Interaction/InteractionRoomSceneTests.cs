@@ -100,7 +100,7 @@ public class InteractionRoomSceneTests
         scene.LookAt("/Book");
         scene.Press("pickup_Item_Hand");
         scene.Press("Drop_Item_Hand");
-        var copies = GameObject.FindObjectsOfType<Rigidbody>().Where(b => b.GameObject.Name.StartsWith("BookCopy") && b.GameObject.ActiveSelf);
+        var copies = GameObject.FindObjectsOfType<Rigidbody>().Where(b => b.GameObject.Name.StartsWith("BookCopy", StringComparison.Ordinal) && b.GameObject.ActiveSelf);
         Assert.Equal(2, copies.Count());
         Assert.True(scene.Find("/Book").ActiveSelf);
     }

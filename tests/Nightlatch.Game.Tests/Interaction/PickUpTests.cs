@@ -69,7 +69,7 @@ public class PickUpTests
 
         hub.book_Model.Transform.Position = new Vector3(1, 1.5f, 1);
         hub.Drop_Item_Funtion();
-        var copies = GameObject.FindObjectsOfType<BoxCollider>().Where(c => c.GameObject.Name.StartsWith("BookCopy") && c.GameObject != room.BookTemplate).ToArray();
+        var copies = GameObject.FindObjectsOfType<BoxCollider>().Where(c => c.GameObject.Name.StartsWith("BookCopy", StringComparison.Ordinal) && c.GameObject != room.BookTemplate).ToArray();
         var copy = Assert.Single(copies).GameObject;
         Assert.True(copy.ActiveSelf);
         Assert.Equal(new Vector3(1, 1.5f, 1), copy.Transform.Position);

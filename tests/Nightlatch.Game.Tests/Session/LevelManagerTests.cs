@@ -133,9 +133,9 @@ public class LevelManagerTests
         Assert.Equal(unlockedAfter, host.World.Preferences.GetInt("level"));
         Assert.Equal(badges, host.World.Preferences.GetInt("IsThumbsup"));
         Assert.Equal(coins, host.World.Preferences.GetInt("coins"));
-        if (panel == "/UI/LevelComplete") Assert.Equal(coins.ToString(), host.TextAt("/UI/LevelComplete/Coins"));
+        if (panel == "/UI/LevelComplete") Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), host.TextAt("/UI/LevelComplete/Coins"));
         host.Step();
-        Assert.Equal(coins.ToString(), host.TextAt("/UI/Cash"));
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), host.TextAt("/UI/Cash"));
     }
 
     [Fact]

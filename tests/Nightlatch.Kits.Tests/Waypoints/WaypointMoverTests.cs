@@ -101,6 +101,27 @@ public class WaypointMoverTests
     }
 
     [Fact]
+    public void PausingEveryFrameUnderACrawlingClockKeepsOneResumeAndStillResumes()
+    {
+        using var p = new Patrol();
+        p.Mover.StartMove();
+        // The pause panel slows the clock to 1e-7 while the chase pauses the mover every frame (an hour here).
+        p.Host.World.Time.TimeScale = 1e-7f;
+        for (int i = 0; i < 60 * 60 * 50; i++)
+        {
+            p.Mover.Pause(15f);
+            p.Host.Step(0.02f);
+        }
+        Assert.InRange(p.Host.World.Scheduler.PendingCount, 1, 2);
+        // Back at full speed the resume still comes 15 s after the pauses.
+        p.Host.World.Time.TimeScale = 1f;
+        p.Host.RunFor(14.5f, 0.02f);
+        Assert.True(p.Mover.IsPaused);
+        p.Host.RunFor(1f, 0.02f);
+        Assert.False(p.Mover.IsPaused);
+    }
+
+    [Fact]
     public void PauseHoldsTheWalkWhereItIsAndResumeContinuesIt()
     {
         using var p = new Patrol();

@@ -1,0 +1,215 @@
+namespace Nightlatch.Game.frontend;
+
+/// <summary>
+/// Keyboard focus for a screen's widgets, the desktop's stand-in for tapping: Tab, Shift+Tab and the
+/// arrow keys move a visible frame between the widgets a click could reach now, Return presses the
+/// framed button (or starts typing into a framed text field), and the mouse moves the frame to what it
+/// points at. Widgets covered by a panel or an ad card are out of reach, so the frame stays on the top
+/// panel; when that panel closes, the frame goes back to where it was under it.
+/// </summary>
+public class MenuNavigation : Behaviour
+{
+    /// <summary>Colour of the focus frame.</summary>
+    public Color FrameColor = new(0.95f, 0.65f, 0.3f);
+    /// <summary>Thickness of the frame's sides, in canvas units.</summary>
+    public float FrameThickness = 3f;
+    /// <summary>Gap between the widget and its frame, in canvas units.</summary>
+    public float FrameGap = 4f;
+
+    private readonly List<Selectable> reachable = new();
+    private readonly List<Selectable> history = new();
+    private Selectable? focused;
+    private GameObject? frame;
+    private bool fieldWasFocused;
+    private Vector2 lastMouse;
+
+    /// <summary>The widget the frame is on, or null when nothing on screen can be reached.</summary>
+    public Selectable? Focused => focused && reachable.Contains(focused!) ? focused : null;
+
+    /// <summary>Widgets the keys can reach now, in reading order (top to bottom, left to right).</summary>
+    public IReadOnlyList<Selectable> Reachable => reachable;
+
+    protected override void Update()
+    {
+        var ui = World.Current.UI;
+        CollectReachable();
+        FollowMouse(ui);
+        if (focused is null || !reachable.Contains(focused)) focused = FromHistory();
+
+        bool typing = ui.Focused is not null;
+        // Return or Escape in a text field ends the typing (the UI did that this frame); Return then
+        // steps on to the next widget, as a form would.
+        if (fieldWasFocused && !typing)
+        {
+            if (Input.GetKeyDown(KeyCode.Return)) Move(+1);
+            fieldWasFocused = false;
+            return;
+        }
+        if (typing)
+        {
+            if (Input.GetKeyDown(KeyCode.Tab)) { ui.Unfocus(); Move(Shift ? -1 : +1); }
+            fieldWasFocused = ui.Focused is not null;
+            return;
+        }
+
+        if (Input.GetKeyDown(KeyCode.Tab)) Move(Shift ? -1 : +1);
+        if (Input.GetKeyDown(KeyCode.DownArrow)) Step(new Vector2(0, 1));
+        if (Input.GetKeyDown(KeyCode.UpArrow)) Step(new Vector2(0, -1));
+        // A framed slider takes left and right itself (the UI moves a slider under the mouse already).
+        if (focused is not Slider || ui.Hovered == focused)
+        {
+            if (focused is not Slider && Input.GetKeyDown(KeyCode.RightArrow)) Step(new Vector2(1, 0));
+            if (focused is not Slider && Input.GetKeyDown(KeyCode.LeftArrow)) Step(new Vector2(-1, 0));
+        }
+        else if (focused is Slider slider)
+        {
+            float step = (slider.MaxValue - slider.MinValue) * UISystem.SliderKeyStep;
+            if (Input.GetKeyDown(KeyCode.RightArrow)) slider.Value += step;
+            if (Input.GetKeyDown(KeyCode.LeftArrow)) slider.Value -= step;
+        }
+        if (Input.GetKeyDown(KeyCode.Return)) Activate(ui);
+    }
+
+    protected override void LateUpdate()
+    {
+        fieldWasFocused = World.Current.UI.Focused is not null;
+        PlaceFrame();
+    }
+
+    private static bool Shift => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+
+    private static Vector2 Screen => World.Current.Input.ScreenSize;
+
+    private void CollectReachable()
+    {
+        reachable.Clear();
+        var ui = World.Current.UI;
+        // With the cursor held for mouse look nothing on screen is a menu.
+        if (Input.CursorLocked) return;
+        var screen = Screen;
+        foreach (var s in World.Current.FindComponents<Selectable>(false))
+        {
+            if (!s.IsActiveAndEnabled || !s.Interactable) continue;
+            if (UILayout.ScreenRect(s, screen) is not { Width: > 0, Height: > 0 } r) continue;
+            if (ui.SelectableAt(r.Center, screen) != s) continue;
+            reachable.Add(s);
+        }
+        reachable.Sort((a, b) =>
+        {
+            var ra = UILayout.ScreenRect(a, screen)!.Value;
+            var rb = UILayout.ScreenRect(b, screen)!.Value;
+            // Widgets whose centres are within half a widget's height read as one row.
+            if (MathF.Abs(ra.Center.Y - rb.Center.Y) > MathF.Min(ra.Height, rb.Height) / 2) return ra.Center.Y.CompareTo(rb.Center.Y);
+            return ra.Center.X.CompareTo(rb.Center.X);
+        });
+    }
+
+    private void FollowMouse(UISystem ui)
+    {
+        var mouse = Input.MousePosition;
+        bool moved = mouse != lastMouse;
+        lastMouse = mouse;
+        if (moved && ui.Hovered is { } hovered && reachable.Contains(hovered)) SetFocus(hovered);
+    }
+
+    private Selectable? FromHistory()
+    {
+        for (int i = history.Count - 1; i >= 0; i--)
+            if (history[i] && reachable.Contains(history[i])) return history[i];
+        return reachable.Count > 0 ? reachable[0] : null;
+    }
+
+    private void SetFocus(Selectable s)
+    {
+        focused = s;
+        history.Remove(s);
+        history.Add(s);
+        history.RemoveAll(h => !h);
+    }
+
+    /// <summary>The next (+1) or previous (−1) widget in reading order, wrapping round.</summary>
+    public void Move(int by)
+    {
+        if (reachable.Count == 0) return;
+        int at = focused is null ? -1 : reachable.IndexOf(focused);
+        int next = at < 0 ? (by > 0 ? 0 : reachable.Count - 1) : ((at + by) % reachable.Count + reachable.Count) % reachable.Count;
+        SetFocus(reachable[next]);
+    }
+
+    /// <summary>
+    /// The nearest widget in a screen direction (y down), favouring those straight ahead; with none
+    /// that way the reading order goes on round.
+    /// </summary>
+    public void Step(Vector2 direction)
+    {
+        if (focused is null || !reachable.Contains(focused)) { Move(direction.X + direction.Y > 0 ? +1 : -1); return; }
+        var screen = Screen;
+        var from = UILayout.ScreenRect(focused, screen)!.Value.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in reachable)
+        {
+            if (s == focused) continue;
+            var to = UILayout.ScreenRect(s, screen)!.Value.Center - from;
+            float along = Vector2.Dot(to, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(to.X * direction.Y - to.Y * direction.X);
+            float score = along + across * 2f;
+            if (score < bestScore) { bestScore = score; best = s; }
+        }
+        if (best is not null) SetFocus(best);
+        else Move(direction.X + direction.Y > 0 ? +1 : -1);
+    }
+
+    private void Activate(UISystem ui)
+    {
+        switch (Focused)
+        {
+            // A button whose own key is Return was pressed by that key already.
+            case Button { Key: not KeyCode.Return } button: button.Press(); break;
+            case InputField field: ui.Focus(field); break;
+        }
+    }
+
+    private void PlaceFrame()
+    {
+        var target = Focused;
+        if (!frame) frame = BuildFrame();
+        if (target is null)
+        {
+            frame!.SetActive(false);
+            return;
+        }
+        if (frame!.Transform.Parent != target.Transform) frame.Transform.SetParent(target.Transform, false);
+        frame.SetActive(true);
+    }
+
+    // Four thin bars round the widget, drawn over it and its label, catching no clicks.
+    private GameObject BuildFrame()
+    {
+        var root = new GameObject("FocusFrame") { Layer = Layers.NameToLayer("UI") };
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(FrameGap * 2, FrameGap * 2);
+        Bar(root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, FrameThickness));
+        Bar(root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, FrameThickness));
+        Bar(root, new Vector2(0, 0), new Vector2(0, 1), new Vector2(FrameThickness, 0));
+        Bar(root, new Vector2(1, 0), new Vector2(1, 1), new Vector2(FrameThickness, 0));
+        root.SetActive(false);
+        return root;
+    }
+
+    private void Bar(GameObject root, Vector2 min, Vector2 max, Vector2 size)
+    {
+        var bar = new GameObject("Side") { Layer = root.Layer };
+        bar.Transform.SetParent(root.Transform, false);
+        var rect = bar.AddComponent<RectTransform>();
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.SizeDelta = size;
+        var image = bar.AddComponent<Image>();
+        image.Color = FrameColor;
+        image.RaycastTarget = false;
+    }
+}
