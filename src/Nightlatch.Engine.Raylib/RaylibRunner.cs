@@ -31,12 +31,16 @@ public static class RaylibRunner
         var world = host.World;
         using var renderer = new RaylibRenderer();
         world.Rendering.Renderer = renderer;
-        world.Input.Source = new RaylibInputSource();
+        // A replay keeps feeding its recorded input; the window only shows it.
+        if (host.Replay is null) world.Input.Source = new RaylibInputSource();
+        if (options.Fullscreen) world.Platform.Fullscreen = true;
         world.Platform.Window = WindowModes.Current;
         OpenAudio(world);
         try
         {
-            return options.ScreenshotPath is { } path ? RunForScreenshot(host, renderer, path, options.ScreenshotFrames) : RunLoop(host, renderer, options);
+            // A replay's screenshot is of its last frame.
+            int shotFrames = host.Replay?.Remaining ?? options.ScreenshotFrames;
+            return options.ScreenshotPath is { } path ? RunForScreenshot(host, renderer, path, shotFrames) : RunLoop(host, renderer, options);
         }
         finally
         {
@@ -73,48 +77,35 @@ public static class RaylibRunner
     {
         var world = host.World;
         var clock = Stopwatch.StartNew();
+        var display = new RaylibDisplay();
         double last = 0;
-        int frameRate = int.MinValue;
-        while (!WindowShouldClose() && !world.Platform.QuitRequested)
+        while (!WindowShouldClose() && !world.Platform.QuitRequested && host.Replay?.Finished != true)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
-            if (world.Platform.TargetFrameRate != frameRate)
-            {
-                frameRate = world.Platform.TargetFrameRate;
-                // -1 (the default) means as fast as vsync allows.
-                SetTargetFPS(Math.Max(frameRate, 0));
-            }
-            Step(host, dt);
-            if (IsKeyPressed(KeyboardKey.F3)) renderer.ShowStats = !renderer.ShowStats;
+            // The player's full screen, vsync and frame cap, and the game's target rate (-1: as fast as vsync allows).
+            display.Apply(world.Platform);
+            host.Step(dt);
+            // Read through the bindings, so the statistics follow the key the player chose.
+            if (world.Input.GetKeyDown(Input.KeyCode.F3)) renderer.ShowStats = !renderer.ShowStats;
             // Real seconds, not game time: a panel that pauses the game must not keep the window open.
             if (options.Seconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
         }
         return 0;
     }
 
-    /// <summary>A frame, after the window change the game asked for in the last one.</summary>
-    private static void Step(EngineHost host, float dt)
-    {
-        var platform = host.World.Platform;
-        if (platform.TakeWindowRequest() is { } mode)
-        {
-            WindowModes.Apply(mode);
-            host.World.Log.Write(LogLevel.Info, $"Window now {WindowModes.Current}");
-        }
-        platform.Window = WindowModes.Current;
-        host.Step(dt);
-    }
-
     /// <summary>Fixed 60 Hz steps so a screenshot shows the same moment every run.</summary>
     private static int RunForScreenshot(EngineHost host, RaylibRenderer renderer, string path, int frames)
     {
         frames = Math.Max(frames, 1);
+        // The window follows the game's asks here too (a size chosen in the options), but no frame cap.
+        var display = new RaylibDisplay();
         for (int i = 0; i < frames; i++)
         {
             if (i == frames - 1) renderer.CapturePath = path;
-            Step(host, 1f / 60f);
+            display.Apply(host.World.Platform, capFrames: false);
+            host.Step(1f / 60f);
         }
         if (renderer.LastCaptureSaved == true) return 0;
         Console.Error.WriteLine($"nightlatch: could not save the screenshot to '{path}'");

@@ -29,6 +29,7 @@ public sealed partial class PlatformServices
             return;
         }
         requestedWindow = new WindowMode(width, height, fullscreen);
+        Fullscreen = fullscreen;
         Debug.Log($"Window asked for: {requestedWindow}");
     }
 

@@ -21,8 +21,14 @@ public sealed partial class UISystem
         if (!input.CursorLocked) ProcessMouse(input, screen);
         else Hovered = null;
 
+        if (ProcessCapture(input)) return;
         if (Focused is not null) ProcessTyping(input);
-        else ProcessKeys(input);
+        else
+        {
+            ProcessPad(input);
+            ProcessKeys(input);
+        }
+        AfterModal(input);
     }
 
     private void ProcessMouse(InputState input, Vector2 screen)
@@ -63,7 +69,10 @@ public sealed partial class UISystem
         if (!input.AnyKeyDown) return;
         var modal = TopModalCanvas();
         foreach (var button in world.FindComponents<Button>(false).ToArray())
-            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && (modal is null || button.GetComponentInParent<Canvas>() == modal))
+            // A switched-off canvas is not drawn, so its buttons do not take their keys either; under a
+            // modal canvas (the in-game menu) only its own buttons do.
+            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }
+                && (modal is null || button.GetComponentInParent<Canvas>() == modal))
                 button.Press();
     }
 

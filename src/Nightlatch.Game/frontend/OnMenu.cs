@@ -31,10 +31,15 @@ public class OnMenu : Behaviour
         }
         else
         {
-            // With the pause panel up, Escape backs out of it and opens nothing over it.
+            // With the pause panel or the exit question up, Escape backs out of it and opens nothing over it.
             if (GameManagerController.instance is { } game && game.PausePanel && game.PausePanel!.ActiveSelf)
             {
                 game.pauseoff();
+                return;
+            }
+            if (LevelManager.InScene?.Game_Elements.GameExit is { ActiveSelf: true } exit)
+            {
+                exit.SetActive(false);
                 return;
             }
             if (controller) controller!.Enabled = false;

@@ -60,7 +60,7 @@ public partial class Menu : Behaviour
         SliderGraph?.SetValueWithoutNotify(PlayerPrefs.HasKey(MenuOptions.Graph) ? PlayerPrefs.GetFloat(MenuOptions.Graph) : world.Rendering.Quality.Level - 1);
         var window = world.Platform.Window;
         SliderResolut?.SetValueWithoutNotify(PlayerPrefs.HasKey(MenuOptions.Resolut) ? PlayerPrefs.GetFloat(MenuOptions.Resolut) : MenuOptions.SliderFor(window.Width, window.Height));
-        fullScreen = PlayerPrefs.HasKey(MenuOptions.FullScreen) ? PlayerPrefs.GetInt(MenuOptions.FullScreen) != 0 : window.Fullscreen;
+        fullScreen = world.Platform.Fullscreen;
         // The program already chose this run's window from the same keys (or the command line overrode them).
         MenuOptions.ApplyStored(world, window: !world.Platform.WindowChosenForRun);
         ShowOptionTexts();
@@ -73,6 +73,7 @@ public partial class Menu : Behaviour
             if (LoadButtons[i]) LoadButtons[i].Interactable = SaveSlots.IsSaved(i);
         ShowOptionTexts();
         UpdateFocus();
+        WatchExitQuestion();
     }
 
     /// <summary>New game: the scene starts afresh at the level's own start.</summary>
@@ -169,14 +170,37 @@ public partial class Menu : Behaviour
         if (walker) walker!.Enabled = true;
     }
 
-    /// <summary>Leaves the house for the main menu, as the exit panel's button does.</summary>
+    /// <summary>
+    /// Leaving the house: the house's own exit question ("Leave the house?") takes the menu's place and
+    /// holds the game until it is answered; a scene without one goes to the main menu at once.
+    /// </summary>
     public void MainMenu()
     {
         Click();
+        var exit = LevelManager.InScene?.Game_Elements.GameExit;
+        if (exit)
+        {
+            if (InGameCanvas) InGameCanvas!.SetActive(false);
+            exit!.SetActive(true);
+            askedToLeave = exit;
+            return;
+        }
         HidePanels();
         if (LevelManager.InScene is { } manager) manager.MainMenu();
         else SceneManager.LoadScene(1);
     }
+
+    // The exit question answered with Stay: the player walks again.
+    private void WatchExitQuestion()
+    {
+        if (!askedToLeave || askedToLeave!.ActiveSelf) return;
+        askedToLeave = null;
+        if (InGameCanvas && InGameCanvas!.ActiveSelf) return;
+        var walker = GameObject.FindWithTag("Player")?.GetComponent<Nightlatch.Kits.FirstPerson.FirstPersonController>();
+        if (walker) walker!.Enabled = true;
+    }
+
+    private GameObject? askedToLeave;
 
     public void OnExit()
     {

@@ -14,8 +14,8 @@ public static class MenuOptions
     public const string Graph = "SliderGraph";
     public const string Resolut = "SliderResolut";
 
-    /// <summary>1 = the chosen resolution fills the screen, 0 = a window of that size. Our own key.</summary>
-    public const string FullScreen = "FullScreen";
+    /// <summary>1 = the chosen resolution fills the screen, 0 = a window of that size: the settings screen's own key, kept in step.</summary>
+    public const string FullScreen = Nightlatch.Game.settings.PlayerSettings.FullscreenKey;
 
     /// <summary>The resolutions of the slider's whole positions 0 to 3.</summary>
     public static IReadOnlyList<(int Width, int Height)> Resolutions { get; } = [(800, 600), (1280, 720), (1600, 900), (1920, 1080)];
@@ -70,19 +70,21 @@ public static class MenuOptions
     {
         var prefs = world.Preferences;
         if (!prefs.HasKey(Resolut) || ResolutionFor(prefs.GetFloat(Resolut)) is not { } size) return null;
-        return new WindowMode(size.Width, size.Height, prefs.GetInt(FullScreen, 1) != 0);
+        return new WindowMode(size.Width, size.Height, prefs.GetInt(FullScreen, 0) != 0);
     }
 
     /// <summary>
     /// At the program's start, before its window opens: the stored options, with the quality level
-    /// the driver starts at when none was stored. Returns the stored window unless the command line
-    /// chose one; either way this run's window is then chosen and the menu leaves it alone.
+    /// the driver starts at when none was stored. Returns the stored window size unless the command line
+    /// chose the window, full screen as the platform already holds it (the stored switch, or the command
+    /// line's over it); either way this run's window is then chosen and the menu leaves it alone.
     /// </summary>
     public static WindowMode? AtStart(World world, bool softwareDriver, bool commandLineWindow)
     {
         world.Rendering.Quality.SetLevel(QualitySettings.DefaultFor(softwareDriver));
         ApplyStored(world, window: false);
         world.Platform.WindowChosenForRun = true;
-        return commandLineWindow ? null : StoredWindow(world);
+        if (commandLineWindow || StoredWindow(world) is not { } stored) return null;
+        return stored with { Fullscreen = world.Platform.Fullscreen };
     }
 }

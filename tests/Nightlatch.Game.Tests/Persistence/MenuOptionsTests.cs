@@ -40,7 +40,7 @@ public class MenuOptionsTests
     [InlineData(null, null, null, true, false, 1, 1f, null)]
     [InlineData(null, null, null, false, false, 3, 1f, null)]
     // Stored choices win over the driver's default; the stored window opens unless the command line chose one.
-    [InlineData(0.25f, 1f, 2f, true, false, 2, 0.25f, "1600x900 full screen")]
+    [InlineData(0.25f, 1f, 2f, true, false, 2, 0.25f, "1600x900 window")]
     [InlineData(0.25f, 2f, 0f, true, true, 3, 0.25f, null)]
     [InlineData(0f, 0f, 7f, false, false, 1, 0f, null)]
     public void At_start_the_stored_options_apply_and_the_command_line_window_wins(float? sound, float? graph, float? resolut,
@@ -97,7 +97,7 @@ public class MenuOptionsTests
         menu.SaveOptions();
 
         var store = host.World.Preferences;
-        Assert.Equal((0.5f, 1f, 0f, 1), (store.GetFloat("SliderSound"), store.GetFloat("SliderGraph"), store.GetFloat("SliderResolut"), store.GetInt("FullScreen")));
+        Assert.Equal((0.5f, 1f, 0f, 1), (store.GetFloat("SliderSound"), store.GetFloat("SliderGraph"), store.GetFloat("SliderResolut"), store.GetInt(MenuOptions.FullScreen)));
         Assert.Equal(0.5f, host.World.Audio.MasterVolume);
         Assert.Equal(2, host.World.Rendering.Quality.Level);
         Assert.Equal("800x600 full screen", host.World.Platform.RequestedWindow?.ToString());
