@@ -13,7 +13,16 @@ public sealed class ScriptedPlayer : IDisposable
     public EngineHost Host { get; }
     private readonly List<string> trail = new();
 
-    private ScriptedPlayer(EngineHost host) => Host = host;
+    private readonly RunRecording recording;
+
+    private ScriptedPlayer(EngineHost host, RunRecording recording)
+    {
+        Host = host;
+        this.recording = recording;
+    }
+
+    /// <summary>Where this run's replay is written if the test fails.</summary>
+    public string ReplayPath => recording.Path;
 
     /// <summary>A fresh game with the given stored values, in the gameplay scene at that level.</summary>
     public static ScriptedPlayer StartGame(int level, Action<PreferenceStore>? stored = null)
@@ -21,9 +30,10 @@ public sealed class ScriptedPlayer : IDisposable
         var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.World.Settings["level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         stored?.Invoke(host.World.Preferences);
+        var recording = new RunRecording(host, "gamePlay", $"level{level}");
         host.LoadScene("gamePlay");
         host.Step(Frame);
-        return new ScriptedPlayer(host);
+        return new ScriptedPlayer(host, recording);
     }
 
     // Found once: the lift carries the player as a child of its cabin, so the path changes on the way up.
@@ -49,7 +59,7 @@ public sealed class ScriptedPlayer : IDisposable
             if (condition()) return;
             Host.Step(Frame);
         }
-        throw new Xunit.Sdk.XunitException($"gave up waiting for {what} after {maxSeconds} s; {Where()}; last log: "
+        throw new Xunit.Sdk.XunitException($"gave up waiting for {what} after {maxSeconds} s (replay: {ReplayPath}); {Where()}; last log: "
             + string.Join(" | ", Host.World.Log.Messages.Where(m => m != "levelComplete").TakeLast(8)) + $"; time scale {Time.TimeScale}");
     }
 
@@ -160,5 +170,9 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>Every error the game logged during the run.</summary>
     public string[] Errors() => Host.World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => $"{e.Level}: {e.Message}").ToArray();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        recording.Dispose();
+    }
 }
