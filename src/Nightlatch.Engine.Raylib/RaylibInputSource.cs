@@ -24,7 +24,11 @@ public sealed class RaylibInputSource : IInputSource
             if (IsMouseButtonDown(raylib)) into.Held.Add(key);
             if (IsMouseButtonPressed(raylib)) into.Pressed.Add(key);
         }
-        if (GetTouchPointCount() > 0) into.Held.Add(KeyCode.Mouse0);
+        // The desktop window reports the held left button as one touch point: only more than the mouse
+        // can make is a finger.
+        int touches = GetTouchPointCount();
+        if (touches > 0) into.Held.Add(KeyCode.Mouse0);
+        into.TouchCount = IsMouseButtonDown(MouseButton.Left) ? Math.Max(0, touches - 1) : touches;
 
         into.MousePosition = GetMousePosition();
         into.MouseDelta = GetMouseDelta();

@@ -17,6 +17,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Where the gamepad's left stick is held (X right, Y forward), until changed.</summary>
     public Vector2 LeftStick { get; set; }
+    /// <summary>Fingers held on the screen, until changed.</summary>
+    public int Touches { get; set; }
+
     public bool CursorVisible { get; private set; } = true;
     public bool CursorLocked { get; private set; }
 
@@ -63,6 +66,7 @@ public sealed class ScriptedInput : IInputSource
         into.MousePosition = MousePosition;
         into.MouseDelta = pendingDelta;
         into.ScreenSize = ScreenSize;
+        into.TouchCount = Touches;
         into.LeftStick = LeftStick;
         pendingDelta = Vector2.Zero;
         into.ScrollDelta = pendingScroll;

@@ -24,6 +24,9 @@ public static class Input
     /// <summary>Characters typed this frame, in order.</summary>
     public static string InputString => new(S.Current.Typed.ToArray());
 
+    /// <summary>Fingers on a touch screen this frame; 0 with a mouse.</summary>
+    public static int TouchCount => S.Current.TouchCount;
+
     /// <summary>Any key or mouse button went down this frame.</summary>
     public static bool AnyKeyDown => S.AnyKeyDown;
 

@@ -50,6 +50,7 @@ public sealed class InputState
         raw.Gamepad.Clear();
         raw.MouseDelta = Vector2.Zero;
         raw.ScrollDelta = 0f;
+        raw.TouchCount = 0;
         raw.MousePosition = previous.MousePosition;
         raw.ScreenSize = previous.ScreenSize;
         Source?.Poll(raw);
@@ -59,6 +60,7 @@ public sealed class InputState
         current.Typed.AddRange(raw.Typed);
         current.MouseDelta = raw.MouseDelta;
         current.ScrollDelta = raw.ScrollDelta;
+        current.TouchCount = raw.TouchCount;
         current.MousePosition = raw.MousePosition;
         current.ScreenSize = raw.ScreenSize;
         NoteDevice();

@@ -69,7 +69,8 @@ public sealed partial class UISystem
     {
         if (!input.AnyKeyDown) return;
         foreach (var button in world.FindComponents<Button>(false).ToArray())
-            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button)) button.Press();
+            // A switched-off canvas is not drawn, so its buttons do not take their keys either.
+            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }) button.Press();
     }
 
     // While a field has focus keys type into it instead of working buttons.
