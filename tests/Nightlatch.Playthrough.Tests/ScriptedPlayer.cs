@@ -13,16 +13,17 @@ public sealed class ScriptedPlayer : IDisposable
     public EngineHost Host { get; }
     private readonly List<string> trail = new();
 
-    private readonly RunRecording recording;
+    // Runs started here are recorded; a player handed a game already under way is not.
+    private readonly RunRecording? recording;
 
-    private ScriptedPlayer(EngineHost host, RunRecording recording)
+    private ScriptedPlayer(EngineHost host, RunRecording? recording = null)
     {
         Host = host;
         this.recording = recording;
     }
 
     /// <summary>Where this run's replay is written if the test fails.</summary>
-    public string ReplayPath => recording.Path;
+    public string ReplayPath => recording?.Path ?? "none, the run was not started by the scripted player";
 
     /// <summary>A player for a game already running (one that came into the house through the menus).</summary>
     public static ScriptedPlayer On(EngineHost host) => new(host);
@@ -176,6 +177,6 @@ public sealed class ScriptedPlayer : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        recording.Dispose();
+        recording?.Dispose();
     }
 }
