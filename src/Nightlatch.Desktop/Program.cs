@@ -94,21 +94,42 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         ContentSceneSource scenes;
-        try { scenes = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly); }
+        var gameAssembly = typeof(Nightlatch.Game.session.GameManager).Assembly;
+        try
+        {
+            scenes = options.CheckDir is { } dir
+                ? new ContentSceneSource(dir, new ComponentRegistry([gameAssembly]))
+                : ContentSceneSource.FromRepository(gameAssembly);
+        }
         catch (Exception ex) when (ex is DirectoryNotFoundException or SceneLoadException)
         {
             Console.Error.WriteLine($"nightlatch: {ex.Message}");
             return 1;
         }
-        var first = FirstScene(scenes, options.SceneArg, out var sceneError);
+        if (options.CheckArg) return CheckContent(scenes);
+        ReplayPlayer? replay = null;
+        if (options.ReplayArg is { } replayPath)
+        {
+            try { replay = ReplayPlayer.Read(replayPath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"nightlatch: cannot replay {replayPath}: {ex.Message}");
+                return 1;
+            }
+        }
+        string? sceneError = null;
+        var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, options.LevelArg is not null, out sceneError);
         if (first is null) return Usage(sceneError!);
+        if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
         {
             Console.Error.WriteLine($"nightlatch: cannot open a window: {why}; use --headless to run without one");
             return 1;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDirArg);
+        // A replay brings its own stored values: it plays in a folder of its own, never over the player's.
+        using var replayDir = replay is not null && options.DataDirArg is null ? new TemporaryFolder() : null;
+        var dataDir = replayDir?.Path ?? DataFolder.Resolve(options.DataDirArg);
         EngineHost host;
         try { host = EngineHost.Desktop(dataDir, scenes, options.LogToStderrArg ? Console.Error : null); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -125,21 +146,36 @@ public static class Program
             using (QuitOnSignal(host, PosixSignal.SIGINT))
             using (QuitOnSignal(host, PosixSignal.SIGTERM))
             {
-                try { return Play(host, options, first); }
+                try { return Play(host, options, first, replay); }
                 catch (Exception ex) { return Crash(ex, host, null); }
             }
         }
         finally { running = null; }
     }
 
-    private static int Play(EngineHost host, DesktopOptions options, string first)
+    private static int Play(EngineHost host, DesktopOptions options, string first, ReplayPlayer? replay)
     {
         {
-            if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
-            if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
-            // Until the menus are built, a plain start plays the highest level reached.
-            else if (options.SceneArg is null && first == GameplayScene)
-                host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
+            host.World.Platform.Version = VersionText;
+            if (replay is not null) host.StartReplay(replay);
+            else
+            {
+                if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
+                if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+            }
+            // The player's settings (keys, mouse, volumes, window), as stored, from the first frame on.
+            Nightlatch.Game.settings.PlayerSettings.ApplyAll(host.World);
+            if (options.FullscreenArg) host.World.Platform.Fullscreen = true;
+            else if (options.WindowedArg) host.World.Platform.Fullscreen = false;
+            if (options.RecordArg is { } recordPath)
+            {
+                try { host.StartRecording(new StreamWriter(recordPath), first); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"nightlatch: cannot record to {recordPath}: {ex.Message}");
+                    return 1;
+                }
+            }
             try { host.LoadScene(first); }
             catch (SceneLoadException ex)
             {
@@ -148,23 +184,59 @@ public static class Program
                 return 1;
             }
             if (options.BenchFrames is { } frames) return Bench(host, frames);
-            if (options.HeadlessArg) return RunHeadless(host, options.SecondsArg ?? 10f);
-            return RunWindow(host, options);
+            int exit = options.HeadlessArg ? RunHeadless(host, options.SecondsArg ?? 10f) : RunWindow(host, options);
+            return replay is not null && exit == 0 ? ReplayVerdict(host, replay) : exit;
         }
+    }
+
+    /// <summary>The version players see (--version adds the commit it was built from).</summary>
+    public static string VersionText =>
+        typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.0.0";
+
+    /// <summary>After a replay: 0 when it ended where the recording did, 1 (with the differences) when not.</summary>
+    private static int ReplayVerdict(EngineHost host, ReplayPlayer replay)
+    {
+        if (!replay.Finished)
+        {
+            Console.Error.WriteLine($"nightlatch: the replay stopped with {replay.Remaining} of {replay.FrameCount} frames still to play");
+            return 1;
+        }
+        var end = ReplayEnd.Of(host.World, replay.FrameCount);
+        if (replay.RecordedEnd is not { } recorded)
+        {
+            Console.WriteLine($"replayed {replay.FrameCount} frames; the recording has no end to compare with");
+            return 0;
+        }
+        var differences = recorded.Differences(end);
+        if (differences.Count == 0)
+        {
+            Console.WriteLine($"replayed {replay.FrameCount} frames: the same end ({end.Scene}; {string.Join(", ", end.Panels.Take(6))})");
+            return 0;
+        }
+        foreach (var d in differences) Console.Error.WriteLine($"nightlatch: replay differs: {d}");
+        return 1;
+    }
+
+    /// <summary>--check: every content problem on standard output, nothing when all is well; exit 1 on any.</summary>
+    private static int CheckContent(ContentSceneSource scenes)
+    {
+        var problems = ContentCheck.Run(scenes);
+        foreach (var line in problems) Console.WriteLine(line);
+        return problems.Count == 0 ? 0 : 1;
     }
 
     private const string GameplayScene = "gamePlay";
 
     /// <summary>
-    /// The gameplay scene (while the menus are still missing; build index 0 once they are in place)
-    /// unless --scene names another scene by name or build index.
+    /// Build index 0 (the splash screen), or the scene --scene names by name or build index; --level
+    /// alone goes straight into the house at that level.
     /// </summary>
-    private static string? FirstScene(ContentSceneSource scenes, string? arg, out string? error)
+    private static string? FirstScene(ContentSceneSource scenes, string? arg, bool levelGiven, out string? error)
     {
         error = null;
         if (arg is null)
         {
-            if (scenes.Exists(GameplayScene)) return GameplayScene;
+            if (levelGiven && scenes.Exists(GameplayScene)) return GameplayScene;
             if (scenes.BuildList.Count > 0) return scenes.BuildList[0];
             error = "the build list (content/scenes/build.yaml) is empty";
             return null;
@@ -213,7 +285,8 @@ public static class Program
     /// <summary>Runs S seconds of frames (60 a second) with no window: the clock before the time scale, so a paused game still ends.</summary>
     private static int RunHeadless(EngineHost host, float seconds)
     {
-        int frames = (int)Math.Ceiling(seconds / HeadlessStep - 1e-6);
+        // A replay runs as long as its recording, whatever --seconds says.
+        int frames = host.Replay is { } replay ? replay.Remaining : (int)Math.Ceiling(seconds / HeadlessStep - 1e-6);
         for (int i = 0; i < frames && !host.World.Platform.QuitRequested; i++) host.Step(HeadlessStep);
         return 0;
     }
@@ -237,6 +310,8 @@ public static class Program
             Height = options.Height,
             Fullscreen = options.FullscreenArg,
             ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
+            // With --screenshot, --seconds picks the moment: the frame after S seconds of 60 Hz steps.
+            ScreenshotFrames = options.SecondsArg is { } at && options.ScreenshotArg is not null ? (int)Math.Ceiling(at * 60f - 1e-3f) : 30,
             Seconds = options.SecondsArg,
         };
         try

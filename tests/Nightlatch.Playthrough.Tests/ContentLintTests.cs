@@ -4,7 +4,7 @@ namespace Nightlatch.Playthrough.Tests;
 
 /// <summary>
 /// The lint pass: every scene and prefab under content/ loads without a single problem, with the
-/// component types of the engine, the kits and the game.
+/// component types of the engine, the kits and the game, and every scene starts without a warning.
 /// </summary>
 public class ContentLintTests(ITestOutputHelper output)
 {
@@ -21,13 +21,10 @@ public class ContentLintTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(SceneFiles))]
-    public void EverySceneLoads(string file)
+    public void EverySceneLoadsAndStartsWithACleanLog(string file)
     {
         var name = Content.SceneNameOf(Path.Combine(Content.ContentDir, file));
-        using var host = EngineHost.Headless(Content);
-        host.LoadScene(name);
-        host.Step();
-        Assert.True(host.World.AllObjects.Any(), $"{file} holds no objects");
+        Assert.Equal(Array.Empty<string>(), ContentCheck.CheckScene(Content, name));
     }
 
     // One fact for all prefabs: the folder may still be empty, and a theory without rows fails.

@@ -79,7 +79,7 @@ public partial class LevelManager
     public void UpdateLevel()
     {
         var prefs = Preferences.Instance;
-        if (Current == prefs.Level && Current < Levels.Length)
+        if (houseLevels && Current == prefs.Level && Current < Levels.Length)
         {
             prefs.Level = prefs.Level + 1;
             PlayerPrefs.SetInt("IsThumbsup", PlayerPrefs.GetInt("IsThumbsup", 0) + 1);

@@ -42,6 +42,13 @@ public partial class LevelManager : Behaviour
     public GameObject? Lvl1CutScene;
     /// <summary>Read by the hover vehicle; nothing here sets it.</summary>
     public bool IsGameOver;
+    /// <summary>Set once by the four-ray vehicle when it leaves the track.</summary>
+    public bool IsFall;
+    /// <summary>
+    /// The records are the house's levels: winning one unlocks the next and level 1 plays its first-night
+    /// introduction. The vehicle course clears it, so its runs leave the house's progress alone.
+    /// </summary>
+    public bool houseLevels = true;
     /// <summary>Shows the new coin balance on the level-complete panel.</summary>
     public Text? LevelCompleteCoins;
     private AudioSource[] allAudioSource = Array.Empty<AudioSource>();
@@ -125,7 +132,7 @@ public partial class LevelManager : Behaviour
         AudioListener.Pause = false;
         Time.TimeScale = 1f;
         Game_Elements.Instruction_Panel!.SetActive(false);
-        if (PlayerPrefs.GetInt("NO_OF_TIMES_PLAYED", 0) == 1 && GameManager.Instance.CurrentLevel == 1)
+        if (houseLevels && PlayerPrefs.GetInt("NO_OF_TIMES_PLAYED", 0) == 1 && GameManager.Instance.CurrentLevel == 1)
         {
             LevelTime = 128.0f;
             Lvl1CutScene!.SetActive(true);

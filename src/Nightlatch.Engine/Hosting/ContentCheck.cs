@@ -1,0 +1,71 @@
+using Nightlatch.Engine.Animation;
+using Nightlatch.Engine.Audio.Synthesis;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Scenes;
+
+namespace Nightlatch.Engine.Hosting;
+
+/// <summary>
+/// Loads every content file the game can reach (each scene, run for a few frames in a world of its own;
+/// each prefab alone; each animation file; the sound recipe table) and lists every problem at once: a file the loader refuses,
+/// and any warning or error a scene logs while it starts. The desktop program's <c>--check</c> and the
+/// content lint test both use it, so a clean check means a clean start.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>Frames each scene runs after loading, so that Awake, Start and a first Update have spoken.</summary>
+    public const int FramesPerScene = 3;
+
+    public static IReadOnlyList<string> Run(ContentSceneSource content, Action<string>? progress = null)
+    {
+        var problems = new List<string>();
+        foreach (var file in content.AllFiles("scenes"))
+        {
+            var name = content.SceneNameOf(file);
+            progress?.Invoke($"scene {name}");
+            problems.AddRange(CheckScene(content, name));
+        }
+        var prefabDir = Path.Combine(content.ContentDir, "prefabs");
+        foreach (var file in content.AllFiles("prefabs"))
+        {
+            var name = Path.ChangeExtension(Path.GetRelativePath(prefabDir, file), null)!.Replace('\\', '/');
+            progress?.Invoke($"prefab {name}");
+            using var host = EngineHost.Headless(content);
+            try { content.BuildPrefab(name, host.World); }
+            catch (SceneLoadException ex) { problems.AddRange(ex.Problems); }
+        }
+        foreach (var file in AnimationFiles(content.ContentDir))
+        {
+            progress?.Invoke($"animation {Path.GetFileName(file)}");
+            var set = Path.GetFileNameWithoutExtension(file);
+            try { AnimationFile.Parse(set, File.ReadAllText(file), Path.GetRelativePath(Path.GetDirectoryName(content.ContentDir)!, file)); }
+            catch (FormatException ex) { problems.Add(ex.Message); }
+        }
+        progress?.Invoke("sound recipes");
+        problems.AddRange(SoundRecipeTable.Load(Path.Combine(content.ContentDir, "sounds")).Problems);
+        // A broken prefab speaks once per scene that places it; one line per problem is enough.
+        return problems.Distinct(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The problems of one scene: its refusal, or what it logged as a warning or worse while starting.</summary>
+    public static IReadOnlyList<string> CheckScene(ContentSceneSource content, string name)
+    {
+        using var host = EngineHost.Headless(content);
+        try { host.LoadScene(name); }
+        catch (SceneLoadException ex) { return ex.Problems; }
+        for (int i = 0; i < FramesPerScene; i++) host.Step();
+        return host.World.Log.Entries
+            .Where(e => e.Level >= LogLevel.Warning)
+            .Select(e => $"{name}: logged {e.Level.ToString().ToLowerInvariant()}: {e.Message}")
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+    }
+
+    private static IEnumerable<string> AnimationFiles(string contentDir)
+    {
+        var dir = Path.Combine(contentDir, "animation");
+        return Directory.Exists(dir)
+            ? Directory.EnumerateFiles(dir, "*.yaml", SearchOption.TopDirectoryOnly).OrderBy(f => f, StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Nightlatch.Game.vehicle;
+
+/// <summary>
+/// Ties the course to its level manager: a vehicle that has gone over the edge (the four-ray rule set
+/// IsGameOver) loses the run through the manager's own failure path, and the panels' garage buttons
+/// lead back to the garage. Lives beside the level manager.
+/// </summary>
+public class CourseRun : Behaviour
+{
+    /// <summary>The course's level manager.</summary>
+    public LevelManager? manager;
+    /// <summary>The failed panel's title, told why the run ended.</summary>
+    public Text? failedReason;
+    public string fellText = "You left the track. The dark took the ship.";
+    public string timeText = "Out of time. The lamps go out one by one.";
+
+    private bool ended;
+
+    protected override void Update()
+    {
+        var m = manager!;
+        if (ended) return;
+        if (m.IsGameOver && m.Objectives > 0)
+        {
+            ended = true;
+            if (failedReason is not null) failedReason.Content = fellText;
+            GameManager.Instance.GameStatus = "Loose";
+            m.OnLevelCheck();
+        }
+        else if (GameManager.Instance.GameStatus == "Loose")
+        {
+            ended = true;
+            if (failedReason is not null) failedReason.Content = timeText;
+        }
+    }
+
+    /// <summary>Back to the garage from a panel; the panels froze the game, the garage must glide again.</summary>
+    public void ToGarage()
+    {
+        manager!.Game_Elements.LoadingScreen?.SetActive(true);
+        Time.TimeScale = 1f;
+        AudioListener.Pause = false;
+        SceneManager.LoadScene("BusSelection");
+    }
+}

@@ -1,0 +1,106 @@
+using Nightlatch.Game.vehicle;
+
+namespace Nightlatch.Playthrough.Tests;
+
+/// <summary>The garage and the night course on the real scenes, driven with held keys.</summary>
+public class CoursePlaythrough
+{
+    private const float Frame = 1f / 60f;
+
+    private static EngineHost StartAtGarage(int coins)
+    {
+        PrimaryAds.instance = null;
+        FallbackAds.instance = null;
+        SoundController.instance_ = null;
+        GameManagerController.instance = null;
+        var host = EngineHost.Headless(ContentSceneSource.FromRepository());
+        host.World.Preferences.SetInt("coins", coins);
+        host.LoadScene("BusSelection");
+        host.Step(Frame);
+        return host;
+    }
+
+    private static void Press(EngineHost host, string button)
+    {
+        Assert.True(host.World.FindIncludingInactive(button) is { ActiveInHierarchy: true }, $"{button} is not on screen");
+        Assert.True(host.Click(button), $"{button} did not take the click");
+        host.Step(Frame);
+    }
+
+    private static bool Shown(EngineHost host, string path) => host.World.FindIncludingInactive(path) is { ActiveInHierarchy: true };
+
+    private static LevelManager Manager => GameObject.Find("/GameController")!.GetComponent<LevelManager>()!;
+
+    private static void ToCourseWithVehicle2(EngineHost host)
+    {
+        // 1) the garage: the Wedge is locked at 500 coins; buy it and drive it
+        Press(host, "/Canvas/Right");
+        Assert.Equal(2, BusSelection.vehcileNumber);
+        Assert.Equal("500", host.World.FindIncludingInactive("/Canvas/Price/Amount")!.GetComponent<Text>()!.Content);
+        Press(host, "/Canvas/Price/Buy");
+        Assert.Equal(1, host.World.Preferences.GetInt("Vehicle2"));
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Assert.Equal("nightCourse", SceneManager.GetActiveScene().Name);
+
+        // 2) the instruction, then the Wedge at the start line
+        Press(host, "/HUD/InstructionPanel/Start");
+        Assert.True(GameObject.Find("/Vehicles/Wedge") is { ActiveInHierarchy: true });
+        Assert.False(GameObject.Find("/Vehicles/Dart") is { ActiveInHierarchy: true });
+    }
+
+    [Fact]
+    public void BuyTheWedgeDriveThroughEveryGateAndFinish()
+    {
+        using var host = StartAtGarage(coins: 600);
+        ToCourseWithVehicle2(host);
+        Assert.Equal(100, host.World.Preferences.GetInt("coins"));
+
+        // 3) every gate in order, then the finish
+        var driver = new CourseDriver(host);
+        var gates = GameObject.Find("/Track")!.GetComponent<HoverTrack>()!.Gates;
+        Assert.Equal(Manager.Objectives, gates.Count);
+        Assert.True(driver.DriveUntil(() => gates.All(g => g.Passed), maxSeconds: 90f),
+            $"stuck at {driver.Where()} with {Manager.Objectives} gates to go, game over {Manager.IsGameOver}");
+        Assert.False(Manager.IsFall);
+
+        // 4) the complete panel two seconds later, 200 coins by the level manager's rule, the house untouched
+        for (int i = 0; i < 200 && !Shown(host, "/HUD/LevelCompletePanel"); i++) host.Step(Frame);
+        Assert.True(Shown(host, "/HUD/LevelCompletePanel"));
+        Assert.Equal(300, host.World.Preferences.GetInt("coins"));
+        Assert.Equal("300", host.World.FindIncludingInactive("/HUD/LevelCompletePanel/Coins")!.GetComponent<Text>()!.Content);
+        Assert.Equal(1, host.World.Preferences.GetInt("level", 1));
+
+        // 5) back to the garage from the panel, with the Wedge still owned
+        Press(host, "/HUD/LevelCompletePanel/Garage");
+        host.Step(Frame);
+        Assert.Equal("BusSelection", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(Errors(host));
+    }
+
+    private static string[] Errors(EngineHost host)
+        => host.World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToArray();
+
+    [Fact]
+    public void SteeringOffTheTrackFailsTheRunOnce()
+    {
+        using var host = StartAtGarage(coins: 600);
+        ToCourseWithVehicle2(host);
+
+        // 3) up the first straight, then hard right until both right-hand tyres are over the dark
+        var driver = new CourseDriver(host);
+        Assert.True(driver.DriveUntil(() => driver.Where().Distance > 40f, maxSeconds: 20f));
+        driver.HoldFor(KeyCode.D, 3f, KeyCode.W);
+        Assert.True(Manager.IsFall && Manager.IsGameOver);
+
+        // 4) the failed panel, with no coins and the reason
+        for (int i = 0; i < 200 && !Shown(host, "/HUD/LevelFailedPanel"); i++) host.Step(Frame);
+        Assert.True(Shown(host, "/HUD/LevelFailedPanel"));
+        Assert.False(Shown(host, "/HUD/LevelCompletePanel"));
+        Assert.Equal("You left the track. The dark took the ship.", host.World.FindIncludingInactive("/HUD/LevelFailedPanel/Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal(100, host.World.Preferences.GetInt("coins"));
+        var wedge = GameObject.Find("/Vehicles/Wedge")!;
+        Assert.True(wedge.Transform.Position.Y < -1f && wedge.GetComponent<Rigidbody>()!.Velocity.Y < -5f, $"the Wedge falls below the track; it is at {wedge.Transform.Position}, moving {wedge.GetComponent<Rigidbody>()!.Velocity}, {driver.Where()}");
+    }
+}
