@@ -93,6 +93,12 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        if (options.IconArg is { } icon)
+        {
+            if (Nightlatch.Engine.Raylib.GameIcon.Write(Path.GetFullPath(icon))) return 0;
+            Console.Error.WriteLine($"nightlatch: could not write the icon to {icon}");
+            return 1;
+        }
         ContentSceneSource scenes;
         var gameAssembly = typeof(Nightlatch.Game.session.GameManager).Assembly;
         try

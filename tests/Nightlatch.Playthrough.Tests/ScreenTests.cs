@@ -96,3 +96,23 @@ public class ScreenTests
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
+
+/// <summary>The items' reach colliders are larger than the items: none may be pushed out of the house by a wall.</summary>
+public class ItemPlacementTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EveryItemStaysWhereTheLevelPutsIt(int level)
+    {
+        using var p = ScriptedPlayer.StartGame(level, store => store.SetInt("level", level));
+        var items = p.Host.World.FindComponents<PickUp>(false).Select(i => (i, i.Transform.Position)).ToList();
+        p.Press("/HUD/InstructionPanel/Start");
+        p.Wait(3f);
+        foreach (var (item, at) in items)
+            Assert.True(Vector3.Distance(item.Transform.Position, at) < 0.5f, $"{item.GameObject.Path} moved from {at} to {item.Transform.Position}");
+    }
+}

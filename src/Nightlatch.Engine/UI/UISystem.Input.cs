@@ -21,6 +21,7 @@ public sealed partial class UISystem
         if (!input.CursorLocked) ProcessMouse(input, screen);
         else Hovered = null;
 
+        bool modal = ModalUp;
         if (ProcessCapture(input)) return;
         if (Focused is not null) ProcessTyping(input);
         else
@@ -28,7 +29,7 @@ public sealed partial class UISystem
             ProcessPad(input);
             ProcessKeys(input);
         }
-        AfterModal(input);
+        AfterModal(input, modal);
     }
 
     private void ProcessMouse(InputState input, Vector2 screen)
