@@ -13,7 +13,7 @@ public sealed class DesktopOptions
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the screen" };
     public static readonly Option<bool> NoAds = new("--no-ads") { Description = "Turn the simulated advertisements off" };
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (and without sound) for --seconds, then exit" };
-    public static readonly Option<float?> Seconds = new("--seconds") { Description = "With --headless: how many seconds to run (default 10); with a window: close after this long", HelpName = "S", CustomParser = Number };
+    public static readonly Option<float?> Seconds = new("--seconds") { Description = "With --headless: how many seconds to run (default 10); with a window: close after this long; with --screenshot: the moment to save", HelpName = "S", CustomParser = Number };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a frame to this PNG file and exit", HelpName = "FILE" };
     public static readonly Option<bool> LogToStderr = new("--log-stderr") { Description = "Copy the log to standard error" };
     public static readonly Option<string?> Check = new("--check") { Description = "Load every scene, prefab and animation file (of the game's content folder, or of DIR), print every problem, exit 1 on any", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };

@@ -252,6 +252,8 @@ public static class Program
             Height = options.Height,
             Fullscreen = options.FullscreenArg,
             ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
+            // With --screenshot, --seconds picks the moment: the frame after S seconds of 60 Hz steps.
+            ScreenshotFrames = options.SecondsArg is { } at && options.ScreenshotArg is not null ? (int)Math.Ceiling(at * 60f - 1e-3f) : 30,
             Seconds = options.SecondsArg,
         };
         try

@@ -137,6 +137,23 @@ public static class SoundRecipes
         Loop("wind", 6f, Noise(600, 0.6f, attack: 0f, hold: 7f, release: 0f, w: Wave.Brown) with { TremoloRate = 1f / 6f, TremoloDepth = 0.6f }, Noise(1800, 0.15f, attack: 0f, hold: 7f, release: 0f) with { HighPass = 600, TremoloRate = 0.5f, TremoloDepth = 0.8f }),
         Loop("rain", 3f, Noise(6000, 0.4f, attack: 0f, hold: 4f, release: 0f) with { HighPass = 1000 }, Noise(5000, 0.3f, attack: 0f, hold: 4f, release: 0f, w: Wave.Crackle) with { Density = 200 }),
         R("hit", 0.4f, Noise(1200, 0.9f, hold: 0.01f, release: 0.12f), Tone(Wave.Sine, 120, 50, 0.8f, hold: 0.02f, release: 0.2f)),
+        // The car's brakes: a squealing tyre over road rumble, falling as the car slows.
+        R("brake_screech", 1.3f,
+            Tone(Wave.Saw, 2300, 1900, 0.3f, attack: 0.03f, hold: 0.8f, release: 0.35f) with { VibratoRate = 11, VibratoDepth = 0.03f, LowPass = 5000, TremoloRate = 17, TremoloDepth = 0.3f },
+            Noise(2500, 0.4f, attack: 0.02f, hold: 0.8f, release: 0.4f) with { HighPass = 500 },
+            Noise(300, 0.4f, attack: 0.02f, hold: 0.7f, release: 0.4f, w: Wave.Brown)),
+        // A car bonnet: the catch, the hinge's squeak and the lid coming to rest on its stay.
+        R("bonnet", 1.1f,
+            Noise(3000, 0.7f, hold: 0.004f, release: 0.04f) with { HighPass = 800 },
+            Tone(Wave.Saw, 600, 820, 0.2f, start: 0.1f, attack: 0.05f, hold: 0.35f, release: 0.15f) with { LowPass = 2500, TremoloRate = 25, TremoloDepth = 0.5f },
+            Tone(Wave.Sine, 140, 90, 0.6f, start: 0.7f, hold: 0.02f, release: 0.25f),
+            Noise(1200, 0.4f, start: 0.7f, hold: 0.01f, release: 0.1f)),
+        Loop("crickets", 2f,
+            Tone(Wave.Sine, 4400, 4400, 0.12f, attack: 0.005f, hold: 0.25f, release: 0.05f) with { TremoloRate = 38, TremoloDepth = 1f, Repeat = 3, Every = 0.65f },
+            Tone(Wave.Sine, 3900, 3900, 0.08f, start: 0.3f, attack: 0.005f, hold: 0.2f, release: 0.05f) with { TremoloRate = 31, TremoloDepth = 1f, Repeat = 2, Every = 0.9f },
+            Noise(500, 0.1f, attack: 0f, hold: 3f, release: 0f, w: Wave.Brown)),
+        // Steam escaping a hot engine.
+        R("hiss", 2.5f, Noise(9000, 0.35f, attack: 0.05f, hold: 1.6f, release: 0.8f) with { HighPass = 2500, TremoloRate = 3, TremoloDepth = 0.3f }),
         R("growl", 1.5f, Tone(Wave.Saw, 75, 60, 0.6f, attack: 0.1f, hold: 0.9f, release: 0.4f) with { LowPass = 700, TremoloRate = 17, TremoloDepth = 0.6f, Drive = 0.5f }),
     };
 
