@@ -53,8 +53,11 @@ public class CoursePlaythrough
     public void BuyTheWedgeDriveThroughEveryGateAndFinish()
     {
         using var host = StartAtGarage(coins: 600);
+        // A player who took the menu's first-visit coins has the house's first-night introduction still to come.
+        host.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", 1);
         ToCourseWithVehicle2(host);
         Assert.Equal(100, host.World.Preferences.GetInt("coins"));
+        Assert.Equal(1, host.World.Preferences.GetInt("NO_OF_TIMES_PLAYED"));
 
         // 3) every gate in order, then the finish
         var driver = new CourseDriver(host);
@@ -102,5 +105,33 @@ public class CoursePlaythrough
         Assert.Equal(100, host.World.Preferences.GetInt("coins"));
         var wedge = GameObject.Find("/Vehicles/Wedge")!;
         Assert.True(wedge.Transform.Position.Y < -1f && wedge.GetComponent<Rigidbody>()!.Velocity.Y < -5f, $"the Wedge falls below the track; it is at {wedge.Transform.Position}, moving {wedge.GetComponent<Rigidbody>()!.Velocity}, {driver.Where()}");
+    }
+
+    [Fact]
+    public void TheHumClimbsWithSpeedAndTheBendsWallThrowsSparks()
+    {
+        using var host = StartAtGarage(coins: 600);
+        ToCourseWithVehicle2(host);
+        var wedge = GameObject.Find("/Vehicles/Wedge")!;
+        var hum = wedge.GetComponent<AudioSource>()!;
+        var sparks = wedge.GetComponent<HullSparks>()!;
+
+        // 1) W held and nothing else: the hum rises with the speed, the read-out follows
+        host.Script!.Hold(KeyCode.W);
+        for (int i = 0; i < 30; i++) host.Step(Frame);
+        float early = hum.Pitch;
+        for (int i = 0; i < 120; i++) host.Step(Frame);
+        Assert.True(hum.IsPlaying);
+        Assert.True(hum.Pitch > early + 0.2f, $"pitch {early} then {hum.Pitch}");
+        var speed = wedge.GetComponent<VehicleMovementold>()!.speed;
+        Assert.Equal($"{(int)MathF.Round(speed * 3.6f)} km/h", GameObject.Find("/HUD/Speed")!.GetComponent<Text>()!.Content);
+
+        // 2) straight on into the first bend's outer wall: sparks and a scrape, and the run goes on
+        for (int i = 0; i < 400 && sparks.Scrapes == 0; i++) host.Step(Frame);
+        host.Script.Release(KeyCode.W);
+        Assert.True(sparks.Scrapes > 0, $"no scrape; the Wedge is at {wedge.Transform.Position}");
+        Assert.True(GameObject.Find("/Vehicles/Wedge/Sparks")!.GetComponent<ParticleSystem>()!.ParticleCount > 0, "sparks fly");
+        Assert.Contains(host.Sounds!.Played, p => p.Clip == "hit");
+        Assert.False(Manager.IsGameOver);
     }
 }
