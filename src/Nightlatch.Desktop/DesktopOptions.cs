@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public static readonly Option<float?> Seconds = new("--seconds") { Description = "With --headless: how many seconds to run (default 10); with a window: close after this long; with --screenshot: the moment to save", HelpName = "S", CustomParser = Number };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a frame to this PNG file and exit", HelpName = "FILE" };
     public static readonly Option<bool> LogToStderr = new("--log-stderr") { Description = "Copy the log to standard error" };
+    public static readonly Option<string?> Record = new("--record") { Description = "Write the run (start, every frame's input and time step, the end) to this file", HelpName = "FILE" };
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run again (in a window, or with --headless) and check it ends the same", HelpName = "FILE" };
     public static readonly Option<string?> Check = new("--check") { Description = "Load every scene, prefab and animation file (of the game's content folder, or of DIR), print every problem, exit 1 on any", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
     public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES", CustomParser = WholeNumber };
 
@@ -25,12 +27,17 @@ public sealed class DesktopOptions
     public int Width { get; private init; } = 1280;
     public int Height { get; private init; } = 720;
     public bool FullscreenArg { get; private init; }
+
+    /// <summary>--windowed was given: a window even if the stored settings say full screen.</summary>
+    public bool WindowedArg { get; private init; }
     public bool NoAdsArg { get; private init; }
     public bool HeadlessArg { get; private init; }
     public float? SecondsArg { get; private init; }
     public string? ScreenshotArg { get; private init; }
     public bool LogToStderrArg { get; private init; }
     public int? BenchFrames { get; private init; }
+    public string? RecordArg { get; private init; }
+    public string? ReplayArg { get; private init; }
     /// <summary>--check was given; <see cref="CheckDir"/> is the content folder it names, if any.</summary>
     public bool CheckArg { get; private init; }
     public string? CheckDir { get; private init; }
@@ -38,7 +45,7 @@ public sealed class DesktopOptions
     public static RootCommand CreateCommand()
     {
         var root = new RootCommand("Nightlatch: a first-person horror escape.");
-        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check })
+        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay })
             root.Options.Add(o);
         return root;
     }
@@ -57,6 +64,12 @@ public sealed class DesktopOptions
         if (parse.GetValue(Level) is { } level && level < 1) error ??= $"--level must be 1 or more, not {level}";
         if (parse.GetValue(Bench) is { } frames && frames < 1) error ??= $"--bench needs a positive number of frames, not {frames}";
         if (parse.GetValue(Headless) && parse.GetValue(Screenshot) is not null) error ??= "--screenshot needs a window; leave out --headless";
+        if (parse.GetValue(Replay) is not null)
+        {
+            if (parse.GetValue(Record) is not null) error ??= "--record and --replay cannot be used together";
+            if (parse.GetValue(Scene) is not null || parse.GetValue(Level) is not null) error ??= "a recording names its own scene and level; leave out --scene and --level";
+            if (parse.GetValue(Bench) is not null) error ??= "--bench and --replay cannot be used together";
+        }
         if (parse.GetValue(Screenshot) is { } shot) error ??= ScreenshotProblem(shot);
         // An empty folder name would quietly mean the default folder: say so instead.
         if (parse.GetValue(DataDir) is { } data && string.IsNullOrWhiteSpace(data)) error ??= "--data-dir needs a folder name";
@@ -68,12 +81,15 @@ public sealed class DesktopOptions
             Width = width,
             Height = height,
             FullscreenArg = parse.GetValue(Fullscreen),
+            WindowedArg = windowed is not null,
             NoAdsArg = parse.GetValue(NoAds),
             HeadlessArg = parse.GetValue(Headless),
             SecondsArg = seconds,
             ScreenshotArg = parse.GetValue(Screenshot),
             LogToStderrArg = parse.GetValue(LogToStderr),
             BenchFrames = parse.GetValue(Bench),
+            RecordArg = parse.GetValue(Record),
+            ReplayArg = parse.GetValue(Replay),
             CheckArg = parse.GetResult(Check) is not null,
             CheckDir = parse.GetValue(Check),
         };

@@ -107,15 +107,29 @@ public static class Program
             return 1;
         }
         if (options.CheckArg) return CheckContent(scenes);
-        var first = FirstScene(scenes, options.SceneArg, out var sceneError);
+        ReplayPlayer? replay = null;
+        if (options.ReplayArg is { } replayPath)
+        {
+            try { replay = ReplayPlayer.Read(replayPath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"nightlatch: cannot replay {replayPath}: {ex.Message}");
+                return 1;
+            }
+        }
+        string? sceneError = null;
+        var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, out sceneError);
         if (first is null) return Usage(sceneError!);
+        if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
         {
             Console.Error.WriteLine($"nightlatch: cannot open a window: {why}; use --headless to run without one");
             return 1;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDirArg);
+        // A replay brings its own stored values: it plays in a folder of its own, never over the player's.
+        using var replayDir = replay is not null && options.DataDirArg is null ? new TemporaryFolder() : null;
+        var dataDir = replayDir?.Path ?? DataFolder.Resolve(options.DataDirArg);
         EngineHost host;
         try { host = EngineHost.Desktop(dataDir, scenes, options.LogToStderrArg ? Console.Error : null); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -132,21 +146,39 @@ public static class Program
             using (QuitOnSignal(host, PosixSignal.SIGINT))
             using (QuitOnSignal(host, PosixSignal.SIGTERM))
             {
-                try { return Play(host, options, first); }
+                try { return Play(host, options, first, replay); }
                 catch (Exception ex) { return Crash(ex, host, null); }
             }
         }
         finally { running = null; }
     }
 
-    private static int Play(EngineHost host, DesktopOptions options, string first)
+    private static int Play(EngineHost host, DesktopOptions options, string first, ReplayPlayer? replay)
     {
         {
-            if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
-            if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
-            // Until the menus are built, a plain start plays the highest level reached.
-            else if (options.SceneArg is null && first == GameplayScene)
-                host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
+            host.World.Platform.Version = VersionText;
+            if (replay is not null) host.StartReplay(replay);
+            else
+            {
+                if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
+                if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
+                // Until the menus are built, a plain start plays the highest level reached.
+                else if (options.SceneArg is null && first == GameplayScene)
+                    host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
+            }
+            // The player's settings (keys, mouse, volumes, window), as stored, from the first frame on.
+            Nightlatch.Game.settings.PlayerSettings.ApplyAll(host.World);
+            if (options.FullscreenArg) host.World.Platform.Fullscreen = true;
+            else if (options.WindowedArg) host.World.Platform.Fullscreen = false;
+            if (options.RecordArg is { } recordPath)
+            {
+                try { host.StartRecording(new StreamWriter(recordPath), first); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"nightlatch: cannot record to {recordPath}: {ex.Message}");
+                    return 1;
+                }
+            }
             try { host.LoadScene(first); }
             catch (SceneLoadException ex)
             {
@@ -155,9 +187,37 @@ public static class Program
                 return 1;
             }
             if (options.BenchFrames is { } frames) return Bench(host, frames);
-            if (options.HeadlessArg) return RunHeadless(host, options.SecondsArg ?? 10f);
-            return RunWindow(host, options);
+            int exit = options.HeadlessArg ? RunHeadless(host, options.SecondsArg ?? 10f) : RunWindow(host, options);
+            return replay is not null && exit == 0 ? ReplayVerdict(host, replay) : exit;
         }
+    }
+
+    /// <summary>The version players see (--version adds the commit it was built from).</summary>
+    public static string VersionText =>
+        typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.0.0";
+
+    /// <summary>After a replay: 0 when it ended where the recording did, 1 (with the differences) when not.</summary>
+    private static int ReplayVerdict(EngineHost host, ReplayPlayer replay)
+    {
+        if (!replay.Finished)
+        {
+            Console.Error.WriteLine($"nightlatch: the replay stopped with {replay.Remaining} of {replay.FrameCount} frames still to play");
+            return 1;
+        }
+        var end = ReplayEnd.Of(host.World, replay.FrameCount);
+        if (replay.RecordedEnd is not { } recorded)
+        {
+            Console.WriteLine($"replayed {replay.FrameCount} frames; the recording has no end to compare with");
+            return 0;
+        }
+        var differences = recorded.Differences(end);
+        if (differences.Count == 0)
+        {
+            Console.WriteLine($"replayed {replay.FrameCount} frames: the same end ({end.Scene}; {string.Join(", ", end.Panels.Take(6))})");
+            return 0;
+        }
+        foreach (var d in differences) Console.Error.WriteLine($"nightlatch: replay differs: {d}");
+        return 1;
     }
 
     /// <summary>--check: every content problem on standard output, nothing when all is well; exit 1 on any.</summary>
@@ -228,7 +288,8 @@ public static class Program
     /// <summary>Runs S seconds of frames (60 a second) with no window: the clock before the time scale, so a paused game still ends.</summary>
     private static int RunHeadless(EngineHost host, float seconds)
     {
-        int frames = (int)Math.Ceiling(seconds / HeadlessStep - 1e-6);
+        // A replay runs as long as its recording, whatever --seconds says.
+        int frames = host.Replay is { } replay ? replay.Remaining : (int)Math.Ceiling(seconds / HeadlessStep - 1e-6);
         for (int i = 0; i < frames && !host.World.Platform.QuitRequested; i++) host.Step(HeadlessStep);
         return 0;
     }

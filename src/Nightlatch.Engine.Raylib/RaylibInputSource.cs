@@ -24,16 +24,17 @@ public sealed class RaylibInputSource : IInputSource
             if (IsMouseButtonDown(raylib)) into.Held.Add(key);
             if (IsMouseButtonPressed(raylib)) into.Pressed.Add(key);
         }
-        if (GetTouchPointCount() > 0) into.Held.Add(KeyCode.Mouse0);
+        // The desktop window reports the held left button as one touch point: only more than the mouse
+        // can make is a finger.
+        int touches = GetTouchPointCount();
+        if (touches > 0) into.Held.Add(KeyCode.Mouse0);
+        into.TouchCount = IsMouseButtonDown(MouseButton.Left) ? Math.Max(0, touches - 1) : touches;
 
         into.MousePosition = GetMousePosition();
         into.MouseDelta = GetMouseDelta();
         into.ScrollDelta = GetMouseWheelMove();
         into.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
-        // The pad's Y grows toward the player; the game's forward is positive.
-        into.LeftStick = IsGamepadAvailable(0)
-            ? new Vector2(GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX), -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY))
-            : Vector2.Zero;
+        RaylibGamepad.Poll(into.Gamepad);
         for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
         {
             if (cp is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;

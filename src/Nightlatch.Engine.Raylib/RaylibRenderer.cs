@@ -43,7 +43,7 @@ public sealed partial class RaylibRenderer : IRenderer
         ClearBackground(ToRaylib(bg));
         DrawScene(world);
         RaylibUiRenderer.Draw(world, GetScreenWidth(), GetScreenHeight());
-        if (ShowStats) DrawStats();
+        if (ShowStats || world.Platform.ShowFrameRate) DrawStats();
         if (CapturePath is { } path)
         {
             CapturePath = null;

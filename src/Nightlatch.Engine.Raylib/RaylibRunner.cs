@@ -31,11 +31,15 @@ public static class RaylibRunner
         var world = host.World;
         using var renderer = new RaylibRenderer();
         world.Rendering.Renderer = renderer;
-        world.Input.Source = new RaylibInputSource();
+        // A replay keeps feeding its recorded input; the window only shows it.
+        if (host.Replay is null) world.Input.Source = new RaylibInputSource();
+        if (options.Fullscreen) world.Platform.Fullscreen = true;
         OpenAudio(world);
         try
         {
-            return options.ScreenshotPath is { } path ? RunForScreenshot(host, renderer, path, options.ScreenshotFrames) : RunLoop(host, renderer, options);
+            // A replay's screenshot is of its last frame.
+            int shotFrames = host.Replay?.Remaining ?? options.ScreenshotFrames;
+            return options.ScreenshotPath is { } path ? RunForScreenshot(host, renderer, path, shotFrames) : RunLoop(host, renderer, options);
         }
         finally
         {
@@ -69,21 +73,18 @@ public static class RaylibRunner
     {
         var world = host.World;
         var clock = Stopwatch.StartNew();
+        var display = new RaylibDisplay();
         double last = 0;
-        int frameRate = int.MinValue;
-        while (!WindowShouldClose() && !world.Platform.QuitRequested)
+        while (!WindowShouldClose() && !world.Platform.QuitRequested && host.Replay?.Finished != true)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
-            if (world.Platform.TargetFrameRate != frameRate)
-            {
-                frameRate = world.Platform.TargetFrameRate;
-                // -1 (the default) means as fast as vsync allows.
-                SetTargetFPS(Math.Max(frameRate, 0));
-            }
+            // The player's full screen, vsync and frame cap, and the game's target rate (-1: as fast as vsync allows).
+            display.Apply(world.Platform);
             host.Step(dt);
-            if (IsKeyPressed(KeyboardKey.F3)) renderer.ShowStats = !renderer.ShowStats;
+            // Read through the bindings, so the statistics follow the key the player chose.
+            if (world.Input.GetKeyDown(Input.KeyCode.F3)) renderer.ShowStats = !renderer.ShowStats;
             // Real seconds, not game time: a panel that pauses the game must not keep the window open.
             if (options.Seconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
         }

@@ -62,9 +62,10 @@ public static partial class RaylibUiRenderer
     }
 
     /// <summary>The button's key in a small dark lozenge at its top right corner.</summary>
-    private static void DrawKeyBadge(UiFonts fonts, Button button, UIElement e)
+    private static void DrawKeyBadge(World world, UiFonts fonts, Button button, UIElement e)
     {
-        var label = KeyLabels.Of(button.Key);
+        // The key the player bound for it, or the pad's button while the pad is in use.
+        var label = world.Input.BadgeFor(button.Key);
         float size = MathF.Max(11f, 16f * e.Scale);
         var font = fonts.Get(size, true);
         var measured = MeasureTextEx(font, label, size, size / 20f);

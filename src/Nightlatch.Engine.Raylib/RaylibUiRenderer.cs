@@ -42,7 +42,16 @@ public static partial class RaylibUiRenderer
                 case InputField { Enabled: true } field: DrawField(world, fonts, field, e); break;
             }
         }
-        if (selectable is Button { Enabled: true, Key: not Input.KeyCode.None } button) DrawKeyBadge(fonts, button, e);
+        if (selectable is Button { Enabled: true, Key: not Input.KeyCode.None } button) DrawKeyBadge(world, fonts, button, e);
+        if (selectable is not null && world.UI.Selected == selectable) DrawFocusRing(e);
+    }
+
+    /// <summary>The pad's focus: a warm frame around the widget A would press.</summary>
+    private static void DrawFocusRing(UIElement e)
+    {
+        float grow = MathF.Max(2f, 3f * e.Scale);
+        var r = new Rectangle(e.Rect.X - grow, e.Rect.Y - grow, e.Rect.Width + grow * 2, e.Rect.Height + grow * 2);
+        DrawRectangleRoundedLinesEx(r, 0.2f, 6, MathF.Max(2f, 3f * e.Scale), C(new EngineColor(1f, 0.75f, 0.35f)));
     }
 
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

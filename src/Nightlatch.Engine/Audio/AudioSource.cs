@@ -36,6 +36,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Keeps playing while the listener is paused (menu music over a paused game).</summary>
     public bool IgnoreListenerPause;
 
+    /// <summary>Plays at the player's music volume; every other source is an effect.</summary>
+    public bool IsMusic;
+
     internal bool paused;
 
     // Play was called and neither Stop nor the clip's end came since; a Play without a clip stays

@@ -18,9 +18,9 @@ public sealed partial class AudioSystem
     private float VolumeOf(Voice v, AudioListener? listener)
     {
         var s = v.Source;
-        if (s is null) return Math.Clamp(v.VolumeScale * MasterVolume, 0f, 1f);
+        if (s is null) return Math.Clamp(v.VolumeScale * MasterVolume * EffectsVolume, 0f, 1f);
         if (s.Mute) return 0f;
-        float gain = s.Volume * v.VolumeScale * MasterVolume;
+        float gain = s.Volume * v.VolumeScale * MasterVolume * (s.IsMusic ? MusicVolume : EffectsVolume);
         if (listener is not null && s.SpatialBlend > 0f)
         {
             float d = Vector3.Distance(listener.Transform.Position, s.Transform.Position);

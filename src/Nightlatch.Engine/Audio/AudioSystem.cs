@@ -37,6 +37,12 @@ public sealed partial class AudioSystem : IDisposable
 
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The player's music volume 0..1, on top of the master volume, for sources marked as music.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The player's effects volume 0..1, on top of the master volume, for every other source.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>Voices playing now (paused ones included).</summary>
     public int VoiceCount => voices.Count;
 

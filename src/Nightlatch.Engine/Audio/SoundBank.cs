@@ -7,6 +7,10 @@ namespace Nightlatch.Engine.Audio;
 public sealed class SoundBank
 {
     private readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private bool tableReported;
+
+    /// <summary>The recipes sounds are made from: the content folder's table unless a host or test sets another.</summary>
+    public SoundRecipeTable Recipes { get; set; } = SoundRecipeTable.Content;
 
     /// <summary>Length of the stand-in clip for a name that has no recipe.</summary>
     public const float MissingClipLength = 0.1f;
@@ -15,7 +19,8 @@ public sealed class SoundBank
     public AudioClip Get(string name)
     {
         if (cache.TryGetValue(name, out var clip)) return clip;
-        if (SoundRecipes.ByName.TryGetValue(name, out var recipe)) clip = Synthesizer.Render(recipe);
+        ReportTable();
+        if (Recipes.ByName.TryGetValue(name, out var recipe)) clip = Synthesizer.Render(recipe);
         else
         {
             Debug.LogWarning($"No sound recipe named '{name}'; it plays as silence");
@@ -25,10 +30,18 @@ public sealed class SoundBank
         return clip;
     }
 
-    public bool Has(string name) => SoundRecipes.ByName.ContainsKey(name);
+    public bool Has(string name) => Recipes.ByName.ContainsKey(name);
 
     /// <summary>Every name with a recipe.</summary>
-    public static IEnumerable<string> Names => SoundRecipes.ByName.Keys;
+    public IEnumerable<string> Names => Recipes.ByName.Keys;
+
+    // A broken table is the content's fault: said once per world, where the player's log shows it.
+    private void ReportTable()
+    {
+        if (tableReported) return;
+        tableReported = true;
+        foreach (var problem in Recipes.Problems) Debug.LogError(problem);
+    }
 
     /// <summary>Renders the named sounds now (a scene load does this so the first play has no hitch).</summary>
     public void Preload(IEnumerable<string> names)

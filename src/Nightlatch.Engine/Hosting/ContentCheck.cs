@@ -1,4 +1,5 @@
 using Nightlatch.Engine.Animation;
+using Nightlatch.Engine.Audio.Synthesis;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Scenes;
 
@@ -6,7 +7,7 @@ namespace Nightlatch.Engine.Hosting;
 
 /// <summary>
 /// Loads every content file the game can reach (each scene, run for a few frames in a world of its own;
-/// each prefab alone; each animation file) and lists every problem at once: a file the loader refuses,
+/// each prefab alone; each animation file; the sound recipe table) and lists every problem at once: a file the loader refuses,
 /// and any warning or error a scene logs while it starts. The desktop program's <c>--check</c> and the
 /// content lint test both use it, so a clean check means a clean start.
 /// </summary>
@@ -40,6 +41,8 @@ public static class ContentCheck
             try { AnimationFile.Parse(set, File.ReadAllText(file), Path.GetRelativePath(Path.GetDirectoryName(content.ContentDir)!, file)); }
             catch (FormatException ex) { problems.Add(ex.Message); }
         }
+        progress?.Invoke("sound recipes");
+        problems.AddRange(SoundRecipeTable.Load(Path.Combine(content.ContentDir, "sounds")).Problems);
         // A broken prefab speaks once per scene that places it; one line per problem is enough.
         return problems.Distinct(StringComparer.Ordinal).ToList();
     }

@@ -81,10 +81,41 @@ public sealed class EngineHost : IDisposable
         return host;
     }
 
-    /// <summary>One frame of <paramref name="dt"/> real seconds.</summary>
+    /// <summary>The run being written down (<c>--record</c>), if it is.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>The recording being played again (<c>--replay</c>), if one is: frames then come from it.</summary>
+    public ReplayPlayer? Replay { get; private set; }
+
+    /// <summary>Starts writing the run to <paramref name="writer"/>; call it before the first scene loads.</summary>
+    public ReplayRecorder StartRecording(TextWriter writer, string scene, bool ownsWriter = true)
+    {
+        World.MakeCurrent();
+        Recorder = new ReplayRecorder(World, writer, ownsWriter, scene, World.Platform.Version);
+        return Recorder;
+    }
+
+    /// <summary>Puts back a recording's start (stored values, settings, seed) and feeds its frames from now on; then load its scene.</summary>
+    public void StartReplay(ReplayPlayer replay)
+    {
+        World.MakeCurrent();
+        Replay = replay;
+        replay.Prepare(this);
+    }
+
+    /// <summary>
+    /// One frame of <paramref name="dt"/> real seconds. While a recording plays, the frame is its next
+    /// one instead (its time step and input), and nothing happens once it has run out.
+    /// </summary>
     public void Step(float dt = 1f / 60f)
     {
         World.MakeCurrent();
+        if (Replay is { } replay)
+        {
+            if (replay.Finished) return;
+            dt = replay.Begin(this);
+        }
+        if (Recorder is { } recorder) recorder.PendingDt = dt;
         World.Frame(dt);
     }
 
@@ -99,12 +130,15 @@ public sealed class EngineHost : IDisposable
     public bool Click(string path)
     {
         World.MakeCurrent();
+        Recorder?.NoteClick(path);
         return World.UI.Press(path);
     }
 
     public void LoadScene(string name)
     {
         World.MakeCurrent();
+        // The first scene is the recording's header; later loads by hand are part of the frames.
+        if (Recorder is { Frames: > 0 } recorder) recorder.NoteLoad(name);
         World.Scenes.LoadImmediately(name);
     }
 
@@ -115,6 +149,7 @@ public sealed class EngineHost : IDisposable
         disposed = true;
         World.MakeCurrent();
         if (World.Preferences.IsDirty) World.Preferences.Save();
+        Recorder?.Finish();
         // Ending the run destroys every object, persistent ones too, as quitting does: instance slots
         // that still point into this world then read as null in the next one.
         World.DestroyAll();

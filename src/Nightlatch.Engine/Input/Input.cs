@@ -24,6 +24,9 @@ public static class Input
     /// <summary>Characters typed this frame, in order.</summary>
     public static string InputString => new(S.Current.Typed.ToArray());
 
+    /// <summary>Fingers on a touch screen this frame; 0 with a mouse.</summary>
+    public static int TouchCount => S.Current.TouchCount;
+
     /// <summary>Any key or mouse button went down this frame.</summary>
     public static bool AnyKeyDown => S.AnyKeyDown;
 
@@ -47,6 +50,21 @@ public static class Input
 
     /// <summary>The back key: Escape on the desktop.</summary>
     public static bool BackPressed => S.GetKeyDown(KeyCode.Escape);
+
+    /// <summary>The pad's right stick through the dead zone (x right, y down), -1..1.</summary>
+    public static Vector2 LookStick => S.LookStick;
+
+    /// <summary>The pad's left stick through the dead zone (x right, y forward), -1..1.</summary>
+    public static Vector2 MoveStick => S.MoveStick;
+
+    public static bool GetPadButton(GamepadButton button) => S.GetPadButton(button);
+    public static bool GetPadButtonDown(GamepadButton button) => S.GetPadButtonDown(button);
+
+    /// <summary>Keyboard and mouse, or the pad: whichever the player used last.</summary>
+    public static InputDevice LastDevice => S.LastDevice;
+
+    /// <summary>Sensitivity, invert Y and field of view as the player set them.</summary>
+    public static ControlSettings Controls => S.Controls;
 
     public static bool CursorVisible
     {

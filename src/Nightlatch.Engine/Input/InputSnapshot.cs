@@ -27,6 +27,12 @@ public sealed class InputSnapshot
     /// <summary>Characters typed this frame, for text fields.</summary>
     public List<char> Typed { get; } = new();
 
+    /// <summary>Fingers on a touch screen this frame (a mouse is not a touch).</summary>
+    public int TouchCount { get; set; }
+
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>The first gamepad (not connected when there is none).</summary>
+    public GamepadState Gamepad { get; } = new();
 }

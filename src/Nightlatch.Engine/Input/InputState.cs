@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly World world;
     private InputSnapshot current = new();
     private InputSnapshot previous = new();
+    private readonly InputSnapshot raw = new();
 
     internal InputState(World world) => this.world = world;
 
@@ -19,6 +20,21 @@ public sealed class InputState
 
     public InputSnapshot Current => current;
 
+    /// <summary>This frame as the source read it, before the bindings: the keys the player really pressed.</summary>
+    public InputSnapshot Raw => raw;
+
+    /// <summary>The player's keys for the game's actions, and the pad's buttons.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>Mouse and stick sensitivity, invert Y, field of view.</summary>
+    public ControlSettings Controls { get; } = new();
+
+    /// <summary>Keyboard and mouse, or the pad: whichever the player touched last.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>Sees every raw frame the source read (a replay recorder), before the bindings turn it into the game's keys.</summary>
+    public Action<InputSnapshot>? RawObserver { get; set; }
+
     /// <summary>The named axes and buttons, eased once a frame from this frame's keys.</summary>
     public InputAxes Axes { get; } = new();
 
@@ -28,13 +44,108 @@ public sealed class InputState
         current.Held.Clear();
         current.Pressed.Clear();
         current.Typed.Clear();
-        current.MouseDelta = Vector2.Zero;
-        current.ScrollDelta = 0f;
-        current.MousePosition = previous.MousePosition;
-        current.ScreenSize = previous.ScreenSize;
-        Source?.Poll(current);
+        raw.Held.Clear();
+        raw.Pressed.Clear();
+        raw.Typed.Clear();
+        raw.Gamepad.Clear();
+        raw.MouseDelta = Vector2.Zero;
+        raw.ScrollDelta = 0f;
+        raw.TouchCount = 0;
+        raw.MousePosition = previous.MousePosition;
+        raw.ScreenSize = previous.ScreenSize;
+        Source?.Poll(raw);
+        RawObserver?.Invoke(raw);
+
+        Bindings.Apply(raw, current, menu: !CursorLocked, Controls.PadDeadZone);
+        current.Typed.AddRange(raw.Typed);
+        current.MouseDelta = raw.MouseDelta;
+        current.ScrollDelta = raw.ScrollDelta;
+        current.TouchCount = raw.TouchCount;
+        current.MousePosition = raw.MousePosition;
+        current.ScreenSize = raw.ScreenSize;
+        NoteDevice();
+        HoldBackSwallowed();
+        // The driving axes read the pad's left stick with forward positive.
+        current.LeftStick = raw.Gamepad.Connected ? new Vector2(raw.Gamepad.LeftStick.X, -raw.Gamepad.LeftStick.Y) : raw.LeftStick;
         Axes.Update(this, world.Time.UnscaledDeltaTime);
     }
+
+    private readonly HashSet<KeyCode> swallowed = new();
+
+    /// <summary>
+    /// The keys down now are used up: the game reads none of them, this frame or later, until each is
+    /// let go. A key that closed a panel then does not also work what lies under it.
+    /// </summary>
+    public void SwallowHeld()
+    {
+        swallowed.UnionWith(current.Held);
+        swallowed.UnionWith(current.Pressed);
+        // The left button stays: the widgets need its release to finish a click.
+        swallowed.Remove(KeyCode.Mouse0);
+        current.Held.ExceptWith(swallowed);
+        current.Pressed.ExceptWith(swallowed);
+        current.MouseDelta = Vector2.Zero;
+    }
+
+    private void HoldBackSwallowed()
+    {
+        if (swallowed.Count == 0) return;
+        swallowed.RemoveWhere(k => !current.Held.Contains(k) && !current.Pressed.Contains(k));
+        foreach (var k in swallowed)
+        {
+            current.Held.Remove(k);
+            current.Pressed.Remove(k);
+        }
+        // Swallowed keys were not down last frame either, as far as the game is concerned.
+        previous.Held.ExceptWith(swallowed);
+    }
+
+    // A pixel or two of mouse drift is not the player picking up the mouse.
+    private const float MouseMoveThreshold = 2f;
+
+    private readonly HashSet<KeyCode> rawDown = new();
+
+    /// <summary>Keys the player really pressed this frame (before the bindings): for "press a key" prompts.</summary>
+    public IReadOnlySet<KeyCode> RawDown => rawDown;
+
+    private void NoteDevice()
+    {
+        rawDown.Clear();
+        rawDown.UnionWith(raw.Pressed);
+        foreach (var k in raw.Held)
+            if (!lastRawHeld.Contains(k)) rawDown.Add(k);
+        bool keyWentDown = rawDown.Count > 0;
+        lastRawHeld.Clear();
+        lastRawHeld.UnionWith(raw.Held);
+
+        if (!raw.Gamepad.Connected) LastDevice = InputDevice.KeyboardMouse;
+        else if (raw.Gamepad.Active(Controls.PadDeadZone)) LastDevice = InputDevice.Gamepad;
+        if (keyWentDown || raw.Pressed.Count > 0 || raw.MouseDelta.Length() > MouseMoveThreshold || raw.ScrollDelta != 0f)
+            LastDevice = InputDevice.KeyboardMouse;
+    }
+
+    private readonly HashSet<KeyCode> lastRawHeld = new();
+
+    /// <summary>The pad's right stick through the dead zone (x right, y down), for turning the view.</summary>
+    public Vector2 LookStick => current.Gamepad.Connected ? Controls.Stick(current.Gamepad.RightStick) : default;
+
+    /// <summary>The pad's left stick through the dead zone (x right, y forward), for walking.</summary>
+    public Vector2 MoveStick
+    {
+        get
+        {
+            if (!current.Gamepad.Connected) return default;
+            var s = Controls.Stick(current.Gamepad.LeftStick);
+            return new Vector2(s.X, -s.Y);
+        }
+    }
+
+    /// <summary>What a key badge shows for a game key now.</summary>
+    public string BadgeFor(KeyCode gameKey) => Bindings.BadgeFor(gameKey, LastDevice);
+
+    public bool GetPadButton(GamepadButton b) => current.Gamepad.Held.Contains(b);
+
+    public bool GetPadButtonDown(GamepadButton b) => current.Gamepad.Pressed.Contains(b) || (current.Gamepad.Held.Contains(b) && !previous.Gamepad.Held.Contains(b));
 
     internal void EndFrame() => Source?.SetCursor(CursorVisible, CursorLocked);
 

@@ -3,6 +3,7 @@ using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Physics;
 
+/// <summary>A box-shaped collider: solid, or a trigger volume that reports what enters it.</summary>
 public sealed class BoxCollider : Collider
 {
     /// <summary>Centre in the object's local space.</summary>

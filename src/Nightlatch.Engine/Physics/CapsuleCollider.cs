@@ -3,6 +3,7 @@ using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Physics;
 
+/// <summary>A capsule-shaped collider (a person's body): solid, or a trigger volume.</summary>
 public sealed class CapsuleCollider : Collider
 {
     public Vector3 Center;

@@ -3,6 +3,7 @@ using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Physics;
 
+/// <summary>A sphere-shaped collider: solid, or a trigger volume (noise and sight ranges).</summary>
 public sealed class SphereCollider : Collider
 {
     public Vector3 Center;

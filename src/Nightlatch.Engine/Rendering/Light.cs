@@ -3,6 +3,7 @@ using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Rendering;
 
+/// <summary>A light in the scene: a point bulb, a spot (the torch) or a directional light (the moon), with colour, intensity and range.</summary>
 public sealed class Light : Behaviour
 {
     public LightType Type = LightType.Point;

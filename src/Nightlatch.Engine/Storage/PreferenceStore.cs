@@ -157,6 +157,19 @@ public sealed class PreferenceStore
         RetryFailedSave();
     }
 
+    /// <summary>Every value in the file format (keys sorted), for a recording of a run's stored values.</summary>
+    public string Export() => System.Text.Encoding.UTF8.GetString(PreferenceFile.Write(values));
+
+    /// <summary>Replaces every value by those of an <see cref="Export"/>; throws on text that is not one.</summary>
+    public void Import(string exported)
+    {
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        PreferenceFile.Read(System.Text.Encoding.UTF8.GetBytes(exported), read);
+        values.Clear();
+        foreach (var (k, v) in read) values[k] = v;
+        IsDirty = true;
+    }
+
     /// <summary>Every key, in no particular order.</summary>
     public IEnumerable<string> Keys => values.Keys;
 

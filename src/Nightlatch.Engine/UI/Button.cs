@@ -1,5 +1,6 @@
 namespace Nightlatch.Engine.UI;
 
+/// <summary>A clickable on-screen button; its key (shown on it) presses it too, and its on-click calls are the operations the scene binds.</summary>
 public sealed class Button : Selectable
 {
     public UIEvent OnClick = new();

@@ -1,5 +1,6 @@
 namespace Nightlatch.Engine.UI;
 
+/// <summary>A coloured or sprite image on the canvas; its fill amount draws part of it (loading bars, radial timers).</summary>
 public sealed class Image : Graphic
 {
     public Sprite? Sprite;

@@ -1,5 +1,6 @@
 namespace Nightlatch.Engine.UI;
 
+/// <summary>A draggable slider between a minimum and a maximum, reporting its value to the calls the scene binds.</summary>
 public sealed class Slider : Selectable
 {
     public float MinValue;

@@ -1,5 +1,6 @@
 namespace Nightlatch.Engine.UI;
 
+/// <summary>A text label on the canvas: content, size, colour, alignment and wrapping.</summary>
 public sealed class Text : Graphic
 {
     /// <summary>The shown text, used as it stands.</summary>

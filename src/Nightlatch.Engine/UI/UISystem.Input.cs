@@ -21,8 +21,14 @@ public sealed partial class UISystem
         if (!input.CursorLocked) ProcessMouse(input, screen);
         else Hovered = null;
 
+        if (ProcessCapture(input)) return;
         if (Focused is not null) ProcessTyping(input);
-        else ProcessKeys(input);
+        else
+        {
+            ProcessPad(input);
+            ProcessKeys(input);
+        }
+        AfterModal(input);
     }
 
     private void ProcessMouse(InputState input, Vector2 screen)
@@ -62,7 +68,8 @@ public sealed partial class UISystem
     {
         if (!input.AnyKeyDown) return;
         foreach (var button in world.FindComponents<Button>(false).ToArray())
-            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key)) button.Press();
+            // A switched-off canvas is not drawn, so its buttons do not take their keys either.
+            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }) button.Press();
     }
 
     // While a field has focus keys type into it instead of working buttons.

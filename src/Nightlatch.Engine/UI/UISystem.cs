@@ -98,7 +98,7 @@ public sealed partial class UISystem
     {
         if (!s.Interactable) return SelectionState.Disabled;
         if (Pressed == s && Hovered == s) return SelectionState.Pressed;
-        if (Hovered == s) return SelectionState.Highlighted;
+        if (Hovered == s || Selected == s) return SelectionState.Highlighted;
         return SelectionState.Normal;
     }
 

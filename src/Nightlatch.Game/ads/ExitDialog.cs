@@ -12,7 +12,7 @@ public class ExitDialog : Behaviour
 
     protected override void OnEnable()
     {
-        random = System.Random.Shared.Next(0, adsArray.Length);
+        random = World.Current.Random.Next(0, adsArray.Length);
         _adsImage!.Sprite = adsArray[random]._image;
     }
 

@@ -17,10 +17,15 @@ public static class NoiseWalk
     /// <summary>How long after the return walk starts she rejoins her main path.</summary>
     public const float RejoinDelay = 14f;
 
+    public const float DefaultSpeed = 2f;
+
+    /// <summary>Her speed on the way to a noise; the level sets it.</summary>
+    public static float Speed = DefaultSpeed;
+
     /// <summary>The single waypoint mover that carries Morva.</summary>
     public static WaypointMover? Mover => WaypointMover.Instance;
 
-    /// <summary>Morva's agent goes, un-stopped, at speed 2 to the current noise; her path holds for 100 s.</summary>
+    /// <summary>Morva's agent goes, un-stopped, at the level's noise speed (2 unless set) to the current noise; her path holds for 100 s.</summary>
     public static void GoToNoise()
     {
         var noise = interactScript.instance.CurrentDroppedObject;
@@ -31,7 +36,7 @@ public static class NoiseWalk
         agent.IsStopped = false;
         Mover?.PauseForSoundDrop(100f);
         agent.SetDestination(noise!.Transform.Position);
-        agent.Speed = 2f;
+        agent.Speed = Speed;
     }
 
     /// <summary>Morva's distance to the current noise, which must be set.</summary>

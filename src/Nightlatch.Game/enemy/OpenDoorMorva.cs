@@ -74,7 +74,9 @@ public class OpenDoorMorva : Behaviour
     {
         SetAnimatorEnabled(door, false);
         if (door.Transform.ChildCount > 0) SetAnimatorEnabled(door.Transform.GetChild(0).GameObject, false);
-        door.GetComponent<DoorNew>()!.open = true;
+        var leaf = door.GetComponent<DoorNew>()!;
+        if (!leaf.open) Captions.Say("[A door creaks open]", 3f);
+        leaf.open = true;
         currentDoor = door;
     }
 

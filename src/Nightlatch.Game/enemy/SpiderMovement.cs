@@ -1,3 +1,5 @@
+using Nightlatch.Kits.FirstPerson;
+
 namespace Nightlatch.Game.enemy;
 
 /// <summary>The spider: wanders between random waypoints, or hunts the player and bites; the knife stops it for good.</summary>
@@ -51,7 +53,7 @@ public class SpiderMovement : Behaviour
     {
         if (Path.Length == 0) return;
         agent.SetDestination(Path[currentWaypoint].Transform.Position);
-        currentWaypoint = Random.Shared.Next(Path.Length);
+        currentWaypoint = World.Current.Random.Next(Path.Length);
     }
 
     /// <summary>Ends the level as failed (scheduled by the bite).</summary>
@@ -71,6 +73,7 @@ public class SpiderMovement : Behaviour
         var body = GetComponent<CapsuleCollider>();
         if (body is not null) body.Enabled = false;
         agent.Enabled = false;
+        Player.GetComponent<FirstPersonController>()?.Unfreeze(this);
     }
 
     private void Wander()
@@ -94,8 +97,16 @@ public class SpiderMovement : Behaviour
         agent.SetDestination(Player.Transform.Position);
         huntPlanned = true;
         if (!planned || !leadsToPlayer) return;
-        if (remaining < HoldReach) Player.GetComponent<Rigidbody>()!.IsKinematic = true;
+        if (remaining < HoldReach) Hold();
         if (remaining < BiteReach) Bite();
+    }
+
+    // The player's body is kinematic already while walking, so the flag alone held nobody: the walker
+    // itself is frozen (no walking, no looking) until the spider dies.
+    private void Hold()
+    {
+        Player.GetComponent<Rigidbody>()!.IsKinematic = true;
+        Player.GetComponent<FirstPersonController>()?.Freeze(this);
     }
 
     // Repeated every frame while biting; the first scheduled call ends the level.

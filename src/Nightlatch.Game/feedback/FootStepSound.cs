@@ -68,7 +68,7 @@ public class FootStepSound : Behaviour
         var clips = Clips(surface);
         if (!AS.IsPlaying && clips.Length > 0)
         {
-            AS.Clip = clips[Random.Shared.Next(clips.Length)];
+            AS.Clip = clips[World.Current.Random.Next(clips.Length)];
             AS.Play();
         }
         for (int k = 0; k < SurfaceTags.Length; k++)

@@ -39,6 +39,8 @@ public class SoundController : Behaviour
         {
             DontDestroyOnLoad(GameObject);
             instance_ = this;
+            // The loop is the game's music: the player's music volume sets its level.
+            if (audioLoop is not null) audioLoop.IsMusic = true;
         }
         else if (instance_ != this)
         {

@@ -106,6 +106,7 @@ public class Elevator : Behaviour
     {
         if (a != 0) return;
         GetComponent<AudioSource>()?.Play();
+        Captions.Say("[The lift hums]", 3f);
         a = 1;
     }
 

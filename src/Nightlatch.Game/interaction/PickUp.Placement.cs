@@ -80,6 +80,7 @@ public partial class PickUp
         hub.againDropSoundDetact = true;
         hub.detectionCollliderForSound = false;
         EnemyGotoSoundDrop();
+        Captions.Say("[Clatter! She heard that. Hide.]", 3.5f);
 
         if (FirstSelected(hub, DropOrder) is not { } item) return;
         if (item == HeldItem.Book) ThrowBookCopy(hub);

@@ -19,6 +19,10 @@ public class TriggerHint : Behaviour
     private bool timedShow = false;
     private bool isShown = false;
 
+    /// <summary>The item the hint describes, if any: once it has been taken the hint keeps quiet.</summary>
+    public GameObject? About;
+    private bool taken;
+
     /// <summary>Where the hint is written.</summary>
     public Text? Description;
 
@@ -34,7 +38,8 @@ public class TriggerHint : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        if (!TriggerAnimation.instance!.isPlayed)
+        taken |= About is not null && !About.ActiveInHierarchy;
+        if (!taken && !TriggerAnimation.instance!.isPlayed)
         {
             Description!.Content = Hint;
             Invoke(nameof(Deactivate), 2f);
@@ -49,6 +54,7 @@ public class TriggerHint : Behaviour
 
     protected override void Update()
     {
+        taken |= About is not null && !About.ActiveInHierarchy;
         if (!timedShow || isShown) return;
         // The game has always counted this delay in physics steps per frame, not in frame time.
         timer += Time.FixedDeltaTime;

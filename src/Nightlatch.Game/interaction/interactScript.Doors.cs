@@ -55,6 +55,7 @@ public partial class interactScript
     private void SteelDoorNoise()
     {
         if (detectionCollliderForSound) return;
+        Captions.Say("[The wardrobe door creaks loudly]", 3f);
         SendMorvaAlongNoisePath(pathContainerSound, 2f);
         Debug.Log("On The way To Player Sound from Cup  ");
         EnemyController.instance.anim.Play("Run");

@@ -28,13 +28,25 @@ public partial class interactScript
 
     // Everything the ray may offer; the reset hides it all.
     private GameObject[] offers = [];
+    private GameObject? lastTarget;
+
+    private void HideOffers()
+    {
+        foreach (var element in offers) element.SetActive(false);
+    }
 
     protected override void Update()
     {
         m_GamemanagerController.torchOn?.SetActive(!isPickedKey);
         CheckCompletion();
         CastRay();
-        if (hit.Collider is null || !Classify(hit.Collider.GameObject)) ResetScreen();
+        var target = hit.Collider?.GameObject;
+        // Hidden under a bed or a table, only the way out is offered; and a new object under the ray
+        // takes down what the last one offered, so no button outlives the thing it acts on.
+        if (PlayerisUnderbed) target = null;
+        if (target != lastTarget) HideOffers();
+        lastTarget = target;
+        if (target is null || !Classify(target)) ResetScreen();
         ApplyPendingRequests();
     }
 

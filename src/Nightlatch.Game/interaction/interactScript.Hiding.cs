@@ -28,8 +28,14 @@ public partial class interactScript
     }
 
     // The pending step one frame after the hide button; the hiding place's first child is the view from under it.
+    private static bool IsHidingPlace(GameObject o) => (o.CompareTag("bed") || o.Name == "Table") && o.Transform.ChildCount > 0;
+
+    // Where the player is hiding now, so coming out does not depend on what the ray sees from under it.
+    private GameObject? hiddenIn;
+
     private void HideUnder(GameObject hidingPlace)
     {
+        hiddenIn = hidingPlace;
         PlayerisUnderbed = true;
         NameOfObjects_Active.SetActive(false);
         GoUnderBed.SetActive(false);
@@ -44,6 +50,7 @@ public partial class interactScript
 
     private void LeaveHidingPlace(GameObject hidingPlace)
     {
+        hiddenIn = null;
         hidingPlace.Transform.GetChild(0).GameObject.SetActive(false);
         Player.SetActive(true);
         hidePlayerChangeLayer.Layer = Layers.NameToLayer("Target");

@@ -42,7 +42,7 @@ public partial class interactScript
     public void RopeHand_Function()
     {
         var character = hit.Collider?.GameObject;
-        if (character is null) return;
+        if (character is null || !character.CompareTag("Rope") || !isSawPicked || !isPickedKey) return;
         var body = character.GetComponent<Rigidbody>()!;
         body.UseGravity = true;
         body.IsKinematic = false;
@@ -66,7 +66,7 @@ public partial class interactScript
     public void AirDustOpen()
     {
         var trapDoor = hit.Collider?.GameObject;
-        if (trapDoor is null) return;
+        if (trapDoor is null || !trapDoor.CompareTag("AirDust")) return;
         trapDoor.GetComponent<Animator>()!.Enabled = true;
         trapDoor.GetComponent<AudioSource>()!.Play();
     }

@@ -87,6 +87,7 @@ public partial class interactScript
         if (isThisGreenWire)
         {
             Bomb.SetActive(true);
+            Captions.Say("[The bomb ticks faster]", 3.5f);
             Invoke(nameof(LevelFailedForBomb), 3.5f);
         }
         if (isThisRedWire)

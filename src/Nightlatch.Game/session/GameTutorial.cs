@@ -10,6 +10,8 @@ public class GameTutorial : Behaviour
     public GameObject[] Instruction = Array.Empty<GameObject>();
     /// <summary>The panel behind the messages.</summary>
     public GameObject? MsgPanel;
+    /// <summary>The key strip: it waits until the first message has been read.</summary>
+    public Nightlatch.Game.feedback.DealyButtons? KeyHints;
     private bool nextMsg;
     private int x;
 
@@ -26,11 +28,17 @@ public class GameTutorial : Behaviour
     {
         if (!nextMsg || x != index) return;
         x = index + 1;
-        Time.TimeScale = 1f;
+        if (index == 1) KeyHints?.Slow();
         MsgPanel!.SetActive(false);
         Instruction[index - 1].SetActive(false);
         nextMsg = false;
         StartCoroutine(NextMessage(index));
+    }
+
+    // One message at a time: until the first is dismissed the key strip stays down, whoever showed it.
+    protected override void LateUpdate()
+    {
+        if (x == 1 && nextMsg && KeyHints) KeyHints!.Hideagain();
     }
 
     private IEnumerator NextMessage(int index)

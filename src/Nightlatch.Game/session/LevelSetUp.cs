@@ -32,6 +32,8 @@ public class LevelSetUp : Behaviour
     public WaypointPath? SoundPath4;
     /// <summary>Where she waits after a noise before rejoining her patrol.</summary>
     public GameObject? ReturnSpot;
+    /// <summary>How fast Morva walks to a noise in this level (level 1 leaves a new player time to hide).</summary>
+    public float noiseWalkSpeed = NoiseWalk.DefaultSpeed;
 
     private static readonly System.Reflection.FieldInfo[] HandFields = typeof(PickUp).GetFields()
         .Where(f => !f.IsStatic && (f.FieldType == typeof(Transform) || f.FieldType == typeof(GameObject)))
@@ -39,6 +41,7 @@ public class LevelSetUp : Behaviour
 
     protected override void Awake()
     {
+        NoiseWalk.Speed = noiseWalkSpeed;
         if (HintLabel is not null)
             foreach (var hint in GameObject.GetComponentsInChildren<TriggerHint>(true))
                 hint.Description ??= HintLabel;
@@ -51,6 +54,9 @@ public class LevelSetUp : Behaviour
             if (item.dropSound is null) item.dropSound = SoundLike(item.GameObject, HandTemplate.dropSound);
         }
     }
+
+    // The speed is the house's, not the next scene's.
+    protected override void OnDestroy() => NoiseWalk.Speed = NoiseWalk.DefaultSpeed;
 
     // The item gets its own source playing the template's clip.
     private static AudioSource SoundLike(GameObject item, AudioSource? template)

@@ -27,7 +27,8 @@ public sealed partial class FirstPersonController
         ApplyCursor();
 
         MoveInput = IsFrozen ? Vector2.Zero : ReadMoveKeys();
-        LookInput = IsMouseFree ? Vector2.Zero : Input.MouseDelta;
+        LookInput = IsMouseFree ? Vector2.Zero : Input.MouseDelta + PadLook();
+        ApplyFieldOfView();
 
         Look(LookInput);
         Walk(MoveInput, !IsFrozen && (Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift)));
@@ -45,7 +46,25 @@ public sealed partial class FirstPersonController
         float x = Axis(KeyCode.D, KeyCode.RightArrow) - Axis(KeyCode.A, KeyCode.LeftArrow);
         float y = Axis(KeyCode.W, KeyCode.UpArrow) - Axis(KeyCode.S, KeyCode.DownArrow);
         var v = new Vector2(x, y);
+        // The stick walks as far as it is pushed. Past half way it also holds the walking keys (for the
+        // footsteps and other readers of W A S D), which must not turn a slow push into a full one.
+        var stick = Input.MoveStick;
+        if (stick.LengthSquared() > 0f) v = stick;
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    /// <summary>The right stick as mouse pixels: its own speed in degrees a second, over this frame.</summary>
+    private static Vector2 PadLook()
+    {
+        var stick = Input.LookStick;
+        var controls = Input.Controls;
+        if (stick == Vector2.Zero || controls.MouseSensitivity <= 0f) return Vector2.Zero;
+        return stick * (controls.PadLookSpeed * Time.UnscaledDeltaTime / controls.MouseSensitivity);
+    }
+
+    private void ApplyFieldOfView()
+    {
+        if (CameraPivot?.GetComponent<Camera>() is { } camera) camera.FieldOfView = Input.Controls.FieldOfView;
     }
 
     private static float Axis(KeyCode key, KeyCode alternative) => Input.GetKey(key) || Input.GetKey(alternative) ? 1f : 0f;
@@ -55,8 +74,9 @@ public sealed partial class FirstPersonController
         if (delta == Vector2.Zero) return;
         Transform.Rotate(new Vector3(0f, delta.X * MouseSensitivity, 0f), Space.World);
         if (CameraPivot is null) return;
-        // Screen y grows downwards, and a positive pitch looks down.
-        pitch = Mathf.Clamp(pitch + delta.Y * MouseSensitivity, -PitchLimit, PitchLimit);
+        // Screen y grows downwards, and a positive pitch looks down; inverted, moving up looks down.
+        float y = Input.Controls.InvertY ? -delta.Y : delta.Y;
+        pitch = Mathf.Clamp(pitch + y * MouseSensitivity, -PitchLimit, PitchLimit);
         var e = CameraPivot.LocalEulerAngles;
         CameraPivot.LocalEulerAngles = new Vector3(pitch, e.Y, e.Z);
     }

@@ -13,8 +13,8 @@ public sealed partial class FirstPersonController : Behaviour
     /// <summary>Speed while Shift is held.</summary>
     public float RunSpeed = 5f;
 
-    /// <summary>Degrees turned per pixel of mouse movement.</summary>
-    public float MouseSensitivity = 0.15f;
+    /// <summary>Degrees turned per pixel of mouse movement: the player's setting.</summary>
+    public float MouseSensitivity => Input.Controls.MouseSensitivity;
 
     /// <summary>How far up and down the camera may look, in degrees.</summary>
     public float PitchLimit = 80f;
@@ -52,7 +52,7 @@ public sealed partial class FirstPersonController : Behaviour
     /// <summary>This frame's W A S D direction (x right, y forward), each axis -1..1.</summary>
     public Vector2 MoveInput { get; private set; }
 
-    /// <summary>This frame's mouse turning in pixels.</summary>
+    /// <summary>This frame's mouse turning in pixels (the pad's right stick counts in as the pixels it is worth).</summary>
     public Vector2 LookInput { get; private set; }
 
     /// <summary>True while W A S D are ignored (a mini-game is open).</summary>

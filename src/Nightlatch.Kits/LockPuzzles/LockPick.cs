@@ -43,7 +43,6 @@ public sealed class LockPick : LockPuzzle
     /// <summary>Picks left, and messages.</summary>
     public Text? StatusText;
 
-    private readonly Random random = new();
     private const float KeywayHalfWidth = 150f;
 
     public float PickAngle { get; private set; }
@@ -63,7 +62,7 @@ public sealed class LockPick : LockPuzzle
 
     protected override void OnOpened()
     {
-        if (RandomSweetSpot) SweetSpot = (float)(random.NextDouble() * 160.0 - 80.0);
+        if (RandomSweetSpot) SweetSpot = (float)(World.Current.Random.NextDouble() * 160.0 - 80.0);
         PickAngle = 0f;
         Turn = Strain = 0f;
         PicksLeft = Math.Max(1, Picks);

@@ -9,20 +9,20 @@ public class SoundBankTests
     public void EveryRecipeRendersAudibleBoundedAndRepeatable()
     {
         using var host = EngineHost.Headless();
-        foreach (var name in SoundBank.Names)
+        foreach (var name in host.World.Audio.Sounds.Names)
         {
             var clip = host.World.Audio.Sounds.Get(name);
             float peak = clip.Samples.Max(MathF.Abs);
             Assert.True(peak > 0.3f && peak <= 1f, $"{name}: peak {peak}");
             Assert.True(clip.Length > 0.05f, $"{name}: {clip.Length} s");
-            Assert.Equal(clip.Samples, Synthesizer.Render(SoundRecipes.ByName[name]).Samples);
+            Assert.Equal(clip.Samples, Synthesizer.Render(SoundRecipeTable.Content.ByName[name]).Samples);
         }
     }
 
     [Fact]
     public void LoopsWrapWithoutAClick()
     {
-        foreach (var recipe in SoundRecipes.ByName.Values.Where(r => r.Loopable))
+        foreach (var recipe in SoundRecipeTable.Content.ByName.Values.Where(r => r.Loopable))
         {
             var s = Synthesizer.Render(recipe).Samples;
             // Across the wrap the step is no bigger than the clip's ordinary steps.

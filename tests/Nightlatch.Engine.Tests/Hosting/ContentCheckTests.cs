@@ -34,6 +34,7 @@ public sealed class ContentCheckTests : IDisposable
         Write("scenes/calm.yaml", "objects:\n  - name: Lamp\n    components:\n      - type: Complainer\n");
         Write("prefabs/crate.yaml", "object:\n  name: Crate\n  components:\n    - type: BoxCollider\n");
         Write("animation/lid.yaml", "clips:\n  - name: open\n    length: 1\n    tracks:\n      - path: Lid\n        rotation: [[0, 0, 0, 0], [1, 90, 0, 0]]\n");
+        Write("sounds/recipes.yaml", "recipes:\n  - name: hum\n    duration: 1\n    layers:\n      - {wave: Sine, freq: 60}\n");
 
         Assert.Equal(Array.Empty<string>(), Check());
     }
@@ -46,10 +47,12 @@ public sealed class ContentCheckTests : IDisposable
         Write("scenes/broken.yaml", "objects:\n  - name: Half\n    components:\n      - type: NoSuchThing\n");
         Write("prefabs/crate.yaml", "object:\n  name: Crate\n  components:\n    - type: BoxCollider\n      Sise: [1, 1, 1]\n");
         Write("animation/lid.yaml", "clips:\n  - name: open\n    lenght: 1\n");
+        Write("sounds/recipes.yaml", "recipes:\n  - name: hum\n    duration: 1\n    layers:\n      - {wave: Sine, freq: -60}\n");
 
         var problems = Check();
 
-        Assert.Equal(4, problems.Count);
+        Assert.Equal(5, problems.Count);
+        Assert.Contains(problems, p => p.Contains("sounds/recipes.yaml:5", StringComparison.Ordinal) && p.Contains("-60", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("scenes/broken.yaml:4", StringComparison.Ordinal) && p.Contains("NoSuchThing", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("prefabs/crate.yaml:5", StringComparison.Ordinal) && p.Contains("Sise", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("lid.yaml:3", StringComparison.Ordinal) && p.Contains("lenght", StringComparison.Ordinal));

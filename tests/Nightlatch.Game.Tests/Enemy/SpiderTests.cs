@@ -1,3 +1,5 @@
+using Nightlatch.Kits.FirstPerson;
+
 namespace Nightlatch.Game.Tests.Enemy;
 
 public class SpiderTests
@@ -79,11 +81,17 @@ public class SpiderTests
     {
         using var nest = new Nest(wander: false);
         var body = nest.Player.GetComponent<Rigidbody>()!;
+        var walker = nest.Player.AddComponent<FirstPersonController>();
         // 1) 0.12 m from the player, with time standing still so that it cannot close in
         nest.Player.Transform.Position = new Vector3(0f, 0f, 0.12f);
         nest.Host.Step(0f);
         nest.Host.Step(0f);
         Assert.True(body.IsKinematic);
+        // the hold holds: W walks the player nowhere
+        Assert.True(walker.IsFrozen);
+        nest.Host.Script!.Hold(KeyCode.W);
+        nest.Host.Step(0.05f);
+        Assert.Equal(new Vector3(0f, 0f, 0.12f), nest.Player.Transform.Position);
         Assert.False(nest.Spider.Blood.ActiveSelf);
         Assert.False(nest.Spider.IsInvoking(nameof(SpiderMovement.LevelFailed)));
 

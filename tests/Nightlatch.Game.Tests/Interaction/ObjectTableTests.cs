@@ -51,8 +51,8 @@ public class ObjectTableTests
         room.LookAt(room.Thing("Table", at: new Vector3(2, 1.6f, 2)));
         Assert.Equal("Table", hub.NameOfObjects.Content);
         Assert.True(hub.GoUnderBed.ActiveSelf);
-        // Moving straight from one known object to another leaves the first one's button up.
-        Assert.True(hub.handImage.ActiveSelf);
+        // Moving straight from one known object to another takes the first one's button down.
+        Assert.False(hub.handImage.ActiveSelf);
     }
 
     [Fact]

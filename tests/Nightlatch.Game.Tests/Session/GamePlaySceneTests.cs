@@ -92,9 +92,12 @@ public class GamePlaySceneTests
     {
         using var host = GamePlayScene(mode: 2);
         host.Step();
-        Assert.True(host.Shown("/HUD/IntroTexts/Text1"));
+        // Behind the instruction panel nothing of the play screen shows; after Start the intro texts do.
+        Assert.False(host.Shown("/HUD/IntroTexts/Text1"));
         Assert.False(host.Shown("/HUD/PauseButton"));
         Press(host, KeyCode.Return);
+        Assert.True(host.Shown("/HUD/IntroTexts/Text1"));
+        Assert.False(host.Shown("/HUD/PauseButton"));
         host.RunFor(13f, 0.05f);
         Assert.True(host.Shown("/HUD/PauseButton"));
         Assert.True(host.Shown("/HUD/QuestionButton"));

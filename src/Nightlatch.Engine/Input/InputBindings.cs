@@ -1,0 +1,215 @@
+namespace Nightlatch.Engine.Input;
+
+/// <summary>
+/// The player's keys for the game's actions, and the pad's buttons for them. The game's code and
+/// scenes keep asking for the keys they always did (E picks up, a button's key badge says E); the
+/// bindings turn the key the player chose into that key before anyone reads the frame, so a rebinding
+/// reaches every reader and every badge at once. A key whose action moved away does nothing until an
+/// action is bound to it; keys no action names pass through as they are.
+/// </summary>
+public sealed class InputBindings
+{
+    /// <summary>Every action of the controls table, in the order the settings screen lists them.</summary>
+    public static readonly IReadOnlyList<InputAction> Actions = new InputAction[]
+    {
+        new("walk-forward", "Walk forward", KeyCode.W),
+        new("walk-left", "Walk left", KeyCode.A),
+        new("walk-back", "Walk back", KeyCode.S),
+        new("walk-right", "Walk right", KeyCode.D),
+        new("run", "Run", KeyCode.LeftShift, GamepadButton.LeftStick),
+        new("use", "Pick up / use", KeyCode.E, GamepadButton.RightTrigger),
+        new("drop", "Drop", KeyCode.G, GamepadButton.LeftTrigger),
+        new("open", "Open / call the lift", KeyCode.R, GamepadButton.West),
+        new("close", "Close", KeyCode.Q, GamepadButton.LeftBumper),
+        new("why-locked", "Why is it locked", KeyCode.L, GamepadButton.DPadLeft),
+        new("inspect", "Inspect", KeyCode.X, GamepadButton.DPadUp),
+        new("cut-rope", "Cut a rope", KeyCode.V, GamepadButton.DPadRight),
+        new("hide", "Hide / come out", KeyCode.H, GamepadButton.East),
+        new("sit", "Sit / stand", KeyCode.C, GamepadButton.RightStick),
+        new("torch", "Raise the torch", KeyCode.T, GamepadButton.RightBumper),
+        new("torch-beam", "Torch beam", KeyCode.F, GamepadButton.North),
+        new("objective", "Objective", KeyCode.O, GamepadButton.Back),
+        new("key-strip", "Close the key strip", KeyCode.K, GamepadButton.DPadDown),
+        new("pause", "Pause", KeyCode.P, GamepadButton.Start),
+        new("continue", "Continue", KeyCode.Return, GamepadButton.South),
+        new("dismiss", "Dismiss a message", KeyCode.Space, GamepadButton.South),
+        new("back", "Back / exit panel", KeyCode.Escape),
+        new("free-cursor", "Free the cursor", KeyCode.Tab),
+        new("stats", "Frame statistics", KeyCode.F3),
+    };
+
+    /// <summary>
+    /// Keys that keep a job of their own whatever the bindings say: the left button clicks, the digits
+    /// and Backspace work the dial pads, and the arrows are the second set of walking keys.
+    /// </summary>
+    private static readonly HashSet<KeyCode> Reserved = new()
+    {
+        KeyCode.None, KeyCode.Mouse0, KeyCode.Backspace,
+        KeyCode.Alpha0, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4,
+        KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7, KeyCode.Alpha8, KeyCode.Alpha9,
+        KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
+    };
+
+    /// <summary>The stick has to be pushed this far before it counts as the walking keys.</summary>
+    public const float StickAsKeys = 0.5f;
+
+    private readonly Dictionary<string, KeyCode> bound = new(StringComparer.Ordinal);
+    private readonly Dictionary<KeyCode, KeyCode> toGameKey = new();
+    private readonly HashSet<KeyCode> silenced = new();
+
+    public InputBindings() => ResetToDefaults();
+
+    /// <summary>Raised after any change of a binding (the settings store writes it down).</summary>
+    public event Action? Changed;
+
+    public static InputAction? Find(string name)
+    {
+        foreach (var a in Actions)
+            if (a.Name == name) return a;
+        return null;
+    }
+
+    /// <summary>The action whose game key this is, or null.</summary>
+    public static InputAction? ForGameKey(KeyCode gameKey)
+    {
+        foreach (var a in Actions)
+            if (a.GameKey == gameKey) return a;
+        return null;
+    }
+
+    public KeyCode KeyOf(string action) => bound.TryGetValue(action, out var k) ? k : KeyCode.None;
+
+    /// <summary>The action the player works with this key, or null.</summary>
+    public InputAction? ActionOnKey(KeyCode key)
+    {
+        foreach (var a in Actions)
+            if (bound[a.Name] == key) return a;
+        return null;
+    }
+
+    public bool IsDefault => Actions.All(a => bound[a.Name] == a.GameKey);
+
+    public static bool CanBind(KeyCode key) => !Reserved.Contains(key);
+
+    /// <summary>
+    /// Puts <paramref name="action"/> on <paramref name="key"/>. A key another action had is swapped:
+    /// that action takes this one's old key, and the result says which it was. Reserved keys are refused.
+    /// </summary>
+    public RebindResult Rebind(string action, KeyCode key)
+    {
+        var a = Find(action) ?? throw new ArgumentException($"no action '{action}'", nameof(action));
+        if (!CanBind(key)) return new RebindResult(RebindOutcome.Refused, a, null, key, bound[a.Name]);
+        var old = bound[a.Name];
+        if (old == key) return new RebindResult(RebindOutcome.Unchanged, a, null, key, old);
+        var other = ActionOnKey(key);
+        bound[a.Name] = key;
+        if (other is not null) bound[other.Name] = old;
+        Rebuild();
+        return new RebindResult(other is null ? RebindOutcome.Moved : RebindOutcome.Swapped, a, other, key, old);
+    }
+
+    /// <summary>
+    /// Takes stored bindings (null for an action with none stored) without raising <see cref="Changed"/>.
+    /// A damaged store can hold a reserved key or one key for two actions: those actions keep their defaults.
+    /// </summary>
+    public void Restore(Func<string, KeyCode?> stored)
+    {
+        var wanted = new Dictionary<string, KeyCode>(StringComparer.Ordinal);
+        foreach (var a in Actions)
+            wanted[a.Name] = stored(a.Name) is { } k && CanBind(k) ? k : a.GameKey;
+        // Settle clashes by handing the key to the action whose default it is, else the first in the table.
+        bool clash = true;
+        while (clash)
+        {
+            clash = false;
+            foreach (var group in wanted.GroupBy(p => p.Value).Where(g => g.Count() > 1).ToList())
+            {
+                var keep = group.FirstOrDefault(p => Find(p.Key)!.GameKey == group.Key).Key ?? group.First().Key;
+                foreach (var p in group)
+                    if (p.Key != keep) wanted[p.Key] = Find(p.Key)!.GameKey;
+                clash = true;
+            }
+        }
+        foreach (var (name, key) in wanted) bound[name] = key;
+        Rebuild(notify: false);
+    }
+
+    public void ResetToDefaults()
+    {
+        foreach (var a in Actions) bound[a.Name] = a.GameKey;
+        Rebuild();
+    }
+
+    private void Rebuild(bool notify = true)
+    {
+        toGameKey.Clear();
+        silenced.Clear();
+        foreach (var a in Actions)
+        {
+            var key = bound[a.Name];
+            if (key != a.GameKey) toGameKey[key] = a.GameKey;
+        }
+        // A game key whose action moved elsewhere must not still do it.
+        foreach (var a in Actions)
+            if (bound[a.Name] != a.GameKey && !toGameKey.ContainsKey(a.GameKey)) silenced.Add(a.GameKey);
+        if (notify) Changed?.Invoke();
+    }
+
+    /// <summary>The game key a pressed key stands for: itself, another one, or None when its action moved away.</summary>
+    public KeyCode GameKeyFor(KeyCode key)
+    {
+        if (toGameKey.TryGetValue(key, out var game)) return game;
+        return silenced.Contains(key) ? KeyCode.None : key;
+    }
+
+    /// <summary>
+    /// This frame as the game reads it: the raw keys through the bindings, and the pad's buttons and left
+    /// stick as the keys of their actions. In a menu (<paramref name="menu"/>) the d-pad, South and East
+    /// steer the menu's focus instead (see the UI), and East is the back key.
+    /// </summary>
+    public void Apply(InputSnapshot raw, InputSnapshot into, bool menu, float deadZone)
+    {
+        foreach (var k in raw.Held) AddKey(into.Held, k);
+        foreach (var k in raw.Pressed) AddKey(into.Pressed, k);
+        var pad = raw.Gamepad;
+        into.Gamepad.CopyFrom(pad);
+        if (!pad.Connected) return;
+        foreach (var a in Actions)
+        {
+            if (a.DefaultPad == GamepadButton.None || (menu && IsMenuButton(a.DefaultPad))) continue;
+            if (pad.Held.Contains(a.DefaultPad)) into.Held.Add(a.GameKey);
+            if (pad.Pressed.Contains(a.DefaultPad)) into.Pressed.Add(a.GameKey);
+        }
+        if (menu && pad.Pressed.Contains(GamepadButton.East))
+        {
+            into.Held.Add(KeyCode.Escape);
+            into.Pressed.Add(KeyCode.Escape);
+        }
+        var stick = pad.LeftStick.Length() > deadZone ? pad.LeftStick : default;
+        if (stick.Y < -StickAsKeys) into.Held.Add(KeyCode.W);
+        if (stick.Y > StickAsKeys) into.Held.Add(KeyCode.S);
+        if (stick.X < -StickAsKeys) into.Held.Add(KeyCode.A);
+        if (stick.X > StickAsKeys) into.Held.Add(KeyCode.D);
+    }
+
+    /// <summary>The buttons a menu takes for moving and pressing its focus.</summary>
+    public static bool IsMenuButton(GamepadButton b) =>
+        b is GamepadButton.South or GamepadButton.East or GamepadButton.DPadUp or GamepadButton.DPadDown or GamepadButton.DPadLeft or GamepadButton.DPadRight;
+
+    private void AddKey(HashSet<KeyCode> into, KeyCode raw)
+    {
+        var k = GameKeyFor(raw);
+        if (k != KeyCode.None) into.Add(k);
+        // The mouse's buttons keep clicking the widgets even when an action is put on one of them.
+        if (k != raw && raw is KeyCode.Mouse1 or KeyCode.Mouse2) into.Add(raw);
+    }
+
+    /// <summary>What a key badge shows for a game key: the key the player uses for it, or its pad button while the pad is in use.</summary>
+    public string BadgeFor(KeyCode gameKey, InputDevice device)
+    {
+        var action = ForGameKey(gameKey);
+        if (action is null) return KeyLabels.Of(gameKey);
+        if (device == InputDevice.Gamepad && action.DefaultPad != GamepadButton.None) return PadLabels.Of(action.DefaultPad);
+        return KeyLabels.Of(bound[action.Name]);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Nightlatch.Engine.Input;
+
+namespace Nightlatch.Engine.UI;
+
+// The pad in menus: the d-pad moves a focus from widget to widget, South presses it, East is the back key
+// (the bindings turn it into Escape). Only while the cursor is free: in play the same buttons are actions.
+public sealed partial class UISystem
+{
+    /// <summary>The widget the pad's focus is on (drawn highlighted), or null.</summary>
+    public Selectable? Selected { get; private set; }
+
+    /// <summary>Moves the pad's focus to a widget (or clears it with null).</summary>
+    public void Select(Selectable? s) => Selected = s;
+
+    private void ProcessPad(InputState input)
+    {
+        if (Selected is not null && (Selected.IsDestroyed || !Selected.IsActiveAndEnabled || !Selected.Interactable || !Usable(Selected)))
+            Selected = null;
+        var pad = input.Current.Gamepad;
+        if (input.CursorLocked || !pad.Connected)
+        {
+            Selected = null;
+            return;
+        }
+        var move = Vector2.Zero;
+        if (input.GetPadButtonDown(GamepadButton.DPadUp)) move = new Vector2(0, -1);
+        else if (input.GetPadButtonDown(GamepadButton.DPadDown)) move = new Vector2(0, 1);
+        else if (input.GetPadButtonDown(GamepadButton.DPadLeft)) move = new Vector2(-1, 0);
+        else if (input.GetPadButtonDown(GamepadButton.DPadRight)) move = new Vector2(1, 0);
+
+        var screen = input.ScreenSize;
+        // With the pad in hand there is always a focus to press, as soon as a menu shows a widget.
+        if (Selected is null && input.LastDevice == InputDevice.Gamepad)
+        {
+            Selected = FirstWidget(screen);
+            if (Selected is not null && move != Vector2.Zero) return;
+        }
+        if (move != Vector2.Zero)
+        {
+            if (Selected is Slider slider && move.Y == 0)
+            {
+                slider.Value += (slider.MaxValue - slider.MinValue) * SliderKeyStep * move.X;
+                return;
+            }
+            Selected = Selected is null ? FirstWidget(screen) : Neighbour(Selected, move, screen) ?? Selected;
+            return;
+        }
+        if (input.GetPadButtonDown(GamepadButton.South) && Selected is Button button) button.Press();
+    }
+
+    private bool Usable(Selectable s) => s is Button or Slider && s.GameObject.ActiveInHierarchy;
+
+    /// <summary>Widgets the focus can land on, with their window rectangles, topmost canvas last.</summary>
+    private List<(Selectable Widget, Rect Rect)> Widgets(Vector2 screen)
+    {
+        var list = new List<(Selectable, Rect)>();
+        foreach (var e in Layout(screen).ToArray())
+        {
+            var s = e.GameObject.GetComponent<Selectable>();
+            if (s is not null && s.IsActiveAndEnabled && s.Interactable && Usable(s) && InModal(s) && !Blocked(e.Rect, s, screen)) list.Add((s, e.Rect));
+        }
+        return list;
+    }
+
+    // A widget hidden under a panel drawn over it (a modal) cannot be reached by the pad, as it cannot by the mouse.
+    private bool Blocked(Rect r, Selectable s, Vector2 screen)
+    {
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var top = HitTest(centre, screen);
+        return top is not null && top.GetComponentInParent<Selectable>() != s;
+    }
+
+    private Selectable? FirstWidget(Vector2 screen)
+    {
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var (w, r) in Widgets(screen))
+        {
+            float score = r.Y * 4 + r.X;
+            if (score < bestScore) { best = w; bestScore = score; }
+        }
+        return best;
+    }
+
+    /// <summary>The nearest widget in a direction, favouring ones straight ahead over ones off to a side.</summary>
+    private Selectable? Neighbour(Selectable from, Vector2 direction, Vector2 screen)
+    {
+        var widgets = Widgets(screen);
+        var start = widgets.FirstOrDefault(w => w.Widget == from);
+        if (start.Widget is null) return FirstWidget(screen);
+        var origin = Centre(start.Rect);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var (w, r) in widgets)
+        {
+            if (w == from) continue;
+            var d = Centre(r) - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
+            float score = along + across * 3f;
+            if (score < bestScore) { best = w; bestScore = score; }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+}

@@ -1,0 +1,58 @@
+namespace Nightlatch.Game.enemy;
+
+/// <summary>
+/// Morva is heard before she is seen: while she walks within earshot her steps are captioned with how
+/// near they are and where they come from (above, below, ahead, behind, left, right of the player's view).
+/// </summary>
+public class HeardSteps : Behaviour
+{
+    /// <summary>The player's eyes, for distance and direction.</summary>
+    public Transform? Listener;
+    /// <summary>Beyond this distance her steps are not heard, in metres.</summary>
+    public float Earshot = 14f;
+    /// <summary>Seconds between two captions of her steps.</summary>
+    public float Every = 1.5f;
+
+    private Vector3 lastPosition;
+    private float nextAt;
+
+    protected override void Start() => lastPosition = Transform.Position;
+
+    protected override void Update()
+    {
+        var here = Transform.Position;
+        float moved = Vector3.Distance(here, lastPosition);
+        lastPosition = here;
+        if (Listener is null || Time.DeltaTime <= 0f || moved / Time.DeltaTime < 0.2f) return;
+        if (Time.Now < nextAt) return;
+        var text = Describe(here, Listener.Position, Listener.Forward, Earshot);
+        if (text is null) return;
+        nextAt = Time.Now + Every;
+        feedback.Captions.Say(text, Every + 0.6f);
+    }
+
+    /// <summary>The caption for steps at <paramref name="source"/> heard by a listener, or null out of earshot.</summary>
+    public static string? Describe(Vector3 source, Vector3 listener, Vector3 facing, float earshot)
+    {
+        var to = source - listener;
+        float distance = to.Length();
+        if (distance > earshot) return null;
+        string near = distance < 4f ? "Footsteps, close" : distance < 9f ? "Footsteps" : "Distant footsteps";
+        string where;
+        if (to.Y > 2.2f) where = "above you";
+        else if (to.Y < -2.2f) where = "below you";
+        else
+        {
+            var flat = new Vector2(to.X, to.Z);
+            var ahead = new Vector2(facing.X, facing.Z);
+            if (flat.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f) where = "right by you";
+            else
+            {
+                float angle = MathF.Atan2(ahead.X * flat.Y - ahead.Y * flat.X, Vector2.Dot(ahead, flat)) * 180f / MathF.PI;
+                // Positive angles turn from the view towards its left (x right, z forward).
+                where = MathF.Abs(angle) < 45f ? "ahead" : MathF.Abs(angle) > 135f ? "behind you" : angle > 0 ? "to your left" : "to your right";
+            }
+        }
+        return $"[{near}, {where}]";
+    }
+}

@@ -1,0 +1,59 @@
+namespace Nightlatch.Game.feedback;
+
+/// <summary>
+/// Puts the buttons the ray offers in one place: a centred row at the bottom of the screen, between the
+/// posture button on the left and the margin on the right, wrapping upwards into more rows when the window
+/// is narrow, so no two buttons and no other part of the screen ever overlap. Runs after every Update, on
+/// whichever buttons are showing in that frame. The caption line sits just above the top row.
+/// </summary>
+public class ActionButtonRow : Behaviour
+{
+    /// <summary>The contextual buttons, in the order they are laid out left to right.</summary>
+    public RectTransform[] Buttons = [];
+    /// <summary>The caption line, kept just above the buttons.</summary>
+    public RectTransform? Caption;
+    /// <summary>The canvas the buttons are on (for its scale at this window size).</summary>
+    public Canvas? Canvas;
+
+    public float ButtonWidth = 190f, ButtonHeight = 52f, Gap = 12f;
+    /// <summary>Left and right space kept free of buttons (the posture button is in it), in canvas units.</summary>
+    public float SideMargin = 240f;
+    public float Bottom = 34f;
+
+    /// <summary>Rows used in the last layout.</summary>
+    public int Rows { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        float scale = Canvas ? Canvas!.ScaleFor(screen) : 1f;
+        float width = screen.X / MathF.Max(scale, 1e-3f);
+        float room = MathF.Max(ButtonWidth, width - 2f * SideMargin);
+        int perRow = Math.Max(1, (int)((room + Gap) / (ButtonWidth + Gap)));
+
+        var shown = Buttons.Where(b => b && b.GameObject.ActiveSelf).ToList();
+        Rows = (shown.Count + perRow - 1) / perRow;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            int row = i / perRow;
+            int inRow = Math.Min(perRow, shown.Count - row * perRow);
+            int col = i % perRow;
+            float rowWidth = inRow * ButtonWidth + (inRow - 1) * Gap;
+            var rect = shown[i];
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
+            rect.AnchoredPosition = new Vector2(-rowWidth / 2f + ButtonWidth / 2f + col * (ButtonWidth + Gap),
+                Bottom + ButtonHeight / 2f + row * (ButtonHeight + Gap));
+        }
+
+        if (Caption)
+        {
+            float top = Bottom + Rows * (ButtonHeight + Gap);
+            Caption!.AnchorMin = Caption.AnchorMax = new Vector2(0.5f, 0f);
+            Caption.Pivot = new Vector2(0.5f, 0f);
+            Caption.SizeDelta = new Vector2(MathF.Min(900f, width - 2f * SideMargin), Caption.SizeDelta.Y);
+            Caption.AnchoredPosition = new Vector2(0f, (Rows == 0 ? Bottom + 10f : top + 4f));
+        }
+    }
+}

@@ -1,0 +1,105 @@
+namespace Nightlatch.Game.session;
+
+/// <summary>
+/// Keeps the screen to one thing at a time. While a panel is up (the instruction panel, pause, an end
+/// panel, the exit question) or the kill camera runs, the play screen (the ray's labels and buttons, the
+/// timer, the torch and pause buttons, the tutorial and the key strip) is hidden and comes back as it was
+/// when the panel goes. A panel that asks the player something holds the game while it waits, and the
+/// tutorial waits behind a conversation.
+/// </summary>
+public class ScreenPanels : Behaviour
+{
+    /// <summary>Panels that cover the play screen.</summary>
+    public GameObject[] Panels = [];
+    /// <summary>Panels that ask a question: the game's clock and sounds stop while one is up.</summary>
+    public GameObject[] Questions = [];
+    /// <summary>What a panel hides.</summary>
+    public GameObject[] PlayScreen = [];
+    /// <summary>Whole canvases a panel switches off (the ray's labels and buttons): their objects stay as
+    /// the game set them, they are only not drawn and their keys do nothing.</summary>
+    public Canvas[] PlayCanvases = [];
+    /// <summary>Conversation boxes; what waits behind them is hidden while one speaks.</summary>
+    public GameObject[] Conversations = [];
+    /// <summary>Hidden while a conversation speaks (the tutorial, the key strip).</summary>
+    public GameObject[] BehindConversation = [];
+    /// <summary>The kill camera: from the first frame of the kill the play screen is gone.</summary>
+    public GameObject? KillCamera;
+
+    private readonly HashSet<GameObject> hidden = new();
+    private bool holding;
+    private float heldTimeScale = 1f;
+
+    /// <summary>True while a panel or the kill covers the play screen.</summary>
+    public bool Covered { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        bool covered = KillCamera is { ActiveInHierarchy: true } || Array.Exists(Panels, p => p && p.ActiveInHierarchy);
+        Covered = covered;
+        foreach (var canvas in PlayCanvases)
+            if (canvas) canvas.Enabled = !covered;
+        if (covered)
+        {
+            foreach (var element in PlayScreen)
+            {
+                if (!element || !element.ActiveSelf) continue;
+                element.SetActive(false);
+                hidden.Add(element);
+            }
+        }
+        else if (hidden.Count > 0)
+        {
+            foreach (var element in hidden)
+                if (element) element.SetActive(true);
+            hidden.Clear();
+        }
+
+        HoldForQuestions();
+        WaitBehindConversation(covered);
+    }
+
+    // The exit question stops the clock (and Morva with it) until it is answered.
+    private void HoldForQuestions()
+    {
+        bool asking = Array.Exists(Questions, q => q && q.ActiveInHierarchy);
+        if (asking && !holding)
+        {
+            holding = true;
+            heldTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+            AudioListener.Pause = true;
+        }
+        else if (!asking && holding)
+        {
+            holding = false;
+            Time.TimeScale = heldTimeScale;
+            AudioListener.Pause = false;
+        }
+    }
+
+    private readonly HashSet<GameObject> waiting = new();
+
+    private void WaitBehindConversation(bool covered)
+    {
+        bool talking = Array.Exists(Conversations, c => c && c.ActiveInHierarchy);
+        if (talking && !covered)
+        {
+            foreach (var element in BehindConversation)
+            {
+                if (!element || !element.ActiveSelf) continue;
+                element.SetActive(false);
+                waiting.Add(element);
+            }
+        }
+        else if (!talking && waiting.Count > 0)
+        {
+            foreach (var element in waiting)
+            {
+                if (!element) continue;
+                if (covered && Array.IndexOf(PlayScreen, element) >= 0) hidden.Add(element);
+                else element.SetActive(true);
+            }
+            waiting.Clear();
+        }
+    }
+}
