@@ -11,7 +11,7 @@ using Nightlatch.Game.vehicle;
 namespace Nightlatch.Benchmarks;
 
 /// <summary>
-/// The hover vehicle: one 0.02 s step of a lone vehicle driving over a pad (its lift ray, regulator,
+/// The hover vehicle: one 0.02 s step of a lone vehicle circling over a pad (its lift ray, regulator,
 /// drive and the rigid body's step), and one headless frame of the night course with the Wedge at speed.
 /// </summary>
 [MemoryDiagnoser]
@@ -27,7 +27,7 @@ public class HoverCourseBenchmark
         host.World.MakeCurrent();
         var pad = new GameObject("Pad");
         pad.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        pad.Transform.LocalScale = new Vector3(200f, 1f, 100000f);
+        pad.Transform.LocalScale = new Vector3(600f, 1f, 600f);
         pad.AddComponent<BoxCollider>();
         var vehicle = new GameObject("Hover");
         vehicle.Transform.Position = new Vector3(0f, 1.5f, 0f);
@@ -36,7 +36,9 @@ public class HoverCourseBenchmark
         vehicle.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.6f, 3.6f);
         vehicle.AddComponent<PlayerInput>();
         vehicle.AddComponent<VehicleMovement>().whatIsGround = 1;
+        // Full thrust and full rudder: it circles (at most 100 m across) and stays on the pad however long the run.
         host.Script!.Hold(KeyCode.W);
+        host.Script.Hold(KeyCode.D);
         host.RunFor(1f, 0.02f);
     }
 
@@ -52,8 +54,12 @@ public class HoverCourseBenchmark
         host.LoadScene("nightCourse");
         host.Step();
         GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!.HideInstruction();
+        // Up to speed, then coasting on the first straight: the clock, the lamps, the gates and the hovering
+        // Wedge all run, and no run of frames can carry it off the track and end the level.
         host.Script!.Hold(KeyCode.W);
-        host.RunFor(2f);
+        host.RunFor(1.5f);
+        host.Script.Release(KeyCode.W);
+        host.RunFor(1f);
     }
 
     [Benchmark]
