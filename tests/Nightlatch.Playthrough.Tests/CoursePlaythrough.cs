@@ -134,4 +134,24 @@ public class CoursePlaythrough
         Assert.Contains(host.Sounds!.Played, p => p.Clip == "hit");
         Assert.False(Manager.IsGameOver);
     }
+
+    // Every hull of the garage can be driven round within the clock (the number is the garage's).
+    [Theory]
+    [InlineData(1, "Dart")]
+    [InlineData(3, "Barge")]
+    [InlineData(4, "Manta")]
+    public void EveryVehicleCanFinishTheNightRun(int number, string name)
+    {
+        using var host = StartAtGarage(coins: 0);
+        BusSelection.vehcileNumber = number;
+        host.LoadScene("nightCourse");
+        host.Step(Frame);
+        Press(host, "/HUD/InstructionPanel/Start");
+        Assert.True(GameObject.Find($"/Vehicles/{name}") is { ActiveInHierarchy: true });
+        var driver = new CourseDriver(host);
+        var gates = GameObject.Find("/Track")!.GetComponent<HoverTrack>()!.Gates;
+        Assert.True(driver.DriveUntil(() => gates.All(g => g.Passed), maxSeconds: 90f),
+            $"{name} stuck at {driver.Where()} with {Manager.Objectives} gates to go, game over {Manager.IsGameOver}");
+        Assert.True(Manager.LevelTime > 0f);
+    }
 }
