@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Nightlatch.Engine.Raylib;
+using Nightlatch.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,10 +12,10 @@ namespace Nightlatch.RenderBench;
 /// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]` saves a frame of level N two seconds
+/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
-/// with a leading '-' switched off; with the torch on if asked.
+/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face.
 /// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling).
 /// </summary>
 public static class Program
@@ -45,11 +46,21 @@ public static class Program
 
         var window = Open(null) ?? throw new InvalidOperationException("no window");
         bool gameChoice = window.Multisampled;
-        Print($"GL renderer: {window.Renderer ?? "unknown"}; the game draws with MSAA {OnOff(gameChoice)} here");
+        Print($"GL renderer: {window.Renderer ?? "unknown"}; the game draws with MSAA {OnOff(gameChoice)} here; load average {LoadAverage()}");
         try
         {
+            // The clear-only rate is taken next to each measurement, so a load that comes and goes on the
+            // machine touches both sides of the ratio alike.
+            foreach (var quality in new[] { RenderQuality.Low, RenderQuality.Medium, RenderQuality.High })
+            {
+                var before = SceneBench.ClearOnly();
+                var level = SceneBench.HouseLevel5(MsaaLabel(window, gameChoice), torch: true, quality);
+                var after = SceneBench.ClearOnly();
+                double clear = (before.Fps + after.Fps) / 2, clearCpu = (before.CpuMs + after.CpuMs) / 2;
+                Print($"  {quality}: level 5 {level.Fps:0.0} fps, clear-only {clear:0.0} fps, ratio {level.Fps / clear:0.000}; " +
+                    $"CPU a frame {level.CpuMs:0.00} ms against {clearCpu:0.00} ms, ratio {clearCpu / level.CpuMs:0.000}");
+            }
             SceneBench.HouseLevel5(MsaaLabel(window, gameChoice));
-            SceneBench.HouseLevel5(MsaaLabel(window, gameChoice), torch: true);
             SceneBench.Showcase(MsaaLabel(window, gameChoice));
             SceneBench.Cubes2000();
         }
@@ -91,17 +102,27 @@ public static class Program
         int level = int.Parse(args[1], CultureInfo.InvariantCulture);
         string path = args[2];
         bool? msaa = null;
-        bool torch = false;
+        bool torch = false, face = false;
+        var quality = RenderQuality.Medium;
         var view = new List<string>();
         for (int i = 3; i < args.Length; i++)
         {
             if (args[i] == "--torch") torch = true;
+            else if (args[i] == "--face") face = true;
+            else if (args[i] == "--quality" && i + 1 < args.Length && RenderSettings.TryParseQuality(args[++i], out var q)) quality = q;
             else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
             else view.Add(args[i]);
         }
         if (Open(msaa) is null) return 1;
-        try { return SceneBench.Shot(level, path, view.ToArray(), torch) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality) ? 0 : 1; }
         finally { CloseWindow(); }
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) + $" on {Environment.ProcessorCount} cores"; }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     internal static void Print(string line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));

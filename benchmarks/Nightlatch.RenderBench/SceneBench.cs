@@ -18,15 +18,39 @@ internal static class SceneBench
     private const int Cubes = 2000;
 
     // The gameplay scene at level 5 with the level running: the whole house, its lights, Morva and the HUD.
-    public static void HouseLevel5(string msaa, bool torch = false)
+    public static (double Fps, double CpuMs) HouseLevel5(string msaa, bool torch = false, RenderQuality quality = RenderQuality.Medium)
     {
         using var host = GamePlay(5, out var renderer, out double loadMs);
+        host.World.Rendering.Settings.Quality = quality;
         if (torch) PressTorch(host);
         for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+        double cpu0 = CpuMs();
         var (fps, median, p95) = Measure(host);
+        double cpuPerFrame = (CpuMs() - cpu0) / Frames;
         host.World.Rendering.Renderer = null;
-        Program.Print($"level 5 gameplay{(torch ? " with the torch on" : "")}, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
-            $"{renderer.Instances} meshes in {renderer.DrawCalls} draw calls; load with window {loadMs:0} ms");
+        Program.Print($"level 5 gameplay{(torch ? " with the torch on" : "")}, {quality} quality, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
+            $"{renderer.Instances} meshes in {renderer.DrawCalls} draw calls, {renderer.ShadowMaps} shadow maps, view at {renderer.ViewScale(host.World.Rendering.Settings):0.##} of the window, {cpuPerFrame:0.00} CPU ms a frame (all threads); load with window {loadMs:0} ms");
+        return (fps, cpuPerFrame);
+    }
+
+    /// <summary>Frames per second of a frame that only clears the window: the most the driver allows here.</summary>
+    public static (double Fps, double CpuMs) ClearOnly()
+    {
+        for (int i = 0; i < 30; i++) { BeginDrawing(); ClearBackground(Raylib_cs.Color.Black); EndDrawing(); }
+        double cpu0 = CpuMs();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) { BeginDrawing(); ClearBackground(Raylib_cs.Color.Black); EndDrawing(); }
+        return (Frames / watch.Elapsed.TotalSeconds, (CpuMs() - cpu0) / Frames);
+    }
+
+    /// <summary>
+    /// CPU milliseconds the whole process has used, the GL driver's rasteriser threads included: on a software
+    /// driver that is the frame's real cost, and it holds steadier than the wall clock when other work shares the machine.
+    /// </summary>
+    private static double CpuMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
     }
 
     public static void Showcase(string msaa)
@@ -43,13 +67,15 @@ internal static class SceneBench
     }
 
     /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
-    public static bool Shot(int level, string path, string[] view, bool torch)
+    public static bool Shot(int level, string path, string[] view, bool torch, bool face = false, RenderQuality quality = RenderQuality.Medium)
     {
         using var host = GamePlay(level, out var renderer, out _);
+        host.World.Rendering.Settings.Quality = quality;
         if (view.Length >= 5) LookFrom(host.World, view);
         if (torch) PressTorch(host);
         for (int i = 0; i < 120; i++)
         {
+            if (face) FaceMorva(host.World);
             if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
             host.Step(1f / 60f);
         }
@@ -73,6 +99,19 @@ internal static class SceneBench
             if (path.StartsWith('-')) world.FindIncludingInactive(path[1..])?.SetActive(false);
             else world.FindIncludingInactive(path)?.SetActive(true);
         }
+    }
+
+    // Holds the player's eye at arm's length in front of Morva's face, looking at it, as the kill shows it.
+    private static void FaceMorva(World world)
+    {
+        var head = GameObject.Find("/Morva/Head")?.Transform ?? throw new InvalidOperationException("no /Morva/Head");
+        var ahead = head.Forward with { Y = 0 };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        var eyeAt = head.Position + ahead * 0.6f;
+        var look = head.Position - eyeAt;
+        float yaw = MathF.Atan2(look.X, look.Z) * 180f / MathF.PI;
+        LookFrom(world, [F(eyeAt.X), F(eyeAt.Y), F(eyeAt.Z), F(yaw), "0"]);
+        static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void PressTorch(EngineHost host)

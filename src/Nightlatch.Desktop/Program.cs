@@ -118,7 +118,7 @@ public static class Program
             }
         }
         string? sceneError = null;
-        var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, out sceneError);
+        var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, options.LevelArg is not null, out sceneError);
         if (first is null) return Usage(sceneError!);
         if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
@@ -162,9 +162,6 @@ public static class Program
             {
                 if (options.NoAdsArg) host.World.Settings["no-ads"] = "true";
                 if (options.LevelArg is { } level) host.World.Settings["level"] = level.ToString(CultureInfo.InvariantCulture);
-                // Until the menus are built, a plain start plays the highest level reached.
-                else if (options.SceneArg is null && first == GameplayScene)
-                    host.World.Settings["level"] = host.World.Preferences.GetInt("level", 1).ToString(CultureInfo.InvariantCulture);
             }
             // The player's settings (keys, mouse, volumes, window), as stored, from the first frame on.
             Nightlatch.Game.settings.PlayerSettings.ApplyAll(host.World);
@@ -231,15 +228,15 @@ public static class Program
     private const string GameplayScene = "gamePlay";
 
     /// <summary>
-    /// The gameplay scene (while the menus are still missing; build index 0 once they are in place)
-    /// unless --scene names another scene by name or build index.
+    /// Build index 0 (the splash screen), or the scene --scene names by name or build index; --level
+    /// alone goes straight into the house at that level.
     /// </summary>
-    private static string? FirstScene(ContentSceneSource scenes, string? arg, out string? error)
+    private static string? FirstScene(ContentSceneSource scenes, string? arg, bool levelGiven, out string? error)
     {
         error = null;
         if (arg is null)
         {
-            if (scenes.Exists(GameplayScene)) return GameplayScene;
+            if (levelGiven && scenes.Exists(GameplayScene)) return GameplayScene;
             if (scenes.BuildList.Count > 0) return scenes.BuildList[0];
             error = "the build list (content/scenes/build.yaml) is empty";
             return null;

@@ -3,7 +3,6 @@ using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Rendering;
 using Raylib_cs;
 using RenderBatch = Nightlatch.Engine.Rendering.RenderBatch;
-using Material = Raylib_cs.Material;
 using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
@@ -11,13 +10,27 @@ namespace Nightlatch.Engine.Raylib;
 // Per-frame drawing: uniforms, instanced batches and billboard particles.
 public sealed partial class RaylibRenderer
 {
-    private void SetFrameUniforms(World world)
+    private LitProgram program = null!;
+    private int frameCounter;
+
+    private void SetFrameUniforms(World world, int viewWidth, int viewHeight)
     {
         var s = world.Rendering.Settings;
-        SetShaderValue(shader, locViewPos, queue.CameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locAmbient, Rgb(s.Ambient), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locFogColor, Rgb(s.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locFogDensity, s.FogDensity, ShaderUniformDataType.Float);
+        var sh = program.Shader;
+        Rlgl.EnableShader(sh.Id);
+        Rlgl.SetUniformMatrix(program.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        SetShaderValue(sh, program.ViewPos, queue.CameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, program.Ambient, Rgb(s.Ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, program.FogColor, Rgb(s.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, program.FogDensity, s.FogDensity, ShaderUniformDataType.Float);
+        if (program.Finish)
+        {
+            SetShaderValue(sh, program.ScreenSize, new Vector2(viewWidth, viewHeight), ShaderUniformDataType.Vec2);
+            SetShaderValue(sh, program.GrainSeed, (float)(frameCounter++ % 97) * 7.13f, ShaderUniformDataType.Float);
+            SetShaderValue(sh, program.GradeGain, Rgb(s.GradeGain), ShaderUniformDataType.Vec3);
+            SetShaderValue(sh, program.GradeShadows, Rgb(s.GradeShadows), ShaderUniformDataType.Vec3);
+        }
+        if (program.Shadows) SetShadowUniforms();
         for (int i = 0; i < queue.Lights.Count; i++)
         {
             var l = queue.Lights[i];
@@ -36,6 +49,7 @@ public sealed partial class RaylibRenderer
     private readonly Vector4[] lightDir = new Vector4[LightingShader.MaxLights];
     private readonly Vector3[] lightColor = new Vector3[LightingShader.MaxLights];
     private readonly Vector2[] lightCone = new Vector2[LightingShader.MaxLights];
+    private readonly int[] packedShadowLight = new int[ShadowSlots];
     private int uploadedLightMask;
 
     /// <summary>Hands the shader only the batch's own lights; each one costs every pixel it covers.</summary>
@@ -43,10 +57,14 @@ public sealed partial class RaylibRenderer
     {
         if (mask == uploadedLightMask) return;
         uploadedLightMask = mask;
+        var sh = program.Shader;
         int n = 0;
+        for (int k = 0; k < ShadowSlots; k++) packedShadowLight[k] = -1;
         for (int i = 0; i < queue.Lights.Count; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
+            for (int k = 0; k < shadowCount; k++)
+                if (shadowCasters[k] == i) packedShadowLight[k] = n;
             var l = frameLights[i];
             lightPos[n] = l.PositionRange;
             lightDir[n] = l.DirectionType;
@@ -54,40 +72,32 @@ public sealed partial class RaylibRenderer
             lightCone[n] = l.Cone;
             n++;
         }
-        SetShaderValue(shader, locLightCount, n, ShaderUniformDataType.Int);
+        SetShaderValue(sh, program.LightCount, n, ShaderUniformDataType.Int);
+        if (program.Shadows) SetShaderValueV(sh, program.ShadowLight, packedShadowLight, ShaderUniformDataType.Int, ShadowSlots);
         if (n == 0) return;
-        SetShaderValueV(shader, locLightPos, lightPos, ShaderUniformDataType.Vec4, n);
-        SetShaderValueV(shader, locLightDir, lightDir, ShaderUniformDataType.Vec4, n);
-        SetShaderValueV(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3, n);
-        SetShaderValueV(shader, locLightCone, lightCone, ShaderUniformDataType.Vec2, n);
+        SetShaderValueV(sh, program.LightPos, lightPos, ShaderUniformDataType.Vec4, n);
+        SetShaderValueV(sh, program.LightDir, lightDir, ShaderUniformDataType.Vec4, n);
+        SetShaderValueV(sh, program.LightColor, lightColor, ShaderUniformDataType.Vec3, n);
+        SetShaderValueV(sh, program.LightCone, lightCone, ShaderUniformDataType.Vec2, n);
     }
 
     private World? currentWorld;
 
-    private unsafe void DrawBatch(RenderBatch batch)
+    private void DrawBatch(int index)
     {
+        var batch = queue.Batches[index];
         var mesh = MeshFor(batch);
         if (mesh.VertexCount == 0) return;
-        int n = batch.Transforms.Count;
-        if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
-        for (int i = 0; i < n; i++)
-        {
-            var m = batch.Transforms[i];
-            var c = batch.Colors[i];
-            // The shader reads the colour from the bottom row of Raylib's column-vector matrix.
-            m.M14 = c.R; m.M24 = c.G; m.M34 = c.B; m.M44 = c.A;
-            instanceBuffer[i] = Matrix4x4.Transpose(m);
-        }
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(currentWorld!, batch.Key.Texture);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        var sh = program.Shader;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(TextureFor(currentWorld!, batch.Key.Texture).Id);
         SetBatchLights(batch.LightMask);
-        SetShaderValue(shader, locTiling, batch.Key.Tiling <= 0f ? 1f : batch.Key.Tiling, ShaderUniformDataType.Float);
-        SetShaderValue(shader, locEmission, Rgb(batch.Key.Emission), ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, program.Tiling, batch.Key.Tiling <= 0f ? 1f : batch.Key.Tiling, ShaderUniformDataType.Float);
+        SetShaderValue(sh, program.Emission, Rgb(batch.Key.Emission), ShaderUniformDataType.Vec3);
         bool twoSided = batch.Key.Shape is MeshShape.Plane or MeshShape.Quad;
         if (twoSided) Rlgl.DisableBackfaceCulling();
-        DrawMeshInstanced(mesh, material, instanceBuffer, n);
+        DrawInstances(mesh, batchFirst[index], batch.Transforms.Count, program.Instance);
         if (twoSided) Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
     }
 
     private void DrawParticles(Camera3D camera)

@@ -3,48 +3,51 @@ using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Rendering;
 using Raylib_cs;
 using RenderBatch = Nightlatch.Engine.Rendering.RenderBatch;
-using Material = Raylib_cs.Material;
 using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
-// GPU resources: the shader and its uniform slots, meshes by shape, textures by recipe.
+// GPU resources: the shader variants, meshes by shape, textures by recipe, the frame's instance buffer.
 public sealed partial class RaylibRenderer
 {
-    private Shader shader;
-    private Material material;
+    private const int GlFloat = 0x1406;
+    private const int MatrixBytes = 64;
+
+    private readonly Dictionary<(bool, bool, bool), LitProgram> programs = new();
     private Texture2D white;
     private Texture2D dot;
     private readonly Dictionary<(MeshShape, int), Mesh> meshes = new();
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
-    private Matrix4x4[] instanceBuffer = new Matrix4x4[64];
 
-    private int locTiling, locEmission, locViewPos, locAmbient, locFogColor, locFogDensity, locLightCount;
-    private int locLightPos, locLightDir, locLightColor, locLightCone;
+    // Every instance of the frame goes up in one buffer that lives as long as the renderer; each batch
+    // draws its own stretch of it. Making and deleting a buffer per draw costs the driver more than the draw.
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private int[] batchFirst = new int[64];
+    private uint instanceVbo;
+    private int instanceVboCapacity;
 
-    private unsafe void EnsureReady()
+    /// <summary>Whether the GL driver is a software rasteriser; known once the first frame is drawn.</summary>
+    public bool SoftwareDriver { get; private set; }
+
+    private void EnsureReady()
     {
         if (ready) return;
         ready = true;
-        shader = LoadShaderFromMemory(LightingShader.Vertex, LightingShader.Fragment);
-        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(shader, "mvp");
-        // Instanced drawing feeds the per-instance matrix through the model-matrix slot.
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
-        locTiling = GetShaderLocation(shader, "tiling");
-        locEmission = GetShaderLocation(shader, "emission");
-        locViewPos = GetShaderLocation(shader, "viewPos");
-        locAmbient = GetShaderLocation(shader, "ambient");
-        locFogColor = GetShaderLocation(shader, "fogColor");
-        locFogDensity = GetShaderLocation(shader, "fogDensity");
-        locLightCount = GetShaderLocation(shader, "lightCount");
-        locLightPos = GetShaderLocation(shader, "lightPos");
-        locLightDir = GetShaderLocation(shader, "lightDir");
-        locLightColor = GetShaderLocation(shader, "lightColor");
-        locLightCone = GetShaderLocation(shader, "lightCone");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
+        SoftwareDriver = GlDriver.IsSoftware(GlDriver.RendererName());
         white = Upload(SolidImage(1, 255, 255, 255));
         dot = Upload(SoftDot(32));
+    }
+
+    /// <summary>The shader variant a quality level draws with, compiled the first time it is asked for.</summary>
+    private LitProgram ProgramFor(RenderSettings s)
+    {
+        var key = (s.Finish, s.Finish, s.Shadows);
+        if (!programs.TryGetValue(key, out var p))
+        {
+            p = new LitProgram(key.Item1, key.Item2, key.Item3);
+            programs[key] = p;
+        }
+        return p;
     }
 
     private Mesh MeshFor(RenderBatch batch)
@@ -66,6 +69,55 @@ public sealed partial class RaylibRenderer
         tex = img is null ? white : Upload(img);
         textures[recipe] = tex;
         return tex;
+    }
+
+    /// <summary>Packs every batch's instances, colour in the spare row, into the one instance buffer.</summary>
+    private unsafe void UploadInstances()
+    {
+        int total = queue.InstanceCount;
+        if (instanceBuffer.Length < total) instanceBuffer = new Matrix4x4[Math.Max(total, instanceBuffer.Length * 2)];
+        if (batchFirst.Length < queue.Batches.Count) batchFirst = new int[Math.Max(queue.Batches.Count, batchFirst.Length * 2)];
+        int k = 0;
+        for (int b = 0; b < queue.Batches.Count; b++)
+        {
+            var batch = queue.Batches[b];
+            batchFirst[b] = k;
+            for (int i = 0; i < batch.Transforms.Count; i++)
+            {
+                var m = batch.Transforms[i];
+                var c = batch.Colors[i];
+                // The shader reads the colour from the bottom row of GL's column-vector matrix, which is
+                // System.Numerics' fourth column; a row-vector matrix's memory is GL's column-major layout as it is.
+                m.M14 = c.R; m.M24 = c.G; m.M34 = c.B; m.M44 = c.A;
+                instanceBuffer[k++] = m;
+            }
+        }
+        if (k == 0) return;
+        if (instanceVboCapacity < k)
+        {
+            if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+            instanceVboCapacity = Math.Max(k, Math.Max(256, instanceVboCapacity * 2));
+            instanceVbo = Rlgl.LoadVertexBuffer(null, instanceVboCapacity * MatrixBytes, true);
+        }
+        fixed (Matrix4x4* p = instanceBuffer) Rlgl.UpdateVertexBuffer(instanceVbo, p, k * MatrixBytes, 0);
+    }
+
+    /// <summary>Draws <paramref name="count"/> instances of a mesh from the instance buffer, starting at <paramref name="first"/>.</summary>
+    private unsafe void DrawInstances(Mesh mesh, int first, int count, int instanceLocation)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(instanceVbo);
+        for (uint i = 0; i < 4; i++)
+        {
+            uint loc = (uint)instanceLocation + i;
+            Rlgl.EnableVertexAttribute(loc);
+            Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, MatrixBytes, first * MatrixBytes + (int)i * 16);
+            Rlgl.SetVertexAttributeDivisor(loc, 1);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        DrawCalls++;
     }
 
     private static unsafe Mesh UploadMesh(MeshData data)
@@ -135,7 +187,7 @@ public sealed partial class RaylibRenderer
         return img;
     }
 
-    private unsafe void UnloadResources()
+    private void UnloadResources()
     {
         foreach (var m in meshes.Values)
             if (m.VertexCount > 0) UnloadMesh(m);
@@ -145,8 +197,13 @@ public sealed partial class RaylibRenderer
         textures.Clear();
         UnloadTexture(white);
         UnloadTexture(dot);
-        // The material only borrows the shader and textures; free its map array alone.
-        MemFree(material.Maps);
-        UnloadShader(shader);
+        foreach (var p in programs.Values) p.Unload();
+        programs.Clear();
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        instanceVbo = 0;
+        instanceVboCapacity = 0;
+        UnloadShadows();
+        if (scaledTarget.Id != 0) UnloadRenderTexture(scaledTarget);
+        scaledTarget = default;
     }
 }

@@ -57,21 +57,59 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         EnsureReady();
         sceneWatch.Restart();
-        int h = GetScreenHeight();
-        queue.Aspect = h > 0 ? GetScreenWidth() / (float)h : 16f / 9f;
+        var settings = world.Rendering.Settings;
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        queue.Aspect = h > 0 ? w / (float)h : 16f / 9f;
         queue.Build(world);
         DrawCalls = 0;
+        shadowCount = 0;
         if (queue.Camera is { } cam)
         {
+            program = ProgramFor(settings);
+            UploadInstances();
+            if (program.Shadows) DrawShadowMaps(settings);
+            float scale = ViewScale(settings);
+            bool scaled = scale < 0.999f && EnsureScaledTarget(Math.Max(1, (int)(w * scale)), Math.Max(1, (int)(h * scale)));
+            if (scaled)
+            {
+                BeginTextureMode(scaledTarget);
+                ClearBackground(ToRaylib(settings.FogColor));
+            }
             var camera = new Camera3D(queue.CameraPosition, queue.CameraPosition + queue.CameraForward, queue.CameraUp, cam.FieldOfView, CameraProjection.Perspective);
             BeginMode3D(camera);
-            SetFrameUniforms(world);
-            foreach (var batch in queue.Batches) DrawBatch(batch);
+            if (program.Valid)
+            {
+                SetFrameUniforms(world, scaled ? scaledTarget.Texture.Width : GetRenderWidth(), scaled ? scaledTarget.Texture.Height : GetRenderHeight());
+                for (int i = 0; i < queue.Batches.Count; i++) DrawBatch(i);
+                Rlgl.DisableShader();
+            }
             DrawParticles(camera);
             EndMode3D();
+            if (scaled)
+            {
+                EndTextureMode();
+                var tex = scaledTarget.Texture;
+                DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
         }
         sceneWatch.Stop();
         SceneMilliseconds = sceneWatch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The fraction of the window's resolution the 3D view is drawn at this frame.</summary>
+    public float ViewScale(RenderSettings settings)
+        => settings.Quality == RenderQuality.Low && SoftwareDriver ? Math.Clamp(settings.LowQualitySoftwareScale, 0.25f, 1f) : 1f;
+
+    private RenderTexture2D scaledTarget;
+
+    private bool EnsureScaledTarget(int width, int height)
+    {
+        if (scaledTarget.Id != 0 && scaledTarget.Texture.Width == width && scaledTarget.Texture.Height == height) return true;
+        if (scaledTarget.Id != 0) UnloadRenderTexture(scaledTarget);
+        scaledTarget = LoadRenderTexture(width, height);
+        if (scaledTarget.Id == 0) return false;
+        SetTextureFilter(scaledTarget.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     private static bool Capture(string path)

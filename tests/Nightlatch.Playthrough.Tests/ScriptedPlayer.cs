@@ -15,6 +15,9 @@ public sealed class ScriptedPlayer : IDisposable
 
     private ScriptedPlayer(EngineHost host) => Host = host;
 
+    /// <summary>A player for a game already running (one that came into the house through the menus).</summary>
+    public static ScriptedPlayer On(EngineHost host) => new(host);
+
     /// <summary>A fresh game with the given stored values, in the gameplay scene at that level.</summary>
     public static ScriptedPlayer StartGame(int level, Action<PreferenceStore>? stored = null)
     {

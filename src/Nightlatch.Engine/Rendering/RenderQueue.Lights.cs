@@ -26,9 +26,10 @@ public sealed partial class RenderQueue
             if (l.Type != LightType.Directional && !view.Sees(t.Position, range)) continue;
             float angle = Math.Clamp(l.SpotAngle, 1f, 179f);
             float half = angle * 0.5f * Mathf.Deg2Rad;
-            // The inner cone is a fifth narrower, so a torch beam has a soft rim rather than a hard edge.
+            // The full beam fills only the inner half of the cone and fades out over the rest, so a torch
+            // throws a bright spot with a soft rim rather than a hard-edged disc.
             var rl = new RenderLight(l.Type, ToRenderSpace(t.Position), ToRenderSpace(t.Forward), l.Color, l.Intensity, range,
-                MathF.Cos(half), MathF.Cos(half * 0.8f));
+                MathF.Cos(half), MathF.Cos(half * 0.5f));
             // A round cone (aspect 0) of the spot's full angle, as deep as its range.
             var reach = new LightReach(l.Type, t.Position, range, new ViewCone(t.Position, t.Forward, angle, 0f, range));
             float order = l.Type == LightType.Directional ? -1f : Vector3.Distance(eye, t.Position) - range;

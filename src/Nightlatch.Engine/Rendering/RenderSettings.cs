@@ -2,7 +2,7 @@ using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Rendering;
 
-/// <summary>The dark, warm look of a scene: ambient light and distance fog.</summary>
+/// <summary>The dark, warm look of a scene (ambient light, distance fog, colour grade) and how much to spend on it.</summary>
 public sealed class RenderSettings
 {
     public Color Ambient = new(0.06f, 0.045f, 0.035f);
@@ -10,4 +10,46 @@ public sealed class RenderSettings
 
     /// <summary>Fog thickness per metre; 0 turns fog off.</summary>
     public float FogDensity = 0.09f;
+
+    /// <summary>Colour grade: the lit colour is multiplied by Gain, and the darkest parts lean towards Shadows.</summary>
+    public Color GradeGain = Color.White;
+    public Color GradeShadows = new(0.42f, 0.47f, 0.62f);
+
+    /// <summary>
+    /// Spend level of the renderer. Medium is the default; an options menu may switch it at any time
+    /// and the next frame follows. It outlives scene loads (a scene sets only its look).
+    /// </summary>
+    public RenderQuality Quality = RenderQuality.Medium;
+
+    /// <summary>
+    /// Fraction of the window's resolution the 3D view is drawn at before it is stretched to the window,
+    /// at low quality on a software GL driver (1 everywhere else). The UI is always drawn sharp.
+    /// </summary>
+    public float LowQualitySoftwareScale = 0.6f;
+
+    /// <summary>Whether the finishing touches (vignette, grain, grade, highlights) are drawn.</summary>
+    public bool Finish => Quality >= RenderQuality.Medium;
+
+    /// <summary>Whether shadow maps are drawn.</summary>
+    public bool Shadows => Quality >= RenderQuality.Medium;
+
+    /// <summary>Parses a quality name ("low", "medium", "high") or number (0, 1, 2), case-insensitively.</summary>
+    public static bool TryParseQuality(string? text, out RenderQuality quality)
+    {
+        quality = RenderQuality.Medium;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        text = text.Trim();
+        if (int.TryParse(text, out int n))
+        {
+            if (n is < 0 or > 2) return false;
+            quality = (RenderQuality)n;
+            return true;
+        }
+        if (Enum.TryParse(text, true, out RenderQuality named) && Enum.IsDefined(named))
+        {
+            quality = named;
+            return true;
+        }
+        return false;
+    }
 }

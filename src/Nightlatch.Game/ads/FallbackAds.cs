@@ -26,6 +26,13 @@ public class FallbackAds : Behaviour
     protected override void Awake()
     {
         Debug.Log("Awake is called!----------");
+        // The first facade serves the whole run: a scene opened again must not stack a second one
+        // (it would take over the slot and add its own handlers to the service).
+        if (instance && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
         TakeSettings(World.Current.Settings);
         initFallback();
         instance = this;

@@ -23,7 +23,12 @@ public class PrimaryAds : Behaviour
     protected override void Start()
     {
         if (instance == null) instance = this;
-        else if (instance != this) Destroy(GameObject);
+        else if (instance != this)
+        {
+            // The first facade serves the whole run; this copy goes and starts nothing.
+            Destroy(GameObject);
+            return;
+        }
         TakeSettings(World.Current.Settings);
         PlacementAdService.Initialize(androidID, testMode);
         DontDestroyOnLoad(GameObject);

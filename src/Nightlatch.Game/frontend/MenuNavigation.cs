@@ -6,6 +6,9 @@ namespace Nightlatch.Game.frontend;
 /// framed button (or starts typing into a framed text field), and the mouse moves the frame to what it
 /// points at. Widgets covered by a panel or an ad card are out of reach, so the frame stays on the top
 /// panel; when that panel closes, the frame goes back to where it was under it.
+/// A button's key works only while a click could reach it too (so a key of the screen under an open
+/// panel or an ad card does nothing), and Escape works the first shown button of <see cref="backButtons"/>:
+/// the open panel's close button before the screen's own Back.
 /// </summary>
 public class MenuNavigation : Behaviour
 {
@@ -15,13 +18,17 @@ public class MenuNavigation : Behaviour
     public float FrameThickness = 3f;
     /// <summary>Gap between the widget and its frame, in canvas units.</summary>
     public float FrameGap = 4f;
+    /// <summary>The buttons Escape presses, the panel on top first and the screen's own Back (or Exit) last; the first one shown wins.</summary>
+    public List<Button> backButtons = new();
 
     private readonly List<Selectable> reachable = new();
     private readonly List<Selectable> history = new();
     private Selectable? focused;
     private GameObject? frame;
     private bool fieldWasFocused;
+    private bool returnWasOwned;
     private Vector2 lastMouse;
+    private readonly Dictionary<Button, KeyCode> ownKeys = new();
 
     /// <summary>The widget the frame is on, or null when nothing on screen can be reached.</summary>
     public Selectable? Focused => focused && reachable.Contains(focused!) ? focused : null;
@@ -67,13 +74,44 @@ public class MenuNavigation : Behaviour
             if (Input.GetKeyDown(KeyCode.RightArrow)) slider.Value += step;
             if (Input.GetKeyDown(KeyCode.LeftArrow)) slider.Value -= step;
         }
-        if (Input.GetKeyDown(KeyCode.Return)) Activate(ui);
+        // When last frame's framed button answers to Return itself (an ad card's), this Return was
+        // its press; whatever the frame moved to since must not take the same key press too.
+        if (Input.GetKeyDown(KeyCode.Return) && !returnWasOwned) Activate(ui);
     }
 
     protected override void LateUpdate()
     {
         fieldWasFocused = World.Current.UI.Focused is not null;
+        CollectReachable();
+        AssignKeys();
         PlaceFrame();
+        returnWasOwned = Focused is Button { Key: KeyCode.Return };
+    }
+
+    /// <summary>The button Escape presses now, or null.</summary>
+    public Button? BackButton
+    {
+        get
+        {
+            foreach (var b in backButtons)
+                if (b && b.IsActiveAndEnabled && b.Interactable && reachable.Contains(b)) return b;
+            return null;
+        }
+    }
+
+    // Keys for the next frame's widget pass: each button keeps the key the scene gave it while it can
+    // be reached, Escape goes to the back button on top. With the cursor held for play every button
+    // keeps its own key.
+    private void AssignKeys()
+    {
+        var back = BackButton;
+        bool play = Input.CursorLocked;
+        foreach (var b in World.Current.FindComponents<Button>(false))
+        {
+            if (!ownKeys.TryGetValue(b, out var own)) ownKeys[b] = own = b.Key;
+            if (backButtons.Contains(b)) b.Key = b == back ? KeyCode.Escape : KeyCode.None;
+            else b.Key = play || reachable.Contains(b) ? own : KeyCode.None;
+        }
     }
 
     private static bool Shift => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);

@@ -23,15 +23,17 @@ public class AdFacadeTests
         host.RunFor(0.2f, 0.1f);
         Assert.True(PlacementAdService.BannerShowing("ENBanner"));
 
-        // 2) the next scene's copies: the second PrimaryAds destroys itself, FallbackAds takes the slot
+        // 2) the next scene's copies remove themselves: each facade keeps its first, single instance
         var firstFallback = FallbackAds.instance;
         host.LoadScene("inGame");
         host.Step();
         host.Step();
         Assert.Same(primary, PrimaryAds.instance);
         Assert.True(primary);
-        Assert.NotSame(firstFallback, FallbackAds.instance);
+        Assert.Same(firstFallback, FallbackAds.instance);
+        Assert.True(firstFallback);
         Assert.Single(host.World.AllObjects, o => o.GetComponent<PrimaryAds>() is not null);
+        Assert.Single(host.World.AllObjects, o => o.GetComponent<FallbackAds>() is not null);
         Assert.Equal(2, host.LogCount("Awake is called!----------"));
     }
 

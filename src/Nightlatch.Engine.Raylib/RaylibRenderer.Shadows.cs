@@ -1,0 +1,167 @@
+using System.Numerics;
+using Nightlatch.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Nightlatch.Engine.Raylib;
+
+// Shadow maps: the torch (the frame's first spot light) at medium quality, and the nearest bulb as well
+// at high, each a depth map drawn from the light. A bulb casts downwards only, through a wide cone: the floor under a table goes dark,
+// which is where a player looks for a shadow.
+public sealed partial class RaylibRenderer
+{
+    private const int ShadowSlots = 2;
+    private const float BulbShadowAngle = 130f;
+
+    private readonly uint[] shadowFbo = new uint[ShadowSlots];
+    private readonly uint[] shadowDepth = new uint[ShadowSlots];
+    private readonly uint[] shadowColour = new uint[ShadowSlots];
+    private readonly Matrix4x4[] shadowMatrices = new Matrix4x4[ShadowSlots];
+    private readonly int[] shadowCasters = new int[ShadowSlots];
+    private int shadowSize;
+    private int shadowCount;
+    private Shader depthShader;
+    private int depthMvp = -1, depthInstance = -1;
+
+    /// <summary>Shadow maps drawn in the last frame.</summary>
+    public int ShadowMaps => shadowCount;
+
+    /// <summary>Picks the frame's shadow casters and draws their depth maps, before the view is drawn.</summary>
+    private void DrawShadowMaps(RenderSettings s)
+    {
+        shadowCount = 0;
+        int size = s.Quality >= RenderQuality.High ? 1024 : 512;
+        int bulbs = s.Quality >= RenderQuality.High ? 1 : 0;
+        int torch = -1;
+        for (int i = 0; i < queue.Lights.Count && torch < 0; i++)
+            if (queue.Lights[i].Type == LightType.Spot) torch = i;
+        if (torch >= 0) shadowCasters[shadowCount++] = torch;
+        // Lights come nearest first, so the first bulbs are the ones around the player.
+        for (int i = 0; i < queue.Lights.Count && bulbs > 0; i++)
+        {
+            if (queue.Lights[i].Type != LightType.Point) continue;
+            shadowCasters[shadowCount++] = i;
+            bulbs--;
+        }
+        if (!EnsureShadowTargets(size))
+        {
+            shadowCount = 0;
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depthShader.Id);
+        for (int k = 0; k < shadowCount; k++)
+        {
+            var l = queue.Lights[shadowCasters[k]];
+            shadowMatrices[k] = LightViewProjection(l);
+            Rlgl.EnableFramebuffer(shadowFbo[k]);
+            Rlgl.Viewport(0, 0, size, size);
+            Rlgl.ClearColor(255, 255, 255, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.SetUniformMatrix(depthMvp, shadowMatrices[k]);
+            for (int b = 0; b < queue.Batches.Count; b++)
+            {
+                var batch = queue.Batches[b];
+                // Glowing glass and see-through things cast nothing: a bulb would shade its own room.
+                if (batch.Translucent || batch.Key.Emission.R + batch.Key.Emission.G + batch.Key.Emission.B > 0f) continue;
+                if ((batch.LightMask & (1 << shadowCasters[k])) == 0) continue;
+                var mesh = MeshFor(batch);
+                if (mesh.VertexCount == 0) continue;
+                DrawInstances(mesh, batchFirst[b], batch.Transforms.Count, depthInstance);
+            }
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+    }
+
+    /// <summary>Light space of a caster: the torch's own cone, or straight down from a bulb.</summary>
+    private static Matrix4x4 LightViewProjection(RenderLight l)
+    {
+        Matrix4x4 view, projection;
+        if (l.Type == LightType.Spot)
+        {
+            var dir = Vector3.Normalize(l.Direction);
+            var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+            view = Raymath.MatrixLookAt(l.Position, l.Position + dir, up);
+            float angle = MathF.Acos(Math.Clamp(l.CosOuter, -1f, 1f)) * 2f * 1.1f;
+            // The near plane clears the hand and whatever it holds in front of the torch.
+            projection = Raymath.MatrixPerspective(MathF.Min(angle, 2.9f), 1f, 0.45f, l.Range);
+        }
+        else
+        {
+            view = Raymath.MatrixLookAt(l.Position, l.Position - Vector3.UnitY, Vector3.UnitZ);
+            projection = Raymath.MatrixPerspective(BulbShadowAngle * MathF.PI / 180f, 1f, 0.25f, l.Range);
+        }
+        return Raymath.MatrixMultiply(view, projection);
+    }
+
+    private unsafe void SetShadowUniforms()
+    {
+        var sh = program.Shader;
+        if (program.ShadowMatrix >= 0) Rlgl.SetUniformMatrices(program.ShadowMatrix, shadowMatrices);
+        for (int k = 0; k < ShadowSlots; k++)
+        {
+            int unit = 1 + k;
+            SetShaderValue(sh, program.ShadowMaps[k], unit, ShaderUniformDataType.Int);
+            Rlgl.ActiveTextureSlot(unit);
+            // An unused slot still needs a depth texture behind its shadow sampler.
+            Rlgl.EnableTexture(shadowDepth[Math.Min(k, ShadowSlots - 1)]);
+        }
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private unsafe bool EnsureShadowTargets(int size)
+    {
+        if (depthShader.Id == 0)
+        {
+            depthShader = LoadShaderFromMemory(LightingShader.DepthVertex, LightingShader.DepthFragment);
+            depthMvp = GetShaderLocation(depthShader, "mvp");
+            depthInstance = GetShaderLocationAttrib(depthShader, "instanceTransform");
+        }
+        if (depthShader.Id == 0 || depthInstance < 0) return false;
+        if (shadowSize == size) return true;
+        UnloadShadowTargets();
+        for (int k = 0; k < ShadowSlots; k++)
+        {
+            shadowFbo[k] = Rlgl.LoadFramebuffer();
+            shadowDepth[k] = Rlgl.LoadTextureDepth(size, size, false);
+            GlCompare.MakeShadowSampler(shadowDepth[k]);
+            // A colour target as well: a framebuffer without one is incomplete on GL 3.3.
+            shadowColour[k] = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1);
+            Rlgl.FramebufferAttach(shadowFbo[k], shadowColour[k], FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(shadowFbo[k], shadowDepth[k], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(shadowFbo[k]))
+            {
+                UnloadShadowTargets();
+                return false;
+            }
+        }
+        shadowSize = size;
+        return true;
+    }
+
+    private void UnloadShadowTargets()
+    {
+        for (int k = 0; k < ShadowSlots; k++)
+        {
+            // Unloading the framebuffer deletes its depth texture too.
+            if (shadowFbo[k] != 0) Rlgl.UnloadFramebuffer(shadowFbo[k]);
+            else if (shadowDepth[k] != 0) Rlgl.UnloadTexture(shadowDepth[k]);
+            if (shadowColour[k] != 0) Rlgl.UnloadTexture(shadowColour[k]);
+            shadowFbo[k] = shadowDepth[k] = shadowColour[k] = 0;
+        }
+        shadowSize = 0;
+    }
+
+    private void UnloadShadows()
+    {
+        UnloadShadowTargets();
+        if (depthShader.Id != 0) UnloadShader(depthShader);
+        depthShader = default;
+    }
+}

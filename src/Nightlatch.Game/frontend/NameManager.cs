@@ -1,0 +1,75 @@
+namespace Nightlatch.Game.frontend;
+
+/// <summary>
+/// Asks a new player for a name, once per installation: the prompt types out, then the field and OK
+/// appear. The dialog counts as offered as soon as it shows, whether or not a name is entered.
+/// </summary>
+public class NameManager : Behaviour
+{
+    /// <summary>The prompt typed when the dialog opens.</summary>
+    public const string Prompt = "Enter your name......!";
+
+    /// <summary>The top bar refreshed once a name is stored.</summary>
+    public TopBarScript? topBarScript;
+    /// <summary>The name dialog.</summary>
+    public GameObject? namePanel;
+    /// <summary>Types the prompt.</summary>
+    public TextTyper? nameText;
+    /// <summary>The object carrying the name field.</summary>
+    public GameObject? nameInput;
+    /// <summary>The OK button.</summary>
+    public GameObject? okButton;
+    /// <summary>The object carrying the field's placeholder text.</summary>
+    public GameObject? placeholderText;
+    /// <summary>The last stored name.</summary>
+    public string name = "";
+    /// <summary>Not used by any operation.</summary>
+    public AudioSource? buttonAudioSource;
+
+    protected override void OnEnable()
+    {
+        if (PlayerPrefs.GetInt("nameSet", 0) != 0)
+        {
+            namePanel!.SetActive(false);
+            return;
+        }
+        Initialization();
+        PlayerPrefs.SetInt("nameSet", 1);
+    }
+
+    public void Initialization()
+    {
+        nameText!.GameObject.SetActive(true);
+        if (nameText.textt) nameText.textt!.Content = "";
+        var placeholder = placeholderText!.GetComponent<Text>();
+        if (placeholder is not null) placeholder.Content = PlayerPrefsManager.GetPlayerName();
+        nameInput!.SetActive(false);
+        okButton!.SetActive(false);
+        Invoke(nameof(EnterNameMethod), 0.1f);
+        Invoke(nameof(ActiveButtons), 2f);
+    }
+
+    public void EnterNameMethod() => nameText!.StartTexting(Prompt);
+
+    public void ActiveButtons()
+    {
+        nameInput!.SetActive(true);
+        okButton!.SetActive(true);
+    }
+
+    public void SetName()
+    {
+        FrontendSettings.Click();
+        var typed = nameInput!.GetComponent<InputField>()?.Text ?? "";
+        if (typed.Length == 0)
+        {
+            Handheld.Vibrate();
+            return;
+        }
+        namePanel!.SetActive(false);
+        name = typed;
+        PlayerPrefsManager.SetPlayerName(name);
+        PlayerPrefsManager.SetIsPlayerNameSet(0);
+        topBarScript!.Initialization();
+    }
+}

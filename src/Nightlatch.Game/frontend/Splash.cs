@@ -1,0 +1,129 @@
+using System.Globalization;
+using Nightlatch.Kits.Ads;
+
+namespace Nightlatch.Game.frontend;
+
+/// <summary>
+/// The first scene: on the very first start it writes the profile's defaults and asks for the ad
+/// consent; then, on every start, a loading screen waits a while and loads the next scene in build order.
+/// </summary>
+public class Splash : Behaviour
+{
+    /// <summary>Seconds the loading screen waits before the next scene starts loading.</summary>
+    public int startDelay = 7;
+    /// <summary>Cash written on the first run.</summary>
+    public int startingCash = 100;
+    /// <summary>Gold written on the first run.</summary>
+    public int startingGold = 100;
+    /// <summary>The consent panel with its two choices.</summary>
+    public GameObject? gdprPanel;
+    /// <summary>Not used by any operation.</summary>
+    public InfoDialoge? infoDialoge;
+    /// <summary>Written to "LevelsOfStory_One" on the first run.</summary>
+    public int UnlockLevelOne = 1;
+    /// <summary>Written to "LevelsOfStory_Two" on the first run.</summary>
+    public int UnlockLevelTwo = 1;
+    /// <summary>The load in progress.</summary>
+    public AsyncOperation? ao;
+    /// <summary>The loading screen.</summary>
+    public GameObject? loadingScreen;
+    /// <summary>Radial progress, filled 0 to 1.</summary>
+    public Image? loadingRadial;
+    /// <summary>The percentage.</summary>
+    public Text? loadingText;
+    /// <summary>Not used by any operation.</summary>
+    public UnitAdService? ad;
+
+    protected override void Awake()
+    {
+        Screen.SleepTimeout = Screen.NeverSleep;
+        if (PlayerPrefsManager.GetFirstRun() == 0) WriteFirstRunDefaults();
+        if (PlayerPrefsManager.GetFirstRun() != 0)
+        {
+            GDPRDone();
+        }
+        else
+        {
+            gdprPanel!.SetActive(true);
+            loadingScreen!.SetActive(false);
+        }
+    }
+
+    private void WriteFirstRunDefaults()
+    {
+        PlayerPrefsManager.SetAmbientSound(3);
+        PlayerPrefsManager.SetAmbientMusic(3);
+        PlayerPrefsManager.SetIsPlayerNameSet(3);
+        PlayerPrefsManager.SetLevelsOfStory_One(UnlockLevelOne);
+        PlayerPrefsManager.SetLevelsOfStory_Two(UnlockLevelTwo);
+        PlayerPrefsManager.SetCurrentlySelectedPlayer(0);
+        PlayerPrefsManager.SetCash(startingCash);
+        PlayerPrefsManager.SetGold(startingGold);
+        PlayerPrefsManager.SetTutorial(0);
+    }
+
+    public void SeeReleventAds()
+    {
+        FrontendSettings.Click();
+        PlayerPrefsManager.SetGDPRValue(0);
+        PlayerPrefsManager.SetIsGDPRSet(3);
+        GDPRDone();
+    }
+
+    public void SeeLessReleventAds()
+    {
+        FrontendSettings.Click();
+        PlayerPrefsManager.SetGDPRValue(1);
+        PlayerPrefsManager.SetIsGDPRSet(3);
+        GDPRDone();
+    }
+
+    public void GDPRDone()
+    {
+        PlayerPrefsManager.SetFirstRun(3);
+        // The choice is kept on disk now: closing the game from here must not ask again.
+        PlayerPrefs.Save();
+        gdprPanel!.SetActive(false);
+        loadingScreen!.SetActive(true);
+        StartCoroutine(Method());
+    }
+
+    public IEnumerator Method()
+    {
+        loadingRadial!.FillAmount = 0f;
+        loadingText!.Content = "";
+        loadingScreen!.SetActive(true);
+        yield return new WaitForSeconds(startDelay);
+        StartCoroutine(LoadTheLevel(SceneManager.GetActiveScene().BuildIndex + 1));
+    }
+
+    public IEnumerator LoadTheLevel(int a)
+    {
+        ao = SceneManager.LoadSceneAsync(a);
+        while (!ao.IsDone)
+        {
+            ShowProgress(ao.Progress);
+            yield return null;
+        }
+    }
+
+    /// <summary>One frame of the loading screen for a load at <paramref name="progress"/> (0 to 1).</summary>
+    public void ShowProgress(float progress)
+    {
+        loadingRadial!.FillAmount = progress;
+        loadingText!.Content = Percent(progress) + " %";
+        if (progress == 0.9f)
+        {
+            loadingRadial.FillAmount = 1f;
+            loadingText.Content = "100 %";
+            if (ao is not null) ao.AllowSceneActivation = true;
+        }
+    }
+
+    // Truncated toward zero, in single precision as the load reports it.
+    private static string Percent(float progress)
+    {
+        float times100 = progress * 100f;
+        return ((int)times100).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,16 @@
+// The game names its loading screens in lower case; scenes bind them by these names.
+#pragma warning disable CS8981
+namespace Nightlatch.Game.frontend;
+
+/// <summary>The loading screen that opens the level screen (build index 4), after a fallback interstitial.</summary>
+public class loading2 : IndexLoader
+{
+    /// <summary>Build index of the level screen.</summary>
+    public const int Target = 4;
+
+    protected override void Start()
+    {
+        AdCalls.Fallback?.ShowIntersialAd_Fallback();
+        StartCoroutine(LoadAsync(Target));
+    }
+}
