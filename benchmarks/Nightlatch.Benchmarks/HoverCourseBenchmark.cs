@@ -53,13 +53,18 @@ public class HoverCourseBenchmark
         host.World.Settings["no-ads"] = "true";
         host.LoadScene("nightCourse");
         host.Step();
-        GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!.HideInstruction();
+        var manager = GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!;
+        manager.HideInstruction();
+        // The clock must not run out over the millions of frames a measurement takes: a level that has
+        // ended is frozen behind its panel, and its frames cost next to nothing.
+        manager.LevelTime = 1e7f;
         // Up to speed, then coasting on the first straight: the clock, the lamps, the gates and the hovering
         // Wedge all run, and no run of frames can carry it off the track and end the level.
         host.Script!.Hold(KeyCode.W);
         host.RunFor(1.5f);
         host.Script.Release(KeyCode.W);
         host.RunFor(1f);
+        var wedge = GameObject.Find("/Vehicles/Wedge");
     }
 
     [Benchmark]

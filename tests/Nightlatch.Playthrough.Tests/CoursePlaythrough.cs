@@ -7,7 +7,9 @@ public class CoursePlaythrough
 {
     private const float Frame = 1f / 60f;
 
-    private static EngineHost StartAtGarage(int coins)
+    private static EngineHost StartAtGarage(int coins) => StartAt("BusSelection", coins);
+
+    private static EngineHost StartAt(string scene, int coins, Action<PreferenceStore>? stored = null)
     {
         PrimaryAds.instance = null;
         FallbackAds.instance = null;
@@ -15,7 +17,8 @@ public class CoursePlaythrough
         GameManagerController.instance = null;
         var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.World.Preferences.SetInt("coins", coins);
-        host.LoadScene("BusSelection");
+        stored?.Invoke(host.World.Preferences);
+        host.LoadScene(scene);
         host.Step(Frame);
         return host;
     }
@@ -33,7 +36,7 @@ public class CoursePlaythrough
 
     private static void ToCourseWithVehicle2(EngineHost host)
     {
-        // 1) the garage: the Wedge is locked at 500 coins; buy it and drive it
+        // the garage: the Wedge is locked at 500 coins; buy it and drive it
         Press(host, "/Canvas/Right");
         Assert.Equal(2, BusSelection.vehcileNumber);
         Assert.Equal("500", host.World.FindIncludingInactive("/Canvas/Price/Amount")!.GetComponent<Text>()!.Content);
@@ -43,18 +46,24 @@ public class CoursePlaythrough
         host.Step(Frame);
         Assert.Equal("nightCourse", SceneManager.GetActiveScene().Name);
 
-        // 2) the instruction, then the Wedge at the start line
+        // the instruction, then the Wedge at the start line
         Press(host, "/HUD/InstructionPanel/Start");
         Assert.True(GameObject.Find("/Vehicles/Wedge") is { ActiveInHierarchy: true });
         Assert.False(GameObject.Find("/Vehicles/Dart") is { ActiveInHierarchy: true });
     }
 
     [Fact]
-    public void BuyTheWedgeDriveThroughEveryGateAndFinish()
+    public void FromTheMenuBuyTheWedgeDriveThroughEveryGateAndFinish()
     {
-        using var host = StartAtGarage(coins: 600);
-        // A player who took the menu's first-visit coins has the house's first-night introduction still to come.
-        host.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", 1);
+        // 1) the main menu of a player who took the first-visit coins (the house's first-night
+        //    introduction is still to come), and its Garage button
+        using var host = StartAt("MainMenu", coins: 600, store => store.SetInt("NO_OF_TIMES_PLAYED", 1));
+        Assert.Equal(600, host.World.Preferences.GetInt("coins"));
+        Press(host, "/Canvas/Garage");
+        for (int i = 0; i < 10 && SceneManager.GetActiveScene().Name != "BusSelection"; i++) host.Step(Frame);
+        Assert.Equal("BusSelection", SceneManager.GetActiveScene().Name);
+
+        // 2) the Wedge bought and driven to the start line
         ToCourseWithVehicle2(host);
         Assert.Equal(100, host.World.Preferences.GetInt("coins"));
         Assert.Equal(1, host.World.Preferences.GetInt("NO_OF_TIMES_PLAYED"));
@@ -88,6 +97,7 @@ public class CoursePlaythrough
     [Fact]
     public void SteeringOffTheTrackFailsTheRunOnce()
     {
+        // 1) the garage, 2) the Wedge bought and driven to the start line
         using var host = StartAtGarage(coins: 600);
         ToCourseWithVehicle2(host);
 
