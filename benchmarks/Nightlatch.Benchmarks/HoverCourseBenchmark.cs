@@ -64,7 +64,6 @@ public class HoverCourseBenchmark
         host.RunFor(1.5f);
         host.Script.Release(KeyCode.W);
         host.RunFor(1f);
-        var wedge = GameObject.Find("/Vehicles/Wedge");
     }
 
     [Benchmark]
