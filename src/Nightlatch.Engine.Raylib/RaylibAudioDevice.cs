@@ -18,6 +18,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default sound card; throws when there is none, so the caller can fall back to silence.</summary>
     public RaylibAudioDevice()
     {
+        AlsaQuiet.Install();
         InitAudioDevice();
         if (!IsAudioDeviceReady()) throw new InvalidOperationException("the sound card could not be opened");
     }

@@ -42,6 +42,11 @@ public class FixedNamesTests
     [InlineData("PrivacyPolicy", "AgrementText")]
     [InlineData("TaptoPlayScript", "LoadMenuScene")]
     [InlineData("OnMenu", "Menu_")]
+    [InlineData("BusSelection", "vehcileNumber")]
+    [InlineData("BusSelection", "NoCashpanl")]
+    [InlineData("BusSelection", "SetSpecsAndGUn")]
+    [InlineData("VehicleMovementold", "tyreLeftInner")]
+    [InlineData("LevelManager", "IsFall")]
     public void GameNamesKeepTheirSpelling(string typeName, string member)
     {
         var type = typeof(interactScript).Assembly.GetTypes().SingleOrDefault(t => t.Name == typeName);

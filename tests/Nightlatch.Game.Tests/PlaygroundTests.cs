@@ -138,8 +138,7 @@ public class PlaygroundTests
     public void TheSilverKeyFromTheBenchOpensTheWashroomDoor()
     {
         // 1) looking down at the silver key on the bench: its label and the pick-up button
-        Stand(-10.3f, -5.0f, 0f);
-        Look(26f);
+        AimAt(GameObject.Find("/Items/Silver key")!);
         Assert.Equal("WashRoom's Area Key ", Label);
         Assert.True(GameObject.Find("/HUD/PickUpButton")!.ActiveSelf);
 
@@ -206,7 +205,7 @@ public class PlaygroundTests
                 string name = Benches[bench - 1][slot];
                 var item = GameObject.Find("/Items/" + name)!;
                 // 1) standing in front of the bench, looking down at the item
-                Aim(-10.3f + slot * (bench == 1 ? 0.68f : 0.74f), bench == 1 ? -8.0f : -5.0f, 0f, 26f);
+                AimAt(item);
                 Assert.True(GameObject.Find("/HUD/PickUpButton")!.ActiveSelf, name);
                 Assert.Same(item, hub.currentPickedKey);
 
@@ -231,10 +230,10 @@ public class PlaygroundTests
 
     private void TakeFromSecondBench(int slot)
     {
-        Stand(-10.3f + slot * 0.74f, -5.0f, 0f);
-        Look(26f);
+        AimAt(GameObject.Find("/Items/" + Benches[1][slot])!);
         Press(KeyCode.E);
-        Look(-26f);
+        Look(-pitch);
+        pitch = 0f;
     }
 
     [Theory]
@@ -338,9 +337,20 @@ public class PlaygroundTests
         pitch = down;
     }
 
+    /// <summary>Stands a pace and a half in front of a bench item and puts the crosshair on it, as a player lines it up.</summary>
+    private void AimAt(GameObject item)
+    {
+        var target = item.GetComponent<Collider>()!.Bounds.Center;
+        Stand(target.X, target.Z - 1.5f, 0f);
+        var eye = GameObject.Find("/Player/Camera")!.Transform.Position;
+        float down = MathF.Atan2(eye.Y - target.Y, target.Z - eye.Z) * 180f / MathF.PI;
+        Look(down - pitch);
+        pitch = down;
+    }
+
     private void Take(int bench, int slot)
     {
-        Aim(-10.3f + slot * (bench == 1 ? 0.68f : 0.74f), bench == 1 ? -8.0f : -5.0f, 0f, 26f);
+        AimAt(GameObject.Find("/Items/" + Benches[bench - 1][slot])!);
         Press(KeyCode.E);
         Assert.True(interactScript.instance!.isPickedKey);
     }
@@ -480,7 +490,7 @@ public class PlaygroundTests
     [Fact]
     public void TabFreesTheMouseAndAClickWorksTheOnScreenButton()
     {
-        Aim(-10.3f, -5.0f, 0f, 26f);
+        AimAt(GameObject.Find("/Items/Silver key")!);
         Assert.True(GameObject.Find("/HUD/PickUpButton")!.ActiveSelf);
 
         // 1) with the cursor locked for looking, a click on the button does nothing

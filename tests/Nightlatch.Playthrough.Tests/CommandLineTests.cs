@@ -26,11 +26,31 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--windowed", "12x")]
     [InlineData("--windowed", "800x600", "--fullscreen")]
     [InlineData("--headless", "--level", "0")]
+    [InlineData("--headless", "--scene", "build")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "/no-such-folder-for-nightlatch/shot.png")]
     public void ABadCommandLineGetsOneLineAndExitCodeTwo(params string[] args)
     {
         var (exit, errors) = Run(args.Append("--data-dir").Append(dir).ToArray());
         Assert.Equal(Program.UsageError, exit);
         Assert.StartsWith("nightlatch: ", Assert.Single(errors));
+    }
+
+    [Theory]
+    [InlineData("--level", "x", "--level takes a whole number, not 'x'")]
+    [InlineData("--bench", "1.5", "--bench takes a whole number, not '1.5'")]
+    [InlineData("--seconds", "soon", "--seconds takes a number (for example 2.5), not 'soon'")]
+    [InlineData("--data-dir", "", "--data-dir needs a folder name")]
+    [InlineData("--scene", "build", "unknown scene 'build'")]
+    [InlineData("--screenshot", "/no-such-folder-for-nightlatch/shot.png", "the folder '/no-such-folder-for-nightlatch' does not exist")]
+    public void ParseErrorsSayWhatIsWrongInPlainWords(string option, string value, string expected)
+    {
+        var (exit, errors) = Run(option, value);
+        Assert.Equal(Program.UsageError, exit);
+        var line = Assert.Single(errors);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain("System.", line);
+        Assert.False(Directory.Exists("/no-such-folder-for-nightlatch"));
     }
 
     [Theory]

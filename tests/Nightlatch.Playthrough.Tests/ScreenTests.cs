@@ -28,12 +28,14 @@ public class ScreenTests
         p.Press("/HUD/Tutorial/Msg1/GotIt");
         Assert.True(p.Shown("/HUD/KeyHints/Strip"));
 
-        // 2) the exit question stops the clock until it is answered
-        p.Host.Script!.Hold(KeyCode.Escape);
+        // 2) the exit question (the in-game menu's Main menu, Escape itself opens the menu) stops the clock until it is answered
+        p.Host.Script!.Tap(KeyCode.Escape);
         p.Host.Step(1f / 60f);
-        p.Host.Script.Release(KeyCode.Escape);
+        Assert.False(p.Shown("/HUD/GameExitPanel"));
+        p.Press("/InGameMenu/Canvas/MainPanel/MainMenu");
         p.Host.Step(1f / 60f);
         Assert.True(p.Shown("/HUD/GameExitPanel"));
+        Assert.False(p.Shown("/InGameMenu/Canvas"));
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(p.Shown("/HUD/Timer"));
         p.Press("/HUD/GameExitPanel/No");
@@ -93,4 +95,24 @@ public class ScreenTests
 
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
+
+/// <summary>The items' reach colliders are larger than the items: none may be pushed out of the house by a wall.</summary>
+public class ItemPlacementTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EveryItemStaysWhereTheLevelPutsIt(int level)
+    {
+        using var p = ScriptedPlayer.StartGame(level, store => store.SetInt("level", level));
+        var items = p.Host.World.FindComponents<PickUp>(false).Select(i => (i, i.Transform.Position)).ToList();
+        p.Press("/HUD/InstructionPanel/Start");
+        p.Wait(3f);
+        foreach (var (item, at) in items)
+            Assert.True(Vector3.Distance(item.Transform.Position, at) < 0.5f, $"{item.GameObject.Path} moved from {at} to {item.Transform.Position}");
+    }
 }

@@ -16,6 +16,9 @@ public interface IAudioDevice : IDisposable
 
     bool IsPlaying(int voice);
 
+    /// <summary>True when a person can hear what plays (a sound card); false for silence and recorders.</summary>
+    bool Audible => true;
+
     /// <summary>Called once a frame to feed streams.</summary>
     void Update();
 }

@@ -4,6 +4,9 @@ namespace Nightlatch.Engine.Audio;
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly List<PlayedSound> played = new();
+
+    /// <summary>Records for tests; nobody hears it.</summary>
+    public bool Audible => false;
     private readonly Dictionary<int, PlayedSound> byVoice = new();
 
     /// <summary>Stamps each record; the headless host points it at the game clock.</summary>

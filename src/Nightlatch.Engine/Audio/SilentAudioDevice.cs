@@ -5,6 +5,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private int next;
 
+    public bool Audible => false;
+
     public int Start(AudioClip clip, float volume, float pitch, bool loop) => ++next;
     public void Stop(int voice) { }
     public void SetVolume(int voice, float volume) { }

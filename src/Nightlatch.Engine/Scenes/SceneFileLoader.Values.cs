@@ -116,7 +116,11 @@ internal sealed partial class SceneFileLoader
             bool integral = type != typeof(float) && type != typeof(double) && type != typeof(decimal);
             var style = integral ? NumberStyles.Integer : NumberStyles.Float;
             if (integral && !long.TryParse(text, style, CultureInfo.InvariantCulture, out _)) return fail($"expected a whole number, not '{text}'");
-            if (!integral && !double.TryParse(text, style, CultureInfo.InvariantCulture, out _)) return fail($"expected a number, not '{text}'");
+            if (!integral)
+            {
+                if (!double.TryParse(text, style, CultureInfo.InvariantCulture, out var real)) return fail($"expected a number, not '{text}'");
+                if (Limits.NumberProblem(real) is { } bad) return fail($"'{text}' {bad}");
+            }
             return System.Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
         }
         catch (OverflowException) { return fail($"'{text}' is out of range for {TypeName(type)}"); }
@@ -168,8 +172,11 @@ internal sealed partial class SceneFileLoader
         if (node is not YamlSequenceNode seq || seq.Children.Count != size) return fail($"expected {what}");
         var v = new float[size];
         for (int i = 0; i < size; i++)
+        {
             if (seq.Children[i] is not YamlScalarNode { Value: { } t } || !float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]))
                 return fail($"expected {what}");
+            if (Limits.NumberProblem(v[i]) is { } bad) return fail($"'{t}' {bad}");
+        }
         if (type == typeof(Vector2)) return new Vector2(v[0], v[1]);
         if (type == typeof(Vector4)) return new Vector4(v[0], v[1], v[2], v[3]);
         if (type == typeof(Quaternion)) return Rotations.Euler(v[0], v[1], v[2]);
@@ -187,8 +194,11 @@ internal sealed partial class SceneFileLoader
         if (node is not YamlSequenceNode seq || seq.Children.Count is not (3 or 4)) return fail(what);
         var c = new float[] { 1, 1, 1, 1 };
         for (int i = 0; i < seq.Children.Count; i++)
+        {
             if (seq.Children[i] is not YamlScalarNode { Value: { } t } || !float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out c[i]))
                 return fail(what);
+            if (Limits.NumberProblem(c[i]) is { } bad) return fail($"'{t}' {bad}");
+        }
         return new Color(c[0], c[1], c[2], c[3]);
     }
 

@@ -28,6 +28,8 @@ internal sealed partial class SceneFileLoader
     private readonly Stack<string> prefabChain = new();
     private readonly Dictionary<string, YamlMappingNode?> prefabCache = new(StringComparer.Ordinal);
 
+    private int objectCount;
+
     // Set while a prefab is built on its own (the lint pass): references into a scene are left unchecked.
     private bool prefabAlone;
 
@@ -83,13 +85,37 @@ internal sealed partial class SceneFileLoader
     private YamlMappingNode? Parse(string path, string file)
     {
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (IOException ex) { problems.Add($"{file}:0: /: cannot read the file ({ex.Message})"); return null; }
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > Limits.MaxFileBytes)
+            {
+                problems.Add($"{file}:1: /: the file is {length:N0} bytes, over the limit of {Limits.MaxFileBytes:N0}");
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"{file}:0: /: cannot read the file ({ex.Message})");
+            return null;
+        }
+        // The bounds first, on the parser's events: the node tree is never built for a file past them.
+        if (Limits.Check(text) is { } refused)
+        {
+            problems.Add($"{file}:{refused.Line}: /: {refused.Reason}");
+            return null;
+        }
         var stream = new YamlStream();
         try { stream.Load(new StringReader(text)); }
         catch (YamlException ex)
         {
             problems.Add($"{file}:{ex.Start.Line}: /: YAML syntax: {ex.InnerException?.Message ?? ex.Message}");
+            return null;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or FormatException)
+        {
+            problems.Add($"{file}:1: /: cannot be read as YAML: {ex.Message}");
             return null;
         }
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
@@ -106,12 +132,18 @@ internal sealed partial class SceneFileLoader
     {
         var where = parent is null ? "/" : parent.Path;
         if (node is not YamlMappingNode map) { Problem(file, node, where, "an object must be a mapping"); return null; }
+        if (objectCount >= Limits.MaxObjects)
+        {
+            if (objectCount++ == Limits.MaxObjects) Problem(file, node, where, $"more than {Limits.MaxObjects:N0} objects in one scene (prefab contents included)");
+            return null;
+        }
         return map.Children.ContainsKey(new YamlScalarNode("prefab")) ? BuildInstance(map, parent, file) : BuildObject(map, parent, file, ObjectKeys);
     }
 
     private GameObject BuildObject(YamlMappingNode map, GameObject? parent, string file, HashSet<string> allowed)
     {
         var name = ScalarOf(map, "name") ?? "GameObject";
+        objectCount++;
         var go = new GameObject(name);
         if (parent is not null) go.Transform.SetParent(parent.Transform, false);
         ApplyHeader(go, map, file, allowed);

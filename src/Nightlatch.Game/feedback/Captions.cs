@@ -26,7 +26,7 @@ public class Captions : Behaviour
         get
         {
             int stored = PlayerPrefs.GetInt(PreferenceKey, -1);
-            return stored < 0 ? World.Current.Audio.Device is SilentAudioDevice : stored == 1;
+            return stored < 0 ? !World.Current.Audio.Device.Audible : stored == 1;
         }
         set
         {

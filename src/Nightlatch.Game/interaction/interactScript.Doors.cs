@@ -26,11 +26,17 @@ public partial class interactScript
         DoorUnlock = true;
     }
 
-    // Acts on whatever is under the ray 0.7 s after the press.
+    // Acts on whatever is under the ray 0.7 s after the press. Without its padlock the door is an ordinary
+    // door from then on: the key may be put down (the golden key wants an empty hand) and Morva may shut
+    // it again, and the player must still be able to open it.
     public void DelayforDoor()
     {
         var door = hit.Collider?.GameObject;
-        if (door is not null && door.Transform.ChildCount > 1) door.Transform.GetChild(1).SetParent(null, true);
+        if (door is not null && door.Transform.ChildCount > 1)
+        {
+            door.Transform.GetChild(1).SetParent(null, true);
+            if (door.CompareTag("SilverDoor")) door.Tag = "Door";
+        }
         DoorUnlock = true;
     }
 

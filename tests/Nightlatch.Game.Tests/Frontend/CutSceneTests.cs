@@ -126,8 +126,11 @@ public class CutSceneTests
 
         host.LoadScene("cutScene");
         host.Step();
+        host.Script!.Tap(KeyCode.Escape);
+        host.RunFor(0.1f);
 
         Assert.False(host.Shown("/Canvas/Skip"));
+        Assert.Equal("cutScene", host.World.Scenes.ActiveScene.Name);
         Assert.False(host.World.Preferences.HasKey(CutSceneController.SeenKey));
     }
 

@@ -204,10 +204,12 @@ public class DoorTests
         Assert.Null(padlock.Transform.Parent);
         Assert.True(leaf.open);
 
-        // With the padlock gone a further press only logs.
+        // Without its padlock it is an ordinary door: it opens and shuts with an empty hand too.
+        Assert.Equal("Door", door.Tag);
+        hub.isPickedKey = false;
         hub.DoorOpenFuction();
         room.Host.RunFor(1);
-        Assert.True(leaf.open);
+        Assert.False(leaf.open);
     }
 
     [Fact]

@@ -1,0 +1,58 @@
+namespace Nightlatch.Game.interaction;
+
+/// <summary>
+/// Shows what the interaction ray rests on: the object (anything the ray knows what to do with) glows
+/// softly, and the crosshair turns into a warm ring. Nothing glows while the player hides or holds still
+/// behind a panel. The glow is added to the object's own materials and taken off again exactly.
+/// </summary>
+public class RayHighlight : Behaviour
+{
+    /// <summary>The crosshair text ("+" normally).</summary>
+    public Text? Crosshair;
+    public string IdleMark = "+";
+    public string TargetMark = "( + )";
+    public Color IdleColor = new(0.91f, 0.86f, 0.78f, 1f);
+    public Color TargetColor = new(1f, 0.78f, 0.35f, 1f);
+    /// <summary>The glow added to the object under the ray.</summary>
+    public Color Glow = new(0.16f, 0.12f, 0.06f, 1f);
+
+    private GameObject? lit;
+    private readonly List<(MeshRenderer Renderer, Color Emission)> restore = new();
+
+    /// <summary>The object glowing now, if any.</summary>
+    public GameObject? Lit => lit;
+
+    protected override void LateUpdate()
+    {
+        var hub = interactScript.instance;
+        GameObject? target = null;
+        if (hub && !hub.PlayerisUnderbed && Time.TimeScale > 0.01f && hub.hit.Collider?.GameObject is { } seen && hub.MatchingRow(seen) > 0)
+            target = seen;
+        if (target != lit) Light(target);
+        if (Crosshair)
+        {
+            Crosshair!.Content = target is null ? IdleMark : TargetMark;
+            Crosshair.Color = target is null ? IdleColor : TargetColor;
+        }
+    }
+
+    protected override void OnDisable() => Light(null);
+
+    private void Light(GameObject? target)
+    {
+        // Taken off in reverse, so a material two renderers share ends as it was.
+        for (int i = restore.Count - 1; i >= 0; i--)
+            if (restore[i].Renderer) restore[i].Renderer.Material.Emission = restore[i].Emission;
+        restore.Clear();
+        lit = target;
+        if (target is null) return;
+        var seen = new HashSet<Material>();
+        foreach (var renderer in target.GetComponentsInChildren<MeshRenderer>())
+        {
+            var m = renderer.Material;
+            if (!seen.Add(m)) continue;
+            restore.Add((renderer, m.Emission));
+            m.Emission = new Color(MathF.Min(1f, m.Emission.R + Glow.R), MathF.Min(1f, m.Emission.G + Glow.G), MathF.Min(1f, m.Emission.B + Glow.B), m.Emission.A);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Nightlatch.Engine.Raylib.Tests;
+
+/// <summary>How the desktop program ends: after a crash, on a signal, and what it leaves on standard error.</summary>
+public sealed class ExitTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void ACrashExitsNonZeroWithOneLineAndTheTraceOnlyInTheLog()
+    {
+        // A heap of 8 MB runs out while the arena loads: a real out-of-memory, nothing staged.
+        var (exit, _, stderr) = DesktopProgram.Run(null, new[] { "--headless", "--scene", "arena", "--data-dir", dir },
+            new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0x800000" });
+        Assert.Equal(3, exit);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("nightlatch: crashed: OutOfMemoryException", line);
+        var log = Path.Combine(dir, "nightlatch.log");
+        Assert.Contains(log, line);
+        Assert.Contains("   at ", File.ReadAllText(log));
+    }
+
+    [Theory]
+    [InlineData("SIGTERM", 15)]
+    [InlineData("SIGINT", 2)]
+    public async Task ASignalEndsARunWithinTwoSecondsAndKeepsWhatWasSaved(string name, int signal)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { DesktopProgram.Dll, "--headless", "--scene", "arena", "--seconds", "100000", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        // Well into the run: the log has the arena's first lines.
+        var log = Path.Combine(dir, "nightlatch.log");
+        var started = Stopwatch.StartNew();
+        while (!(File.Exists(log) && new FileInfo(log).Length > 0) && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+        Thread.Sleep(500);
+        Assert.False(p.HasExited, "the run ended by itself");
+        var sent = Stopwatch.StartNew();
+        Assert.Equal(0, Kill(p.Id, signal));
+        Assert.True(p.WaitForExit(2_000), $"still running 2 s after {name}");
+        Assert.Contains(p.ExitCode, new[] { 0, 128 + signal });
+        Assert.True(sent.Elapsed < TimeSpan.FromSeconds(2));
+        Assert.Equal("", await stderr);
+        Assert.False(File.Exists(Path.Combine(dir, "preferences.json")) && new FileInfo(Path.Combine(dir, "preferences.json")).Length == 0);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    [WindowFact]
+    public void AWindowRunWithoutASoundCardKeepsStandardErrorToTheGamesOwnLines()
+    {
+        var args = new[] { "--scene", "arena", "--seconds", "1", "--windowed", "640x360", "--data-dir", dir };
+        var (exit, _, stderr) = DesktopProgram.Run(WindowFactAttribute.XvfbRun(), args);
+        // The rare start-up death under Xvfb the smoke test describes is tried once more.
+        if (exit >= 128) (exit, _, stderr) = DesktopProgram.Run(WindowFactAttribute.XvfbRun(), args);
+        Assert.True(exit == 0, $"exit {exit}: {stderr}");
+        Assert.DoesNotContain("ALSA", stderr);
+        Assert.All(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("nightlatch: ", l));
+    }
+}

@@ -1,0 +1,96 @@
+using Nightlatch.Game.Tests.Interaction;
+
+namespace Nightlatch.Game.Tests.Feedback;
+
+public class CaptionTests
+{
+    private static Captions Line(EngineHost host)
+    {
+        var go = new GameObject("Captions");
+        var captions = go.AddComponent<Captions>();
+        captions.Line = new GameObject("Line").AddComponent<Text>();
+        captions.Backing = captions.Line.GameObject;
+        host.Step();
+        return captions;
+    }
+
+    [Fact]
+    public void CaptionsAreOnWithoutASoundDeviceKeepThePlayersChoiceAndExpire()
+    {
+        using var host = EngineHost.Headless();
+        var captions = Line(host);
+
+        // 1) a silent machine: on by default; a caption shows, and goes after its time
+        Assert.True(Captions.On);
+        Captions.Say("[A door creaks open]", 1f);
+        Assert.Equal("[A door creaks open]", captions.Line!.Content);
+        Assert.True(captions.Backing!.ActiveSelf);
+        host.RunFor(1.2f);
+        Assert.Equal("", captions.Line.Content);
+        Assert.False(captions.Backing.ActiveSelf);
+
+        // 2) the toggle stores the choice under the game's own key; off, nothing is captioned
+        captions.Toggle();
+        Assert.Equal(0, host.World.Preferences.GetInt(Captions.PreferenceKey, -1));
+        Captions.Say("[Clatter!]");
+        Assert.Equal("", Captions.Current);
+        captions.Toggle();
+        Assert.True(Captions.On);
+
+        // 3) with a sound device and no choice made, captions start off
+        host.World.Preferences.DeleteKey(Captions.PreferenceKey);
+        host.World.Audio.Device = new HeardDevice();
+        Assert.False(Captions.On);
+    }
+
+    // A sound card: only whether it is heard matters here.
+    private sealed class HeardDevice : IAudioDevice
+    {
+        public int Start(AudioClip clip, float volume, float pitch, bool loop) => 1;
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public void SetPitch(int voice, float pitch) { }
+        public void SetPaused(int voice, bool paused) { }
+        public bool IsPlaying(int voice) => false;
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 3f, "[Footsteps, close, ahead]")]
+    [InlineData(6f, 0f, 0f, "[Footsteps, to your right]")]
+    [InlineData(-6f, 0f, 0f, "[Footsteps, to your left]")]
+    [InlineData(0f, 0f, -11f, "[Distant footsteps, behind you]")]
+    [InlineData(1f, 5f, 2f, "[Footsteps, above you]")]
+    [InlineData(0f, 0f, 20f, null)]
+    public void HerStepsSayHowNearAndWhere(float x, float y, float z, string? caption)
+    {
+        Assert.Equal(caption, HeardSteps.Describe(new Vector3(x, y, z), Vector3.Zero, Vector3.UnitZ, 14f));
+    }
+
+    [Fact]
+    public void TheRayLightsWhatItRestsOnAndTheCrosshairChanges()
+    {
+        using var room = new InteractionRoom();
+        var crosshair = new GameObject("CrossHair").AddComponent<Text>();
+        var highlight = new GameObject("Highlight").AddComponent<RayHighlight>();
+        highlight.Crosshair = crosshair;
+        var door = room.Thing("Pantry", "Door");
+        var paint = door.AddComponent<MeshRenderer>();
+        paint.Material.Emission = new Color(0.1f, 0f, 0f);
+        var wall = room.Thing("Wall", at: new Vector3(3, 1.6f, 2));
+        var wallPaint = wall.AddComponent<MeshRenderer>();
+
+        room.LookAt(door);
+        Assert.Same(door, highlight.Lit);
+        Assert.True(paint.Material.Emission.G > 0.05f);
+        Assert.Equal(highlight.TargetMark, crosshair.Content);
+
+        // an object the ray has nothing for does not glow, and the door is exactly as it was
+        room.LookAt(wall);
+        Assert.Null(highlight.Lit);
+        Assert.Equal(new Color(0.1f, 0f, 0f), paint.Material.Emission);
+        Assert.Equal(Color.Black, wallPaint.Material.Emission);
+        Assert.Equal(highlight.IdleMark, crosshair.Content);
+    }
+}
