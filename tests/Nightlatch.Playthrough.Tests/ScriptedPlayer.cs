@@ -40,10 +40,11 @@ public sealed class ScriptedPlayer : IDisposable
         return new ScriptedPlayer(host, recording);
     }
 
-    // Found once: the lift carries the player as a child of its cabin, so the path changes on the way up.
+    // Found once per scene: the lift carries the player as a child of its cabin, so the path changes on
+    // the way up; a reload (retry, a loaded save) makes a new player.
     private Transform? body, eye;
-    public Transform Body => body ??= GameObject.Find("/Player")!.Transform;
-    private Transform Eye => eye ??= GameObject.Find("/Player/Camera")!.Transform;
+    public Transform Body => body ? body! : (body = GameObject.Find("/Player")!.Transform);
+    private Transform Eye => eye ? eye! : (eye = GameObject.Find("/Player/Camera")!.Transform);
 
     /// <summary>What the hint line on screen says.</summary>
     public string Hint => GameObject.Find("/PlayHUD/HintText")!.GetComponent<Text>()!.Content;

@@ -41,15 +41,17 @@ public class IntroSceneTests
         Assert.Equal(1, host.LogCount("Dasdasd"));
     }
 
-    [Fact]
-    public void ASecondViewingShowsTheSkipButtonWithItsKey()
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void ASecondViewingSkipsOnItsKeys(KeyCode key)
     {
         using var host = GamePlay.Start("intro", h => h.World.Preferences.SetInt(CutSceneController.SeenKey, 1));
         host.RunFor(0.5f);
         Assert.True(host.Shown("/Canvas/SkipButton"));
         Assert.Equal(KeyCode.Escape, host.Get<Button>("/Canvas/SkipButton").Key);
 
-        host.Script!.Tap(KeyCode.Escape);
+        host.Script!.Tap(key);
         host.RunFor(3 * Frame);
 
         Assert.Equal(CutSceneController.NextSceneIndex, host.World.Scenes.ActiveScene.BuildIndex);
