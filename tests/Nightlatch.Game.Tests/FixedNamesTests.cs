@@ -32,6 +32,11 @@ public class FixedNamesTests
     [InlineData("DialougeManger", "DisplayNextSentence")]
     [InlineData("SFX_Objects", "CoundDownSFX")]
     [InlineData("LevelManager", "instance")]
+    [InlineData("BusSelection", "vehcileNumber")]
+    [InlineData("BusSelection", "NoCashpanl")]
+    [InlineData("BusSelection", "SetSpecsAndGUn")]
+    [InlineData("VehicleMovementold", "tyreLeftInner")]
+    [InlineData("LevelManager", "IsFall")]
     public void GameNamesKeepTheirSpelling(string typeName, string member)
     {
         var type = typeof(interactScript).Assembly.GetTypes().SingleOrDefault(t => t.Name == typeName);
