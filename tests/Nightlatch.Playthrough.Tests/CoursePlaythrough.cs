@@ -72,9 +72,14 @@ public class CoursePlaythrough
         var driver = new CourseDriver(host);
         var gates = GameObject.Find("/Track")!.GetComponent<HoverTrack>()!.Gates;
         Assert.Equal(Manager.Objectives, gates.Count);
+        Assert.Equal("Gate 1 / 4", GameObject.Find("/HUD/Gates")!.GetComponent<Text>()!.Content);
+        Assert.True(driver.DriveUntil(() => gates[0].Passed, maxSeconds: 30f), $"stuck at {driver.Where()} before the first gate");
+        host.Step(Frame);
+        Assert.Equal("Gate 2 / 4", GameObject.Find("/HUD/Gates")!.GetComponent<Text>()!.Content);
         Assert.True(driver.DriveUntil(() => gates.All(g => g.Passed), maxSeconds: 90f),
             $"stuck at {driver.Where()} with {Manager.Objectives} gates to go, game over {Manager.IsGameOver}");
         Assert.False(Manager.IsFall);
+        Assert.Equal(0, Manager.Objectives);
 
         // 4) the complete panel two seconds later, 200 coins by the level manager's rule, the house untouched
         for (int i = 0; i < 200 && !Shown(host, "/HUD/LevelCompletePanel"); i++) host.Step(Frame);
