@@ -169,4 +169,28 @@ public class CoursePlaythrough
             $"{name} stuck at {driver.Where()} with {Manager.Objectives} gates to go, game over {Manager.IsGameOver}");
         Assert.True(Manager.LevelTime > 0f);
     }
+
+    [Fact]
+    public void NextRunIsTheFogRunAndTheGarageAlwaysStartsTheFirst()
+    {
+        // 1) a house level chosen on the level screen earlier in the session
+        using var host = StartAtGarage(coins: 0);
+        GameManager.Instance.CurrentLevel = 3;
+        GameManager.Instance.SessionStatus = 1;
+
+        // 2) the garage's Drive starts the night run, not "run 3"
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Assert.Equal(1, Manager.CurrentLevelNumber);
+        Assert.StartsWith("Night run.", GameObject.Find("/HUD/InstructionPanel/InstructionText")!.GetComponent<Text>()!.Content);
+        Assert.Empty(Errors(host));
+
+        // 3) the complete panel's Next run reloads the course at the fog run
+        Manager.NextLevel();
+        host.Step(Frame);
+        host.Step(Frame);
+        Assert.Equal(2, Manager.CurrentLevelNumber);
+        Assert.StartsWith("Fog run.", GameObject.Find("/HUD/InstructionPanel/InstructionText")!.GetComponent<Text>()!.Content);
+        Assert.Equal(60f - 1f, Manager.LevelTime); // the clock ticks once at the start, behind the instruction
+    }
 }
