@@ -122,8 +122,9 @@ public class MenuNavigation : Behaviour
     {
         reachable.Clear();
         var ui = World.Current.UI;
-        // With the cursor held for mouse look nothing on screen is a menu.
-        if (Input.CursorLocked) return;
+        // With the cursor held for mouse look nothing on screen is a menu; a modal screen (the settings)
+        // steers its own focus.
+        if (Input.CursorLocked || ui.Modal is { ActiveInHierarchy: true }) return;
         var screen = Screen;
         foreach (var s in World.Current.FindComponents<Selectable>(false))
         {
