@@ -46,6 +46,7 @@ public class ScreenTests
         p.Host.Step(1f / 60f);
         Assert.False(p.Shown("/HUD/Tutorial"));
         Assert.False(p.Shown("/HUD/PauseButton"));
+        Assert.False(p.Shown("/HUD/KeyHints/Strip"));
         Assert.False(playCanvas.Enabled);
         Tap(p, KeyCode.P);
         Tap(p, KeyCode.Return);

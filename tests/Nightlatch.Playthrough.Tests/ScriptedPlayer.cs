@@ -19,11 +19,14 @@ public sealed class ScriptedPlayer : IDisposable
     public static ScriptedPlayer On(EngineHost host) => new(host);
 
     /// <summary>A fresh game with the given stored values, in the gameplay scene at that level.</summary>
-    public static ScriptedPlayer StartGame(int level, Action<PreferenceStore>? stored = null)
+    /// <param name="record">When given, the run is written there as a recording that <c>--replay FILE
+    /// --screenshot PNG</c> shows in a window (its last frame), to look at a scripted moment.</param>
+    public static ScriptedPlayer StartGame(int level, Action<PreferenceStore>? stored = null, TextWriter? record = null)
     {
         var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.World.Settings["level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         stored?.Invoke(host.World.Preferences);
+        if (record is not null) host.StartRecording(record, "gamePlay");
         host.LoadScene("gamePlay");
         host.Step(Frame);
         return new ScriptedPlayer(host);

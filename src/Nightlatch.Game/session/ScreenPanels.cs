@@ -15,6 +15,10 @@ public class ScreenPanels : Behaviour
     public GameObject[] Questions = [];
     /// <summary>What a panel hides.</summary>
     public GameObject[] PlayScreen = [];
+    /// <summary>Hidden like the play screen, except under the pause panel, which can show them (the key strip).</summary>
+    public GameObject[] ShownUnderPause = [];
+    /// <summary>The pause panel.</summary>
+    public GameObject? Pause;
     /// <summary>Whole canvases a panel switches off (the ray's labels and buttons): their objects stay as
     /// the game set them, they are only not drawn and their keys do nothing.</summary>
     public Canvas[] PlayCanvases = [];
@@ -26,6 +30,7 @@ public class ScreenPanels : Behaviour
     public GameObject? KillCamera;
 
     private readonly HashSet<GameObject> hidden = new();
+    private readonly HashSet<GameObject> hiddenButPause = new();
     private bool holding;
     private float heldTimeScale = 1f;
 
@@ -52,6 +57,22 @@ public class ScreenPanels : Behaviour
             foreach (var element in hidden)
                 if (element) element.SetActive(true);
             hidden.Clear();
+        }
+
+        bool coveredButPause = KillCamera is { ActiveInHierarchy: true } || Array.Exists(Panels, p => p && p != Pause && p.ActiveInHierarchy);
+        foreach (var element in ShownUnderPause)
+        {
+            if (coveredButPause && element && element.ActiveSelf)
+            {
+                element.SetActive(false);
+                hiddenButPause.Add(element);
+            }
+        }
+        if (!covered && hiddenButPause.Count > 0)
+        {
+            foreach (var element in hiddenButPause)
+                if (element) element.SetActive(true);
+            hiddenButPause.Clear();
         }
 
         HoldForQuestions();
