@@ -8,6 +8,8 @@ public static class Program
     {
         // The soak runs for game hours and reports memory, not a timing: it is its own mode.
         if (args.Length > 0 && args[0] == "soak") return SoakBenchmark.Run(args[1..]);
+        // How the headless frame grows with the number of houses: a plain timing of its own.
+        if (args.Length > 0 && args[0] == "houses") return HouseScaleBenchmark.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

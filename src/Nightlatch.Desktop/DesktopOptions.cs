@@ -17,6 +17,7 @@ public sealed class DesktopOptions
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a frame to this PNG file and exit", HelpName = "FILE" };
     public static readonly Option<bool> LogToStderr = new("--log-stderr") { Description = "Copy the log to standard error" };
     public static readonly Option<string?> Record = new("--record") { Description = "Write the run (start, every frame's input and time step, the end) to this file", HelpName = "FILE" };
+    public static readonly Option<string?> Icon = new("--icon") { Description = "Write the game's icon (a 256x256 PNG painted from its own art) to this file and exit", HelpName = "FILE" };
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run again (in a window, or with --headless) and check it ends the same", HelpName = "FILE" };
     public static readonly Option<string?> Check = new("--check") { Description = "Load every scene, prefab and animation file (of the game's content folder, or of DIR), print every problem, exit 1 on any", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
     public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES", CustomParser = WholeNumber };
@@ -38,6 +39,7 @@ public sealed class DesktopOptions
     public int? BenchFrames { get; private init; }
     public string? RecordArg { get; private init; }
     public string? ReplayArg { get; private init; }
+    public string? IconArg { get; private init; }
     /// <summary>--check was given; <see cref="CheckDir"/> is the content folder it names, if any.</summary>
     public bool CheckArg { get; private init; }
     public string? CheckDir { get; private init; }
@@ -45,7 +47,7 @@ public sealed class DesktopOptions
     public static RootCommand CreateCommand()
     {
         var root = new RootCommand("Nightlatch: a first-person horror escape.");
-        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay })
+        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay, Icon })
             root.Options.Add(o);
         return root;
     }
@@ -90,6 +92,7 @@ public sealed class DesktopOptions
             BenchFrames = parse.GetValue(Bench),
             RecordArg = parse.GetValue(Record),
             ReplayArg = parse.GetValue(Replay),
+            IconArg = parse.GetValue(Icon),
             CheckArg = parse.GetResult(Check) is not null,
             CheckDir = parse.GetValue(Check),
         };

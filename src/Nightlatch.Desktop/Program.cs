@@ -93,6 +93,12 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        if (options.IconArg is { } icon)
+        {
+            if (Nightlatch.Engine.Raylib.GameIcon.Write(Path.GetFullPath(icon))) return 0;
+            Console.Error.WriteLine($"nightlatch: could not write the icon to {icon}");
+            return 1;
+        }
         ContentSceneSource scenes;
         var gameAssembly = typeof(Nightlatch.Game.session.GameManager).Assembly;
         try
@@ -304,11 +310,17 @@ public static class Program
 
     private static int RunWindow(EngineHost host, DesktopOptions options)
     {
+        // The options menu's stored volume, quality and window, before the window opens (multisampling
+        // is fixed for its life); --windowed and --fullscreen win over the stored window for this run.
+        bool software = Nightlatch.Engine.Raylib.GlDriver.ProbeSoftware() == true;
+        var stored = Nightlatch.Game.persistence.MenuOptions.AtStart(host.World, software, options.WindowedArg || options.FullscreenArg);
         var run = new RunOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.FullscreenArg,
+            // Full screen without a stored size fills the screen at the monitor's own size (0 asks for it).
+            Width = stored?.Width ?? (host.World.Platform.Fullscreen ? 0 : options.Width),
+            Height = stored?.Height ?? (host.World.Platform.Fullscreen ? 0 : options.Height),
+            Fullscreen = host.World.Platform.Fullscreen,
+            Multisample = host.World.Rendering.Quality.Current.Multisampling,
             ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
             // With --screenshot, --seconds picks the moment: the frame after S seconds of 60 Hz steps.
             ScreenshotFrames = options.SecondsArg is { } at && options.ScreenshotArg is not null ? (int)Math.Ceiling(at * 60f - 1e-3f) : 30,

@@ -49,7 +49,21 @@ public static class GlDriver
     /// a driver without the query, no X display. Asking first spares opening the window twice, which
     /// Raylib does not always survive.
     /// </summary>
-    public static unsafe bool? ProbeSoftware()
+    public static bool? ProbeSoftware()
+    {
+        // Asked once: the answer cannot change within a run, and each asking keeps a display connection open.
+        if (!probed)
+        {
+            probedSoftware = Probe();
+            probed = true;
+        }
+        return probedSoftware;
+    }
+
+    private static bool probed;
+    private static bool? probedSoftware;
+
+    private static unsafe bool? Probe()
     {
         if (!OperatingSystem.IsLinux()) return null;
         try

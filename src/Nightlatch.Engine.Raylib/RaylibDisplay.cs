@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
-/// <summary>Applies the player's window settings (full screen, vsync, frame cap) when they change.</summary>
+/// <summary>Applies the player's window settings (size, full screen, vsync, frame cap) when they change.</summary>
 internal sealed class RaylibDisplay
 {
     private bool? fullscreen;
@@ -12,7 +12,25 @@ internal sealed class RaylibDisplay
     private int frameRate = int.MinValue;
     private int windowedWidth, windowedHeight;
 
-    public void Apply(PlatformServices platform)
+    public void Apply(PlatformServices platform, bool capFrames = true)
+    {
+        // A size the game asked for (the options menu's resolution), full screen or not, first.
+        if (platform.TakeWindowRequest() is { } mode)
+        {
+            WindowModes.Apply(mode);
+            fullscreen = platform.Fullscreen = mode.Fullscreen;
+            if (!mode.Fullscreen)
+            {
+                windowedWidth = GetScreenWidth();
+                windowedHeight = GetScreenHeight();
+            }
+            Core.Debug.Log($"Window now {WindowModes.Current}");
+        }
+        if (capFrames) ApplySettings(platform);
+        platform.Window = WindowModes.Current;
+    }
+
+    private void ApplySettings(PlatformServices platform)
     {
         if (platform.VSync != vsync)
         {

@@ -30,7 +30,7 @@ public sealed partial class RaylibRenderer
     private void DrawShadowMaps(RenderSettings s)
     {
         shadowCount = 0;
-        int size = s.Quality >= RenderQuality.High ? 1024 : 512;
+        int size = Math.Max(s.Levels.Current.ShadowMapSize, 256);
         int bulbs = s.Quality >= RenderQuality.High ? 1 : 0;
         int torch = -1;
         for (int i = 0; i < queue.Lights.Count && torch < 0; i++)

@@ -34,6 +34,7 @@ public static class RaylibRunner
         // A replay keeps feeding its recorded input; the window only shows it.
         if (host.Replay is null) world.Input.Source = new RaylibInputSource();
         if (options.Fullscreen) world.Platform.Fullscreen = true;
+        world.Platform.Window = WindowModes.Current;
         OpenAudio(world);
         try
         {
@@ -53,15 +54,18 @@ public static class RaylibRunner
     {
         // Raylib's own log goes to stdout line by line; keep only its errors.
         SetTraceLogLevel(TraceLogLevel.Error);
-        if (RaylibWindow.Open(Math.Max(options.Width, 160), Math.Max(options.Height, 120), Title, ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow) is null)
+        int width = options.Width > 0 ? Math.Max(options.Width, 160) : 1280;
+        int height = options.Height > 0 ? Math.Max(options.Height, 120) : 720;
+        if (RaylibWindow.Open(width, height, Title, ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow, options.Multisample) is null)
             return false;
         // Escape is the game's back key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
             int monitor = GetCurrentMonitor();
-            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-            ToggleFullscreen();
+            WindowModes.Apply(options.Width > 0 && options.Height > 0
+                ? new Platform.WindowMode(options.Width, options.Height, true)
+                : new Platform.WindowMode(GetMonitorWidth(monitor), GetMonitorHeight(monitor), true));
         }
         return true;
     }
@@ -95,9 +99,12 @@ public static class RaylibRunner
     private static int RunForScreenshot(EngineHost host, RaylibRenderer renderer, string path, int frames)
     {
         frames = Math.Max(frames, 1);
+        // The window follows the game's asks here too (a size chosen in the options), but no frame cap.
+        var display = new RaylibDisplay();
         for (int i = 0; i < frames; i++)
         {
             if (i == frames - 1) renderer.CapturePath = path;
+            display.Apply(host.World.Platform, capFrames: false);
             host.Step(1f / 60f);
         }
         if (renderer.LastCaptureSaved == true) return 0;

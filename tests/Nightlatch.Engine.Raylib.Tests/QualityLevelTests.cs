@@ -4,8 +4,8 @@ namespace Nightlatch.Engine.Raylib.Tests;
 public class QualityLevelTests
 {
     [Theory]
-    [InlineData(QualitySettings.Low, 2)]
-    [InlineData(QualitySettings.Medium, 4)]
+    [InlineData(QualitySettings.Low, 3)]
+    [InlineData(QualitySettings.Medium, 6)]
     [InlineData(QualitySettings.High, 8)]
     public void An_object_under_eight_lamps_is_shaded_by_the_levels_number_of_them_nearest_the_eye_first(int level, int lamps)
     {
@@ -34,7 +34,7 @@ public class QualityLevelTests
 
     [Theory]
     [InlineData(QualitySettings.Low, 35)]
-    [InlineData(QualitySettings.Medium, 70)]
+    [InlineData(QualitySettings.Medium, 100)]
     [InlineData(QualitySettings.High, 100)]
     public void A_particle_system_keeps_the_levels_share_of_its_particles(int level, int cap)
     {
@@ -73,8 +73,8 @@ public class QualityLevelTests
         q.SetLevel(asked);
         Assert.Equal(level, q.Level);
         Assert.Equal(QualitySettings.Names[level - 1], q.Current.Name);
-        // Starting at High, only a real change is announced.
-        Assert.Equal(level == QualitySettings.High ? 0 : 1, raised);
+        // Starting at Medium (the default), only a real change is announced.
+        Assert.Equal(level == QualitySettings.Medium ? 0 : 1, raised);
     }
 
     [Fact]
@@ -90,5 +90,11 @@ public class QualityLevelTests
         Assert.Equal(QualitySettings.Low, QualitySettings.DefaultFor(softwareDriver: true));
         Assert.Equal(QualitySettings.High, QualitySettings.DefaultFor(softwareDriver: false));
         Assert.Equal(2, QualitySettings.Named("medium")!.Number);
+        // The renderer's spend level is the same level seen from the look's side.
+        var settings = new RenderSettings();
+        settings.Quality = RenderQuality.Low;
+        Assert.Equal(QualitySettings.Low, settings.Levels.Level);
+        settings.Levels.SetLevel(QualitySettings.High);
+        Assert.Equal(RenderQuality.High, settings.Quality);
     }
 }

@@ -32,6 +32,21 @@ public class FixedNamesTests
     [InlineData("DialougeManger", "DisplayNextSentence")]
     [InlineData("SFX_Objects", "CoundDownSFX")]
     [InlineData("LevelManager", "instance")]
+    [InlineData("Splash", "SeeReleventAds")]
+    [InlineData("Splash", "SeeLessReleventAds")]
+    [InlineData("MainMenu2", "OnRAteClick")]
+    [InlineData("MainMenu2", "freeCoinsPanal")]
+    [InlineData("selectMode", "back")]
+    [InlineData("LevelSelect", "Load_Screen")]
+    [InlineData("loading2", "_isClicked")]
+    [InlineData("PrivacyPolicy", "AgrementText")]
+    [InlineData("TaptoPlayScript", "LoadMenuScene")]
+    [InlineData("OnMenu", "Menu_")]
+    [InlineData("BusSelection", "vehcileNumber")]
+    [InlineData("BusSelection", "NoCashpanl")]
+    [InlineData("BusSelection", "SetSpecsAndGUn")]
+    [InlineData("VehicleMovementold", "tyreLeftInner")]
+    [InlineData("LevelManager", "IsFall")]
     public void GameNamesKeepTheirSpelling(string typeName, string member)
     {
         var type = typeof(interactScript).Assembly.GetTypes().SingleOrDefault(t => t.Name == typeName);

@@ -28,12 +28,14 @@ public class ScreenTests
         p.Press("/HUD/Tutorial/Msg1/GotIt");
         Assert.True(p.Shown("/HUD/KeyHints/Strip"));
 
-        // 2) the exit question stops the clock until it is answered
-        p.Host.Script!.Hold(KeyCode.Escape);
+        // 2) the exit question (the in-game menu's Main menu, Escape itself opens the menu) stops the clock until it is answered
+        p.Host.Script!.Tap(KeyCode.Escape);
         p.Host.Step(1f / 60f);
-        p.Host.Script.Release(KeyCode.Escape);
+        Assert.False(p.Shown("/HUD/GameExitPanel"));
+        p.Press("/InGameMenu/Canvas/MainPanel/MainMenu");
         p.Host.Step(1f / 60f);
         Assert.True(p.Shown("/HUD/GameExitPanel"));
+        Assert.False(p.Shown("/InGameMenu/Canvas"));
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(p.Shown("/HUD/Timer"));
         p.Press("/HUD/GameExitPanel/No");

@@ -13,29 +13,38 @@ public sealed class ScriptedPlayer : IDisposable
     public EngineHost Host { get; }
     private readonly List<string> trail = new();
 
-    private ScriptedPlayer(EngineHost host) => Host = host;
+    // Runs started here are recorded; a player handed a game already under way is not.
+    private readonly RunRecording? recording;
+
+    private ScriptedPlayer(EngineHost host, RunRecording? recording = null)
+    {
+        Host = host;
+        this.recording = recording;
+    }
+
+    /// <summary>Where this run's replay is written if the test fails.</summary>
+    public string ReplayPath => recording?.Path ?? "none, the run was not started by the scripted player";
 
     /// <summary>A player for a game already running (one that came into the house through the menus).</summary>
     public static ScriptedPlayer On(EngineHost host) => new(host);
 
     /// <summary>A fresh game with the given stored values, in the gameplay scene at that level.</summary>
-    /// <param name="record">When given, the run is written there as a recording that <c>--replay FILE
-    /// --screenshot PNG</c> shows in a window (its last frame), to look at a scripted moment.</param>
-    public static ScriptedPlayer StartGame(int level, Action<PreferenceStore>? stored = null, TextWriter? record = null)
+    public static ScriptedPlayer StartGame(int level, Action<PreferenceStore>? stored = null)
     {
         var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.World.Settings["level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         stored?.Invoke(host.World.Preferences);
-        if (record is not null) host.StartRecording(record, "gamePlay");
+        var recording = new RunRecording(host, "gamePlay", $"level{level}");
         host.LoadScene("gamePlay");
         host.Step(Frame);
-        return new ScriptedPlayer(host);
+        return new ScriptedPlayer(host, recording);
     }
 
-    // Found once: the lift carries the player as a child of its cabin, so the path changes on the way up.
+    // Found once per scene: the lift carries the player as a child of its cabin, so the path changes on
+    // the way up; a reload (retry, a loaded save) makes a new player.
     private Transform? body, eye;
-    public Transform Body => body ??= GameObject.Find("/Player")!.Transform;
-    private Transform Eye => eye ??= GameObject.Find("/Player/Camera")!.Transform;
+    public Transform Body => body ? body! : (body = GameObject.Find("/Player")!.Transform);
+    private Transform Eye => eye ? eye! : (eye = GameObject.Find("/Player/Camera")!.Transform);
 
     /// <summary>What the hint line on screen says.</summary>
     public string Hint => GameObject.Find("/PlayHUD/HintText")!.GetComponent<Text>()!.Content;
@@ -55,7 +64,7 @@ public sealed class ScriptedPlayer : IDisposable
             if (condition()) return;
             Host.Step(Frame);
         }
-        throw new Xunit.Sdk.XunitException($"gave up waiting for {what} after {maxSeconds} s; {Where()}; last log: "
+        throw new Xunit.Sdk.XunitException($"gave up waiting for {what} after {maxSeconds} s (replay: {ReplayPath}); {Where()}; last log: "
             + string.Join(" | ", Host.World.Log.Messages.Where(m => m != "levelComplete").TakeLast(8)) + $"; time scale {Time.TimeScale}");
     }
 
@@ -166,5 +175,9 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>Every error the game logged during the run.</summary>
     public string[] Errors() => Host.World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => $"{e.Level}: {e.Message}").ToArray();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        recording?.Dispose();
+    }
 }

@@ -30,19 +30,33 @@ internal sealed class ComponentIndex
         else items.Add(c);
     }
 
-    /// <summary>A component was destroyed; readers skip it until the list is compacted.</summary>
-    internal void Removed() => holes++;
+    /// <summary>
+    /// A component was destroyed; readers skip it until the list is compacted. Compacting here too, not only
+    /// on a read: an index nobody reads for a while (a type looked up once a level) would otherwise hold
+    /// every scene ever unloaded through its dead components.
+    /// </summary>
+    internal void Removed()
+    {
+        holes++;
+        CompactIfHoley();
+    }
 
     /// <summary>The list as of now; read it by index up to the count seen, since later appends go on its end.</summary>
     internal List<Component> Read(List<GameObject> objects)
     {
         if (unordered) Rebuild(objects);
-        else if (holes > CompactAfter && holes * 4 > items.Count)
-        {
-            items = items.FindAll(static c => !c.IsDestroyed);
-            holes = 0;
-        }
+        else CompactIfHoley();
         return items;
+    }
+
+    private void CompactIfHoley()
+    {
+        // Past a quarter dead in a long list, or past half in a short one: a type with one component a
+        // level keeps at most one dead level alive through it.
+        bool many = holes > CompactAfter && holes * 4 > items.Count;
+        if (!many && holes * 2 <= items.Count) return;
+        items = items.FindAll(static c => !c.IsDestroyed);
+        holes = 0;
     }
 
     private void Rebuild(List<GameObject> objects)

@@ -3,9 +3,13 @@ namespace Nightlatch.Engine.Hosting;
 /// <summary>How the desktop program wants its window.</summary>
 public sealed record RunOptions
 {
+    /// <summary>The window's size; 0 with <see cref="Fullscreen"/> means the monitor's own size.</summary>
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>4x multisampling for the window's life; null lets the GL driver decide (off on a software rasteriser).</summary>
+    public bool? Multisample { get; init; }
 
     /// <summary>Save a frame here and exit.</summary>
     public string? ScreenshotPath { get; init; }

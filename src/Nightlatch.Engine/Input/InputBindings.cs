@@ -210,6 +210,8 @@ public sealed class InputBindings
         var action = ForGameKey(gameKey);
         if (action is null) return KeyLabels.Of(gameKey);
         if (device == InputDevice.Gamepad && action.DefaultPad != GamepadButton.None) return PadLabels.Of(action.DefaultPad);
+        // In the menus, where back buttons live, the pad's East is the back key.
+        if (device == InputDevice.Gamepad && gameKey == KeyCode.Escape) return PadLabels.Of(GamepadButton.East);
         return KeyLabels.Of(bound[action.Name]);
     }
 }

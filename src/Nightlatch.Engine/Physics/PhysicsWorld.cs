@@ -22,6 +22,10 @@ public sealed partial class PhysicsWorld
     private int refreshedFrame = -1;
     private double refreshedFixedTime = -1;
     private bool moversDirty = true;
+    // Transform.ChangeCount when the movers were last brought up to date: while nothing has moved since,
+    // a query costs no pass over them.
+    private long refreshedChanges = -1;
+    private readonly List<Collider> wakeScratch = new();
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -150,8 +154,10 @@ public sealed partial class PhysicsWorld
             foreach (var c in slots)
                 if (c is not null && RefreshOne(c) && IsMover(c) != c.inMovers) moversDirty = true;
         }
+        else if (!moversDirty && Transform.ChangeCount == refreshedChanges) return;
         if (moversDirty) RebuildMovers();
         else foreach (var c in movers) RefreshOne(c);
+        refreshedChanges = Transform.ChangeCount;
     }
 
     private void RebuildMovers()
@@ -170,11 +176,15 @@ public sealed partial class PhysicsWorld
 
     private static bool IsMover(Collider c) => c.body is not null || c is CharacterController;
 
-    // A support that vanished or moved must not leave resting bodies hanging in the air.
+    // A support that vanished or moved must not leave resting bodies hanging in the air. The broad phase
+    // names the colliders near it, so the cost follows what is around, not how many bodies the world has.
     private void WakeAround(Bounds b)
     {
-        foreach (var rb in bodies)
-            if (rb.asleep && rb.bounds.Intersects(new Bounds(b.Center, b.Extents + new Vector3(0.05f)))) rb.Wake();
+        var box = new Bounds(b.Center, b.Extents + new Vector3(0.05f));
+        CandidatesInto(box, wakeScratch);
+        foreach (var c in wakeScratch)
+            if (c.body is { asleep: true } rb && rb.bounds.Intersects(box)) rb.Wake();
+        wakeScratch.Clear();
     }
 
     private static bool LayerIn(Collider c, int mask) => (mask & (1 << c.GameObject.Layer)) != 0;

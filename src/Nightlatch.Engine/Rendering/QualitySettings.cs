@@ -11,14 +11,16 @@ public sealed class QualitySettings
     public const int Medium = 2;
     public const int High = 3;
 
-    /// <summary>Every level, lowest first; element k is level k + 1.</summary>
+    /// <summary>Every level, lowest first; element k is level k + 1 (and RenderQuality k).</summary>
     public static IReadOnlyList<QualityLevel> Levels { get; } =
     [
-        // Low: what a software rasteriser can keep up with: no multisampling, the two lamps that
-        // matter most on each object, a third of the particles, no shadows.
-        new(Low, "Low", Multisampling: false, LightsPerObject: 2, ParticleShare: 0.35f, ShadowMapSize: 0),
-        new(Medium, "Medium", Multisampling: false, LightsPerObject: 4, ParticleShare: 0.7f, ShadowMapSize: 1024),
-        new(High, "High", Multisampling: true, LightsPerObject: RenderQueue.MaxLights, ParticleShare: 1f, ShadowMapSize: 2048),
+        // Low: what a software rasteriser keeps up with: no multisampling, the three lamps nearest
+        // the eye on each object, a third of the particles, no shadows and no finish (RenderSettings).
+        new(Low, "Low", Multisampling: false, LightsPerObject: 3, ParticleShare: 0.35f, ShadowMapSize: 0),
+        // Medium, the default: six lamps, every particle, the torch's shadow, the finish.
+        new(Medium, "Medium", Multisampling: false, LightsPerObject: 6, ParticleShare: 1f, ShadowMapSize: 512),
+        // High: every lamp, 4x multisampled edges, finer shadows and a bulb's shadow too.
+        new(High, "High", Multisampling: true, LightsPerObject: RenderQueue.MaxLights, ParticleShare: 1f, ShadowMapSize: 1024),
     ];
 
     public static int Count => Levels.Count;
@@ -26,7 +28,7 @@ public sealed class QualitySettings
     /// <summary>The level names, lowest first.</summary>
     public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
 
-    private int level = High;
+    private int level = Medium;
 
     /// <summary>Raised with the new level after it changes.</summary>
     public event Action<QualityLevel>? Changed;

@@ -15,11 +15,23 @@ public sealed class RenderSettings
     public Color GradeGain = Color.White;
     public Color GradeShadows = new(0.42f, 0.47f, 0.62f);
 
+    public RenderSettings() : this(new QualitySettings()) { }
+
+    /// <summary>A look drawn at the given graphics quality levels (the world's, which its options menu sets).</summary>
+    public RenderSettings(QualitySettings levels) => Levels = levels;
+
+    /// <summary>The graphics quality level this look is drawn at: lamps per object, particles, multisampling too.</summary>
+    public QualitySettings Levels { get; }
+
     /// <summary>
-    /// Spend level of the renderer. Medium is the default; an options menu may switch it at any time
-    /// and the next frame follows. It outlives scene loads (a scene sets only its look).
+    /// Spend level of the renderer: the quality level (Low is level 1). Medium is the default; an options
+    /// menu may switch it at any time and the next frame follows. It outlives scene loads (a scene sets only its look).
     /// </summary>
-    public RenderQuality Quality = RenderQuality.Medium;
+    public RenderQuality Quality
+    {
+        get => (RenderQuality)(Levels.Level - 1);
+        set => Levels.SetLevel((int)value + 1);
+    }
 
     /// <summary>
     /// Fraction of the window's resolution the 3D view is drawn at before it is stretched to the window,

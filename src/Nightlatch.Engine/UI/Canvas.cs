@@ -12,6 +12,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Higher orders draw on top and get clicks first.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// While shown, only widgets on this canvas answer their keys (a menu over the game keeps the game's
+    /// key buttons from working beneath it); with several, the one with the highest order.
+    /// </summary>
+    public bool Modal;
+
     /// <summary>Scale the layout with the window; off = one UI unit per pixel.</summary>
     public bool ScaleWithScreenSize = true;
 

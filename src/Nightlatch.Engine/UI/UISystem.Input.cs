@@ -21,6 +21,7 @@ public sealed partial class UISystem
         if (!input.CursorLocked) ProcessMouse(input, screen);
         else Hovered = null;
 
+        bool modal = ModalUp;
         if (ProcessCapture(input)) return;
         if (Focused is not null) ProcessTyping(input);
         else
@@ -28,7 +29,7 @@ public sealed partial class UISystem
             ProcessPad(input);
             ProcessKeys(input);
         }
-        AfterModal(input);
+        AfterModal(input, modal);
     }
 
     private void ProcessMouse(InputState input, Vector2 screen)
@@ -49,11 +50,11 @@ public sealed partial class UISystem
             if (Pressed is Button button && Hovered == button) button.Press();
             Pressed = null;
         }
+        // Left and right only: up and down move a menu's focus between its entries.
         if (Hovered is Slider hovered && Focused is null)
         {
-            float step = (hovered.MaxValue - hovered.MinValue) * SliderKeyStep;
-            if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.UpArrow)) hovered.Value += step;
-            if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.DownArrow)) hovered.Value -= step;
+            if (input.GetKeyDown(KeyCode.RightArrow)) hovered.Value += hovered.KeyStep;
+            if (input.GetKeyDown(KeyCode.LeftArrow)) hovered.Value -= hovered.KeyStep;
         }
     }
 
@@ -67,9 +68,22 @@ public sealed partial class UISystem
     private void ProcessKeys(InputState input)
     {
         if (!input.AnyKeyDown) return;
+        var modal = TopModalCanvas();
         foreach (var button in world.FindComponents<Button>(false).ToArray())
-            // A switched-off canvas is not drawn, so its buttons do not take their keys either.
-            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }) button.Press();
+            // A switched-off canvas is not drawn, so its buttons do not take their keys either; under a
+            // modal canvas (the in-game menu) only its own buttons do.
+            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }
+                && (modal is null || button.GetComponentInParent<Canvas>() == modal))
+                button.Press();
+    }
+
+    /// <summary>The shown modal canvas with the highest sort order, or null.</summary>
+    public Canvas? TopModalCanvas()
+    {
+        Canvas? top = null;
+        foreach (var c in world.FindComponents<Canvas>(false))
+            if (c.Modal && (top is null || c.SortOrder > top.SortOrder)) top = c;
+        return top;
     }
 
     // While a field has focus keys type into it instead of working buttons.

@@ -43,9 +43,10 @@ public sealed partial class UISystem
         return false;
     }
 
-    // What the modal screen's keys did stays with it: the game reads none of them this frame or while they stay down.
-    private void AfterModal(InputState input)
+    // What the modal screen's keys did stays with it, even the key that closed it: the game reads none
+    // of them this frame or while they stay down.
+    private void AfterModal(InputState input, bool wasUp)
     {
-        if (ModalUp) input.SwallowHeld();
+        if (wasUp || ModalUp) input.SwallowHeld();
     }
 }

@@ -20,6 +20,8 @@ public class MenuNavigation : Behaviour
     public float FrameGap = 4f;
     /// <summary>The buttons Escape presses, the panel on top first and the screen's own Back (or Exit) last; the first one shown wins.</summary>
     public List<Button> backButtons = new();
+    /// <summary>The widget framed first (the screen's main button), while a key or the mouse has not moved the frame yet.</summary>
+    public Selectable? firstFocus;
 
     private readonly List<Selectable> reachable = new();
     private readonly List<Selectable> history = new();
@@ -36,9 +38,14 @@ public class MenuNavigation : Behaviour
     /// <summary>Widgets the keys can reach now, in reading order (top to bottom, left to right).</summary>
     public IReadOnlyList<Selectable> Reachable => reachable;
 
+    // A modal screen of the UI's own (the settings screen) brings its own focus and keys: this one
+    // stands aside until it closes, so no key is taken twice.
+    private static bool ModalOpen => World.Current.UI.Modal is { IsDestroyed: false, ActiveInHierarchy: true };
+
     protected override void Update()
     {
         var ui = World.Current.UI;
+        if (ModalOpen) return;
         CollectReachable();
         FollowMouse(ui);
         if (focused is null || !reachable.Contains(focused)) focused = FromHistory();
@@ -81,6 +88,11 @@ public class MenuNavigation : Behaviour
 
     protected override void LateUpdate()
     {
+        if (ModalOpen)
+        {
+            if (frame) frame!.SetActive(false);
+            return;
+        }
         fieldWasFocused = World.Current.UI.Focused is not null;
         CollectReachable();
         AssignKeys();
@@ -122,8 +134,9 @@ public class MenuNavigation : Behaviour
     {
         reachable.Clear();
         var ui = World.Current.UI;
-        // With the cursor held for mouse look nothing on screen is a menu.
-        if (Input.CursorLocked) return;
+        // With the cursor held for mouse look nothing on screen is a menu; a modal screen (the settings)
+        // steers its own focus.
+        if (Input.CursorLocked || ui.Modal is { ActiveInHierarchy: true }) return;
         var screen = Screen;
         foreach (var s in World.Current.FindComponents<Selectable>(false))
         {
@@ -154,6 +167,9 @@ public class MenuNavigation : Behaviour
     {
         for (int i = history.Count - 1; i >= 0; i--)
             if (history[i] && reachable.Contains(history[i])) return history[i];
+        if (firstFocus && reachable.Contains(firstFocus!)) return firstFocus;
+        // A panel that just opened frames its way out first (Stay, Close), so Return never leaves by accident.
+        if (BackButton is { } back) return back;
         return reachable.Count > 0 ? reachable[0] : null;
     }
 

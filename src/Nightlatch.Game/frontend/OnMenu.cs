@@ -24,11 +24,24 @@ public class OnMenu : Behaviour
         var controller = PlayerController();
         if (MenuCanvas!.ActiveSelf)
         {
+            // Out of an open sub-panel first: Escape backs out one panel at a time.
+            if (Menu_ is persistence.Menu menu && menu.BackOnePanel()) return;
             if (controller) controller!.Enabled = true;
             MenuCanvas.SetActive(false);
         }
         else
         {
+            // With the pause panel or the exit question up, Escape backs out of it and opens nothing over it.
+            if (GameManagerController.instance is { } game && game.PausePanel && game.PausePanel!.ActiveSelf)
+            {
+                game.pauseoff();
+                return;
+            }
+            if (LevelManager.InScene?.Game_Elements.GameExit is { ActiveSelf: true } exit)
+            {
+                exit.SetActive(false);
+                return;
+            }
             if (controller) controller!.Enabled = false;
             if (Part<Graphic>("Obvod") is { } highlight && highlight.GetComponent<RectTransform>() is { } rect)
                 rect.AnchoredPosition = Vector2.Zero;

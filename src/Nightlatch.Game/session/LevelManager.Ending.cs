@@ -5,7 +5,7 @@ namespace Nightlatch.Game.session;
 // The battery timer, the end conditions and the end of a level.
 public partial class LevelManager
 {
-    private const string Lost = "Loose";
+    internal const string Lost = "Loose";
 
     public void GameTimer()
     {

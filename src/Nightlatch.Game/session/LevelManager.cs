@@ -1,3 +1,4 @@
+using Nightlatch.Game.frontend;
 using Nightlatch.Game.persistence;
 using Nightlatch.Game.text;
 
@@ -68,6 +69,12 @@ public partial class LevelManager : Behaviour
 
     private Level_Data Record => Levels[Current - 1];
 
+    /// <summary>Where the level being played starts, or null outside a level (a scene of its own, a bare manager).</summary>
+    public Transform? CurrentSpawnPoint => Current >= 1 && Current <= Levels.Length ? Levels[Current - 1].SpawnPoint : null;
+
+    /// <summary>The level manager of the scene, or null when none is registered.</summary>
+    public static LevelManager? InScene => instance && instance!.GameObject ? instance : null;
+
     protected override void Awake()
     {
         instance = this;
@@ -95,7 +102,9 @@ public partial class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKey(KeyCode.Escape)) Game_Elements.GameExit!.SetActive(true);
+        // A scene with the in-game menu gives Escape to that menu (its Main menu entry leaves the house),
+        // so one key never opens two panels.
+        if (Input.GetKey(KeyCode.Escape) && FindObjectOfType<OnMenu>() is null) Game_Elements.GameExit!.SetActive(true);
         if (cashText) cashText!.Content = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -80,8 +80,10 @@ public class HoverTrack : Behaviour
                 if (seg.barrier && seg.turn != 0f)
                 {
                     float outside = MathF.Sign(seg.turn) > 0 ? -1f : 1f;
-                    Box(slabs, "Barrier", centreOfSlab + right * (outside * (width * 0.5f + 0.4f)) + Vector3.UnitY * 0.5f, mid,
-                        new Vector3(0.8f, 1.2f, step + stretch), wall, collider: true);
+                    // Taller than any hull flies, so a vehicle slides along it instead of riding up onto it
+                    // (its top is not track, and a hull over it would count as gone over the edge).
+                    Box(slabs, "Barrier", centreOfSlab + right * (outside * (width * 0.5f + 0.4f)) + Vector3.UnitY * 1.5f, mid,
+                        new Vector3(0.8f, 4f, step + stretch), wall, collider: true);
                 }
                 pos += forward * step;
                 heading *= Rotations.Euler(0f, turnStep, 0f);

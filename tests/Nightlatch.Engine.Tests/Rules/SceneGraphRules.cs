@@ -80,6 +80,32 @@ public class SceneGraphRules
     }
 
     [Fact]
+    public void ALookupAskedOnceKeepsNoDestroyedObjectAlive()
+    {
+        using var host = EngineHost.Headless();
+        Assert.Empty(EngineObject.FindObjectsOfType<Marker>());
+        // Twenty "levels" of one marker each, made and destroyed, the lookup never asked again meanwhile.
+        var gone = new List<WeakReference>();
+        for (int level = 0; level < 20; level++) gone.Add(MakeAndDestroyLevel(host));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.InRange(gone.Count(w => w.IsAlive), 0, 1);
+        Assert.Empty(EngineObject.FindObjectsOfType<Marker>());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeAndDestroyLevel(EngineHost host)
+    {
+        var level = new GameObject("Level");
+        level.AddComponent<Marker>();
+        host.Step();
+        EngineObject.Destroy(level);
+        host.Step();
+        return new WeakReference(level);
+    }
+
+    [Fact]
     public void ComponentsAreFoundOnTheObjectItsChildrenAndItsParents()
     {
         using var host = EngineHost.Headless();

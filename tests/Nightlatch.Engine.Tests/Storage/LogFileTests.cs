@@ -22,6 +22,8 @@ public sealed class LogFileTests : IDisposable
             log.Write(new LogEntry(LogLevel.Info, "levelsfailed", 20));
             log.Write(new LogEntry(LogLevel.Info, "levelsfailed", 20));
             log.Write(new LogEntry(LogLevel.Info, "Ready To Kill", 30));
+            // Every third frame is still a repeat (a death screen's rhythm).
+            for (int frame = 40; frame <= 70; frame += 3) log.Write(new LogEntry(LogLevel.Info, "Ready To Kill Trigger", frame));
         }
         Assert.Equal(new[]
         {
@@ -33,6 +35,8 @@ public sealed class LogFileTests : IDisposable
             "levelsfailed",
             "levelsfailed",
             "Ready To Kill",
+            "Ready To Kill Trigger",
+            "Ready To Kill Trigger [repeated 10 more times, frames 43-70]",
         }, File.ReadAllLines(Path));
     }
 
@@ -65,5 +69,17 @@ public sealed class LogFileTests : IDisposable
         var ci = System.Globalization.CultureInfo.InvariantCulture;
         int last2 = int.Parse(File.ReadAllLines(Path + ".2")[^1][5..], ci), first1 = int.Parse(File.ReadAllLines(Path + ".1")[0][5..], ci);
         Assert.Equal(last2 + 1, first1);
+    }
+
+    [Fact]
+    public void AFullDiskStopsTheLogNotTheGame()
+    {
+        // /dev/full takes the open and fails every write with "no space left", as a full disk does.
+        if (!File.Exists("/dev/full")) return;
+        var echo = new StringWriter();
+        var log = new LogFile("/dev/full", echo);
+        for (int frame = 0; frame < 100; frame++) log.Write(new LogEntry(LogLevel.Info, $"line {frame}", frame));
+        log.Dispose();
+        Assert.Contains("line 99", echo.ToString());
     }
 }

@@ -20,6 +20,12 @@ public class IntroSceneTests
         Assert.True(Vector3.Distance(car.Transform.Position, host.Object("/CarStopPoint").Transform.Position) < 0.3f);
         Assert.NotEmpty(host.PlayedAt("brake_screech"));
         Assert.Equal(0f, host.Get<CameraShake>("/Car/DriveCamera/Lens").shakeDuration);
+        // the black between shots fades in rather than cutting
+        var fade = host.Get<Image>("/Canvas/Fade");
+        host.Step(Frame);
+        Assert.InRange(fade.Color.A, 0.01f, 0.5f);
+        host.RunFor(0.5f, Frame);
+        Assert.Equal(1f, fade.Color.A);
 
         // 2) the walkers get most of the way to the door before the cut to the porch
         host.RunUntil(() => host.World.Time.Time >= arrival + 13.9, 30f, Frame);
@@ -39,17 +45,23 @@ public class IntroSceneTests
         var noisy = host.World.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToArray();
         Assert.True(noisy.Length == 0, string.Join("\n", noisy));
         Assert.Equal(1, host.LogCount("Dasdasd"));
+
+        // 5) and the scene it hands over to takes over without an error
+        host.RunFor(1f, Frame);
+        Assert.False(host.World.Log.HasErrors, string.Join("\n", host.World.Log.Messages.Distinct()));
     }
 
-    [Fact]
-    public void ASecondViewingShowsTheSkipButtonWithItsKey()
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void ASecondViewingSkipsOnItsKeys(KeyCode key)
     {
         using var host = GamePlay.Start("intro", h => h.World.Preferences.SetInt(CutSceneController.SeenKey, 1));
         host.RunFor(0.5f);
         Assert.True(host.Shown("/Canvas/SkipButton"));
         Assert.Equal(KeyCode.Escape, host.Get<Button>("/Canvas/SkipButton").Key);
 
-        host.Script!.Tap(KeyCode.Escape);
+        host.Script!.Tap(key);
         host.RunFor(3 * Frame);
 
         Assert.Equal(CutSceneController.NextSceneIndex, host.World.Scenes.ActiveScene.BuildIndex);

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Nightlatch.Game.persistence;
+
+/// <summary>
+/// The preference keys of the save slots, in one place. A slot n is "LoadX" + n … "Saved" + n as the
+/// menu and the player's save share them; "SaveLevel" + n and "LoadRot" + n are our own additions
+/// (the level the slot was saved in, and the way the player faced).
+/// </summary>
+public static class SaveSlots
+{
+    public const string AnySave = "Sav";
+    public const string Load = "Load";
+    public const string SlotToLoad = "NmSav";
+
+    public static string X(int n) => "LoadX" + Num(n);
+    public static string Y(int n) => "LoadY" + Num(n);
+    public static string Z(int n) => "LoadZ" + Num(n);
+    public static string Yaw(int n) => "LoadRot" + Num(n);
+    public static string Time(int n) => "TimeSave" + Num(n);
+    public static string Saved(int n) => "Saved" + Num(n);
+    public static string Level(int n) => "SaveLevel" + Num(n);
+
+    /// <summary>"NmN" + n + j with nothing between: distinct for every pair while slots stay below 10.</summary>
+    public static string Trigger(int n, int j) => "NmN" + Num(n) + Num(j);
+
+    /// <summary>Slot numbers run from 0; more than 10 would let two slots share trigger keys.</summary>
+    public const int MaxSlots = 10;
+
+    public static bool IsSaved(int n) => PlayerPrefs.GetInt(Saved(n), 0) != 0;
+
+    /// <summary>The label of a saved slot: "Saved: " and its time.</summary>
+    public static string Label(int n) => "Saved: " + PlayerPrefs.GetString(Time(n));
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
