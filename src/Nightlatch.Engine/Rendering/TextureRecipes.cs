@@ -19,6 +19,11 @@ public static partial class TextureRecipes
         ["metal"] = Metal,
         ["fabric"] = Fabric,
         ["noise"] = Noise,
+        ["woodgrain"] = Woodgrain,
+        ["paint"] = Paint,
+        ["damask"] = Damask,
+        ["stripes"] = Stripes,
+        ["checker"] = Checker,
     };
 
     /// <summary>Recipe names a material may use.</summary>
