@@ -18,16 +18,23 @@ public sealed partial class UISystem
         if (Selected is not null && (Selected.IsDestroyed || !Selected.IsActiveAndEnabled || !Selected.Interactable || !Usable(Selected)))
             Selected = null;
         var pad = input.Current.Gamepad;
-        if (input.CursorLocked || !pad.Connected)
+        // A modal screen takes the arrow keys and Return for the same focus: nothing under it walks.
+        bool keys = ModalUp;
+        if (input.CursorLocked || (!pad.Connected && !keys))
         {
             Selected = null;
             return;
         }
         var move = Vector2.Zero;
-        if (input.GetPadButtonDown(GamepadButton.DPadUp)) move = new Vector2(0, -1);
-        else if (input.GetPadButtonDown(GamepadButton.DPadDown)) move = new Vector2(0, 1);
-        else if (input.GetPadButtonDown(GamepadButton.DPadLeft)) move = new Vector2(-1, 0);
-        else if (input.GetPadButtonDown(GamepadButton.DPadRight)) move = new Vector2(1, 0);
+        if (Down(input, GamepadButton.DPadUp, keys, KeyCode.UpArrow)) move = new Vector2(0, -1);
+        else if (Down(input, GamepadButton.DPadDown, keys, KeyCode.DownArrow)) move = new Vector2(0, 1);
+        else if (Down(input, GamepadButton.DPadLeft, keys, KeyCode.LeftArrow)) move = new Vector2(-1, 0);
+        else if (Down(input, GamepadButton.DPadRight, keys, KeyCode.RightArrow)) move = new Vector2(1, 0);
+        if (keys && Selected is null && move != Vector2.Zero)
+        {
+            Selected = FirstWidget(input.ScreenSize);
+            return;
+        }
 
         var screen = input.ScreenSize;
         // With the pad in hand there is always a focus to press, as soon as a menu shows a widget.
@@ -46,8 +53,12 @@ public sealed partial class UISystem
             Selected = Selected is null ? FirstWidget(screen) : Neighbour(Selected, move, screen) ?? Selected;
             return;
         }
-        if (input.GetPadButtonDown(GamepadButton.South) && Selected is Button button) button.Press();
+        if (Selected is Button button && (input.GetPadButtonDown(GamepadButton.South) || (keys && input.GetKeyDown(KeyCode.Return) && button.Key != KeyCode.Return)))
+            button.Press();
     }
+
+    private static bool Down(InputState input, GamepadButton button, bool keys, KeyCode key) =>
+        input.GetPadButtonDown(button) || (keys && input.GetKeyDown(key));
 
     private bool Usable(Selectable s) => s is Button or Slider && s.GameObject.ActiveInHierarchy;
 

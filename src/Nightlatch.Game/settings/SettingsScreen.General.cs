@@ -7,7 +7,7 @@ public sealed partial class SettingsScreen
 {
     private sealed record Row(string Name, string Label, Func<string> Show, Action<int> Step, bool IsSwitch = false);
 
-    private const float RowTop = 190f, RowStep = 34f;
+    private const float RowTop = 192f, RowStep = 32f;
 
     private static string Percent(float v) => $"{MathF.Round(v * 100f):0} %";
 
@@ -27,6 +27,7 @@ public sealed partial class SettingsScreen
         new("MasterVolume", "Master volume", () => Percent(PlayerSettings.MasterVolume), d => PlayerSettings.MasterVolume = Round(PlayerSettings.MasterVolume + d * 0.1f, 0.1f)),
         new("MusicVolume", "Music volume", () => Percent(PlayerSettings.MusicVolume), d => PlayerSettings.MusicVolume = Round(PlayerSettings.MusicVolume + d * 0.1f, 0.1f)),
         new("EffectsVolume", "Effects volume", () => Percent(PlayerSettings.EffectsVolume), d => PlayerSettings.EffectsVolume = Round(PlayerSettings.EffectsVolume + d * 0.1f, 0.1f)),
+        new("Captions", "Captions", () => OnOff(Captions.On), _ => Captions.On = !Captions.On, true),
         new("Fullscreen", "Full screen", () => OnOff(PlayerSettings.Fullscreen), _ => PlayerSettings.Fullscreen = !PlayerSettings.Fullscreen, true),
         new("VSync", "Vertical sync", () => OnOff(PlayerSettings.VSync), _ => PlayerSettings.VSync = !PlayerSettings.VSync, true),
         new("FrameCap", "Frame cap", () => PlayerSettings.FrameCap == 0 ? "None" : $"{PlayerSettings.FrameCap} fps", d => PlayerSettings.FrameCap = NextCap(d)),
@@ -91,5 +92,7 @@ public sealed partial class SettingsScreen
         PlayerSettings.VSync = true;
         PlayerSettings.FrameCap = 0;
         PlayerSettings.ShowFrameRate = false;
+        // Captions go back to their own default: on only when the game is silent.
+        PlayerPrefs.DeleteKey(Captions.PreferenceKey);
     }
 }

@@ -115,10 +115,17 @@ public class SettingsScreenTests
         Assert.False(KeyInput.BackPressed);
         Assert.Null(host.World.UI.Modal);
 
-        // 4) opened again, Escape closes it as well
+        // 4) opened again, the arrow keys and Return steer the same focus, and Escape closes it
         script.PadConnected = false;
         host.Click("/Menu/OpenSettings");
         host.Step();
+        script.Tap(KeyCode.DownArrow);
+        host.Step();
+        script.Tap(KeyCode.RightArrow);
+        host.Step();
+        script.Tap(KeyCode.Return);
+        host.Step();
+        Assert.True(host.Shown($"{Panel}/Keys"));
         script.Tap(KeyCode.Escape);
         host.Step();
         Assert.False(host.Shown(Panel));
