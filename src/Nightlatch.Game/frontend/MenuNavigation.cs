@@ -38,9 +38,14 @@ public class MenuNavigation : Behaviour
     /// <summary>Widgets the keys can reach now, in reading order (top to bottom, left to right).</summary>
     public IReadOnlyList<Selectable> Reachable => reachable;
 
+    // A modal screen of the UI's own (the settings screen) brings its own focus and keys: this one
+    // stands aside until it closes, so no key is taken twice.
+    private static bool ModalOpen => World.Current.UI.Modal is { IsDestroyed: false, ActiveInHierarchy: true };
+
     protected override void Update()
     {
         var ui = World.Current.UI;
+        if (ModalOpen) return;
         CollectReachable();
         FollowMouse(ui);
         if (focused is null || !reachable.Contains(focused)) focused = FromHistory();
@@ -83,6 +88,11 @@ public class MenuNavigation : Behaviour
 
     protected override void LateUpdate()
     {
+        if (ModalOpen)
+        {
+            if (frame) frame!.SetActive(false);
+            return;
+        }
         fieldWasFocused = World.Current.UI.Focused is not null;
         CollectReachable();
         AssignKeys();
