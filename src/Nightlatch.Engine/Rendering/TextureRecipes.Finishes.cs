@@ -42,7 +42,8 @@ public static partial class TextureRecipes
     /// <summary>Regency stripes: broad and pin stripes, with the paper's seams and a little grime.</summary>
     private static Color Stripes(float u, float v, TileNoise n)
     {
-        float x = Frac(u * 6f);
+        // A quarter stripe over, so the image's edge falls inside a broad stripe, not on its border.
+        float x = Frac(u * 6f + 0.2f);
         float broad = x < 0.42f ? 1f : 0f;
         float pin = MathF.Abs(x - 0.7f) < 0.03f ? 1f : 0f;
         var c = Mix(new Color(0.84f, 0.8f, 0.72f), new Color(0.5f, 0.46f, 0.42f), broad * 0.55f + pin * 0.6f);
@@ -53,6 +54,9 @@ public static partial class TextureRecipes
     private static Color Checker(float u, float v, TileNoise n)
     {
         const int count = 4;
+        // Half a tile over, so the image's edge falls inside a tile rather than on a joint.
+        u = Frac(u + 0.5f / count);
+        v = Frac(v + 0.5f / count);
         int tx = (int)(u * count), ty = (int)(v * count);
         float grout = MathF.Min(SmoothEdge(Frac(u * count), 0.03f), SmoothEdge(Frac(v * count), 0.03f));
         float dark = ((tx + ty) & 1) == 0 ? 0.35f : 0.95f;
