@@ -193,4 +193,18 @@ public class CoursePlaythrough
         Assert.StartsWith("Fog run.", GameObject.Find("/HUD/InstructionPanel/InstructionText")!.GetComponent<Text>()!.Content);
         Assert.Equal(60f - 1f, Manager.LevelTime); // the clock ticks once at the start, behind the instruction
     }
+
+    [Fact]
+    public void TheClockRunningOutFailsTheRunWithItsOwnReason()
+    {
+        using var host = StartAtGarage(coins: 0);
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Press(host, "/HUD/InstructionPanel/Start");
+        Manager.LevelTime = 3f;
+        for (int i = 0; i < 60 * 8 && !Shown(host, "/HUD/LevelFailedPanel"); i++) host.Step(Frame);
+        Assert.True(Shown(host, "/HUD/LevelFailedPanel"));
+        Assert.False(Manager.IsFall);
+        Assert.Equal("Out of time. The lamps go out one by one.", host.World.FindIncludingInactive("/HUD/LevelFailedPanel/Title")!.GetComponent<Text>()!.Content);
+    }
 }
