@@ -66,6 +66,13 @@ public class MenuNavigation : Behaviour
             return;
         }
 
+        // A lone full-window card in the way (an ad) closes on Escape too, as Back would.
+        if (Input.GetKeyDown(KeyCode.Escape) && BackButton is null && reachable.Count == 1
+            && reachable[0] is Button { Key: KeyCode.Return } card && !backButtons.Contains(card))
+        {
+            card.Press();
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Tab)) Move(Shift ? -1 : +1);
         if (Input.GetKeyDown(KeyCode.DownArrow)) Step(new Vector2(0, 1));
         if (Input.GetKeyDown(KeyCode.UpArrow)) Step(new Vector2(0, -1));

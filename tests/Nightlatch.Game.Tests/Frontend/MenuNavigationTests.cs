@@ -145,4 +145,20 @@ public class MenuNavigationTests
         host.Step();
         Assert.Equal("Play", FocusName(host));
     }
+
+    [Fact]
+    public void EscapeClosesALoneFullWindowCardAsItsClickWould()
+    {
+        using var host = Screen();
+        host.Object("/Canvas/Panel").SetActive(true);
+        host.Step();
+        Tap(host, KeyCode.Escape);
+        Assert.Equal(new[] { "pressed Close" }, Pressed(host));
+
+        // with the card gone, Escape on a screen without a Back does nothing
+        host.Object("/Canvas/Panel").SetActive(false);
+        host.Step();
+        Tap(host, KeyCode.Escape);
+        Assert.Single(Pressed(host));
+    }
 }
