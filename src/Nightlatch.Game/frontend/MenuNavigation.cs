@@ -3,7 +3,7 @@ namespace Nightlatch.Game.frontend;
 /// <summary>
 /// Keyboard focus for a screen's widgets, the desktop's stand-in for tapping: Tab, Shift+Tab and the
 /// arrow keys move a visible frame between the widgets a click could reach now, Return presses the
-/// framed button (or starts typing into a framed text field), and the mouse moves the frame to what it
+/// framed button (or starts typing into a framed text field, where Return submits), and the mouse moves the frame to what it
 /// points at. Widgets covered by a panel or an ad card are out of reach, so the frame stays on the top
 /// panel; when that panel closes, the frame goes back to where it was under it.
 /// A button's key works only while a click could reach it too (so a key of the screen under an open
@@ -52,10 +52,15 @@ public class MenuNavigation : Behaviour
 
         bool typing = ui.Focused is not null;
         // Return or Escape in a text field ends the typing (the UI did that this frame); Return then
-        // steps on to the next widget, as a form would.
+        // submits, as a form would: the reachable button that answers to Return itself (a dialog's OK)
+        // is pressed, and with none the frame steps on to the next widget.
         if (fieldWasFocused && !typing)
         {
-            if (Input.GetKeyDown(KeyCode.Return)) Move(+1);
+            if (Input.GetKeyDown(KeyCode.Return))
+            {
+                if (SubmitButton() is { } submit) { SetFocus(submit); submit.Press(); }
+                else Move(+1);
+            }
             fieldWasFocused = false;
             return;
         }
@@ -105,6 +110,14 @@ public class MenuNavigation : Behaviour
         AssignKeys();
         PlaceFrame();
         returnWasOwned = Focused is Button { Key: KeyCode.Return };
+    }
+
+    // The reachable button the scene keyed to Return (its own key, whatever the frame pass lent it).
+    private Button? SubmitButton()
+    {
+        foreach (var s in reachable)
+            if (s is Button b && !backButtons.Contains(b) && (ownKeys.TryGetValue(b, out var own) ? own : b.Key) == KeyCode.Return) return b;
+        return null;
     }
 
     /// <summary>The button Escape presses now, or null.</summary>

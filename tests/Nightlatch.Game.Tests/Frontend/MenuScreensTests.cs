@@ -313,6 +313,32 @@ public class MenuScreensTests
     }
 
     [Fact]
+    public void ReturnInTheNameFieldSubmitsTheNameAndAnEmptyOneIsStillRefused()
+    {
+        using var host = Open("tapToPlay");
+        host.RunFor(2.2f);
+        var field = host.Get<InputField>("/Canvas/NamePanel/Box/NameInput");
+        void Tap(KeyCode k) { host.Script!.Tap(k); host.Step(); }
+
+        // Return on the framed field starts typing; Return in the empty field is OK's refusal
+        Tap(KeyCode.Return);
+        Assert.True(field.IsFocused);
+        Tap(KeyCode.Return);
+        Assert.Contains("Vibrate", host.World.Log.Messages);
+        Assert.True(host.Shown("/Canvas/NamePanel"));
+
+        Tap(KeyCode.UpArrow);
+        Tap(KeyCode.Return);
+        Assert.True(field.IsFocused);
+        host.Script!.Type("Ada");
+        host.Step();
+        // one Return closes the dialog with the name
+        Tap(KeyCode.Return);
+        Assert.False(host.Shown("/Canvas/NamePanel"));
+        Assert.Equal("Ada", host.World.Preferences.GetString("PlayerName"));
+    }
+
+    [Fact]
     public void TheNameIsAskedOnceAndAnEmptyOneIsRefused()
     {
         using var host = Open("tapToPlay");
