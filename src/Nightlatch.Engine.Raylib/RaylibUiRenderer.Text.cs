@@ -61,7 +61,18 @@ public static partial class RaylibUiRenderer
             DrawRectangleRoundedLinesEx(new Rectangle(e.Rect.X, e.Rect.Y, e.Rect.Width, e.Rect.Height), 0.15f, 4, MathF.Max(1f, 2 * e.Scale), C(new EngineColor(0.9f, 0.6f, 0.3f)));
     }
 
-    /// <summary>The button's key in a small dark lozenge at its top right corner.</summary>
+    /// <summary>
+    /// Where a badge of <paramref name="w"/> by <paramref name="h"/> sits on a button: inside its top right
+    /// corner, so a focus frame drawn round the button never crosses it and a button at the window's edge
+    /// keeps it on screen. A button too small for it gets it at its top right all the same.
+    /// </summary>
+    public static (float X, float Y) KeyBadgeCorner(float x, float y, float width, float height, float w, float h, float scale)
+    {
+        float inset = MathF.Max(2f, 3f * scale);
+        return (MathF.Max(x, x + width - w - inset), MathF.Min(y + inset, y + MathF.Max(0f, height - h)));
+    }
+
+    /// <summary>The button's key in a small dark lozenge in its top right corner.</summary>
     private static void DrawKeyBadge(World world, UiFonts fonts, Button button, UIElement e)
     {
         // The key the player bound for it, or the pad's button while the pad is in use.
@@ -71,7 +82,8 @@ public static partial class RaylibUiRenderer
         var measured = MeasureTextEx(font, label, size, size / 20f);
         float padX = size * 0.45f, padY = size * 0.2f;
         float w = MathF.Max(measured.X + padX * 2, size * 1.5f), h = measured.Y + padY * 2;
-        var badge = new Rectangle(e.Rect.X + e.Rect.Width - w * 0.75f, e.Rect.Y - h * 0.3f, w, h);
+        var (bx, by) = KeyBadgeCorner(e.Rect.X, e.Rect.Y, e.Rect.Width, e.Rect.Height, w, h, e.Scale);
+        var badge = new Rectangle(bx, by, w, h);
         float alpha = button.Interactable ? 0.9f : 0.45f;
         DrawRectangleRounded(badge, 0.5f, 6, C(new EngineColor(0.08f, 0.07f, 0.07f, alpha)));
         DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1f, C(new EngineColor(0.85f, 0.75f, 0.55f, alpha)));

@@ -93,7 +93,15 @@ public class Splash : Behaviour
         loadingRadial!.FillAmount = 0f;
         loadingText!.Content = "";
         loadingScreen!.SetActive(true);
-        yield return new WaitForSeconds(startDelay);
+        // The wait is most of the time the player looks at this screen: the radial and the percentage
+        // count it out (to 99 %), so the screen never looks stuck before the load itself reports.
+        float waited = 0f;
+        while (waited < startDelay)
+        {
+            ShowWait(waited / startDelay);
+            yield return null;
+            waited += Time.DeltaTime;
+        }
         StartCoroutine(LoadTheLevel(SceneManager.GetActiveScene().BuildIndex + 1));
     }
 
@@ -105,6 +113,14 @@ public class Splash : Behaviour
             ShowProgress(ao.Progress);
             yield return null;
         }
+    }
+
+    /// <summary>One frame of the wait before the load, <paramref name="share"/> (0 to 1) of it gone.</summary>
+    public void ShowWait(float share)
+    {
+        float shown = Math.Clamp(share, 0f, 0.99f);
+        loadingRadial!.FillAmount = shown;
+        loadingText!.Content = Percent(shown) + " %";
     }
 
     /// <summary>One frame of the loading screen for a load at <paramref name="progress"/> (0 to 1).</summary>

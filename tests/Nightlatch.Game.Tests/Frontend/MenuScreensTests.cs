@@ -89,8 +89,11 @@ public class MenuScreensTests
         Assert.Equal(3, store.GetInt("FirstRun"));
         Assert.False(host.Shown("/Canvas/GdprPanel"));
         Assert.True(host.Shown("/Canvas/LoadingScreen"));
-        Assert.Equal("", host.TextAt("/Canvas/LoadingScreen/Percent"));
         double from = host.World.Time.Time;
+        // the wait is counted out on the radial and in the percentage, never a blank screen
+        host.RunFor(3.5f);
+        Assert.InRange(int.Parse(host.TextAt("/Canvas/LoadingScreen/Percent").TrimEnd(' ', '%'), System.Globalization.CultureInfo.InvariantCulture), 45, 55);
+        Assert.InRange(host.Get<Image>("/Canvas/LoadingScreen/Radial").FillAmount, 0.45f, 0.55f);
         double at = host.RunUntil(() => SceneManager.GetActiveScene().Name == "tapToPlay", 10f);
         Assert.InRange(at - from, 7.0, 7.2);
     }
