@@ -100,6 +100,22 @@ public class CoursePlaythrough
         => host.World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToArray();
 
     [Fact]
+    public void EscapeWhileDrivingAsksBeforeLeavingAndNeverClosesTheGame()
+    {
+        using var host = StartAtGarage(coins: 600);
+        ToCourseWithVehicle2(host);
+        var driver = new CourseDriver(host);
+        Assert.True(driver.DriveUntil(() => driver.Where().Distance > 10f, maxSeconds: 10f));
+
+        host.Script!.Tap(KeyCode.Escape);
+        host.Step(Frame);
+        host.Step(Frame);
+
+        Assert.False(host.World.Platform.QuitRequested);
+        Assert.True(Shown(host, "/HUD/GameExitPanel"));
+    }
+
+    [Fact]
     public void SteeringOffTheTrackFailsTheRunOnce()
     {
         // 1) the garage, 2) the Wedge bought and driven to the start line
