@@ -1,7 +1,7 @@
 namespace Nightlatch.Engine.Animation;
 
 /// <summary>Finds a folder under the repository's content folder, from the program's folder upwards.</summary>
-internal static class ContentFolder
+public static class ContentFolder
 {
     public static string? Find(string sub)
     {

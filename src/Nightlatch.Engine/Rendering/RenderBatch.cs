@@ -26,7 +26,7 @@ public sealed class RenderBatch
     public MeshRenderer? First { get; internal set; }
 
     /// <summary>Whether some instance lets what lies behind show through; such batches draw last.</summary>
-    internal bool Translucent { get; init; }
+    public bool Translucent { get; internal init; }
 
     internal void Clear()
     {

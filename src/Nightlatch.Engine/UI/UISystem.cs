@@ -22,7 +22,7 @@ public sealed partial class UISystem
     public InputField? Focused { get; private set; }
 
     /// <summary>Fonts and other drawing resources of the window's UI painter, kept for the world's life.</summary>
-    internal IDisposable? DrawingResources { get; set; }
+    public IDisposable? DrawingResources { get; set; }
 
     /// <summary>Presses the button at a scene path as a click would; false when it is missing, inactive or not interactable.</summary>
     public bool Press(string path)
