@@ -16,7 +16,8 @@ namespace Nightlatch.RenderBench;
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
 /// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face.
-/// `--level5 --msaa on|off` measures level 5 alone (the full run uses it for the other multisampling).
+/// `--level5 --msaa on|off [--quality Q]` measures level 5 alone (the full run uses it for the other multisampling);
+/// with a quality level it has the torch on, as the per-level lines of the full run do.
 /// </summary>
 public static class Program
 {
@@ -31,16 +32,19 @@ public static class Program
         }
         SetTraceLogLevel(TraceLogLevel.Error);
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
-        if (args is ["--level5", "--msaa", "on" or "off"])
+        // Optionally at a quality level: high as the game draws it is high with --msaa on.
+        if (args is ["--level5", "--msaa", "on" or "off", ..] && (args.Length == 3 || (args.Length == 5 && args[3] == "--quality")))
         {
+            var quality = RenderQuality.Medium;
+            if (args.Length == 5 && !RenderSettings.TryParseQuality(args[4], out quality)) return 2;
             var only = Open(args[2] == "on") ?? throw new InvalidOperationException("no window");
-            try { SceneBench.HouseLevel5($"MSAA {OnOff(only.Multisampled)}"); }
+            try { SceneBench.HouseLevel5($"MSAA {OnOff(only.Multisampled)}", torch: true, quality); }
             finally { CloseWindow(); }
             return 0;
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off, or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]");
             return 2;
         }
 

@@ -132,6 +132,8 @@ internal static class SceneBench
         host.Step(1f / 60f);
         loadMs = load.Elapsed.TotalMilliseconds;
         GameObject.FindWithTag("GameController")!.GetComponent<Nightlatch.Game.session.LevelManager>()!.HideInstruction();
+        // The play screen (the torch's button among it) comes back at the end of the next frame.
+        host.Step(1f / 60f);
         return host;
     }
 

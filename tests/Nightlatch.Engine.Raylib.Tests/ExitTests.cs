@@ -24,12 +24,15 @@ public sealed class ExitTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SIGTERM", 15)]
-    [InlineData("SIGINT", 2)]
-    public async Task ASignalEndsARunWithinTwoSecondsAndKeepsWhatWasSaved(string name, int signal)
+    [InlineData("SIGTERM", 15, "--headless")]
+    [InlineData("SIGINT", 2, "--headless")]
+    // The benchmark loop never looks at the quit request: the watchdog has to end it.
+    [InlineData("SIGTERM", 15, "--bench")]
+    public async Task ASignalEndsARunWithinTwoSecondsAndKeepsWhatWasSaved(string name, int signal, string mode)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { DesktopProgram.Dll, "--headless", "--scene", "arena", "--seconds", "100000", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        var run = mode == "--bench" ? new[] { "--bench", "100000000" } : new[] { "--headless", "--seconds", "100000" };
+        foreach (var a in new[] { DesktopProgram.Dll, "--scene", "arena", "--data-dir", dir }.Concat(run)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         // Well into the run: the log has the arena's first lines.
@@ -41,7 +44,7 @@ public sealed class ExitTests : IDisposable
         var sent = Stopwatch.StartNew();
         Assert.Equal(0, Kill(p.Id, signal));
         Assert.True(p.WaitForExit(2_000), $"still running 2 s after {name}");
-        Assert.Contains(p.ExitCode, new[] { 0, 128 + signal });
+        Assert.Contains(p.ExitCode, mode == "--bench" ? new[] { 128 + signal } : new[] { 0, 128 + signal });
         Assert.True(sent.Elapsed < TimeSpan.FromSeconds(2));
         Assert.Equal("", await stderr);
         Assert.False(File.Exists(Path.Combine(dir, "preferences.json")) && new FileInfo(Path.Combine(dir, "preferences.json")).Length == 0);

@@ -72,9 +72,14 @@ public class CoursePlaythrough
         var driver = new CourseDriver(host);
         var gates = GameObject.Find("/Track")!.GetComponent<HoverTrack>()!.Gates;
         Assert.Equal(Manager.Objectives, gates.Count);
+        Assert.Equal("Gate 1 / 4", GameObject.Find("/HUD/Gates")!.GetComponent<Text>()!.Content);
+        Assert.True(driver.DriveUntil(() => gates[0].Passed, maxSeconds: 30f), $"stuck at {driver.Where()} before the first gate");
+        host.Step(Frame);
+        Assert.Equal("Gate 2 / 4", GameObject.Find("/HUD/Gates")!.GetComponent<Text>()!.Content);
         Assert.True(driver.DriveUntil(() => gates.All(g => g.Passed), maxSeconds: 90f),
             $"stuck at {driver.Where()} with {Manager.Objectives} gates to go, game over {Manager.IsGameOver}");
         Assert.False(Manager.IsFall);
+        Assert.Equal(0, Manager.Objectives);
 
         // 4) the complete panel two seconds later, 200 coins by the level manager's rule, the house untouched
         for (int i = 0; i < 200 && !Shown(host, "/HUD/LevelCompletePanel"); i++) host.Step(Frame);
@@ -163,5 +168,29 @@ public class CoursePlaythrough
         Assert.True(driver.DriveUntil(() => gates.All(g => g.Passed), maxSeconds: 90f),
             $"{name} stuck at {driver.Where()} with {Manager.Objectives} gates to go, game over {Manager.IsGameOver}");
         Assert.True(Manager.LevelTime > 0f);
+    }
+
+    [Fact]
+    public void NextRunIsTheFogRunAndTheGarageAlwaysStartsTheFirst()
+    {
+        // 1) a house level chosen on the level screen earlier in the session
+        using var host = StartAtGarage(coins: 0);
+        GameManager.Instance.CurrentLevel = 3;
+        GameManager.Instance.SessionStatus = 1;
+
+        // 2) the garage's Drive starts the night run, not "run 3"
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Assert.Equal(1, Manager.CurrentLevelNumber);
+        Assert.StartsWith("Night run.", GameObject.Find("/HUD/InstructionPanel/InstructionText")!.GetComponent<Text>()!.Content);
+        Assert.Empty(Errors(host));
+
+        // 3) the complete panel's Next run reloads the course at the fog run
+        Manager.NextLevel();
+        host.Step(Frame);
+        host.Step(Frame);
+        Assert.Equal(2, Manager.CurrentLevelNumber);
+        Assert.StartsWith("Fog run.", GameObject.Find("/HUD/InstructionPanel/InstructionText")!.GetComponent<Text>()!.Content);
+        Assert.Equal(60f - 1f, Manager.LevelTime); // the clock ticks once at the start, behind the instruction
     }
 }

@@ -106,15 +106,29 @@ public sealed class LogFile : IDisposable
         if (file is null) return;
         long bytes = Encoding.UTF8.GetByteCount(line) + 1;
         if (written > 0 && written + bytes > maxBytes) Rotate();
-        file?.WriteLine(line);
-        written += bytes;
+        try
+        {
+            file?.WriteLine(line);
+            written += bytes;
+        }
+        catch (IOException)
+        {
+            // A full disk: the log stops here for this run rather than the game (or its exit) failing on it.
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { }
+        file = null;
     }
 
     /// <summary>nightlatch.log → .1 → .2 (the oldest dropped), then a new nightlatch.log.</summary>
     private void Rotate()
     {
-        file?.Dispose();
-        file = null;
+        Close();
         try
         {
             for (int n = MaxFiles - 1; n >= 1; n--)
@@ -143,8 +157,7 @@ public sealed class LogFile : IDisposable
             foreach (var (message, r) in recent)
                 if (r.Count > 0) Summarise(message, r);
             recent.Clear();
-            file?.Dispose();
-            file = null;
+            Close();
         }
     }
 }

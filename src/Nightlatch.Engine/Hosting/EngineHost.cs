@@ -61,12 +61,18 @@ public sealed class EngineHost : IDisposable
         var folderLock = Storage.DataFolderLock.Acquire(dataDir);
         var world = new World();
         var host = new EngineHost(world) { DataDir = dataDir, FolderLock = folderLock };
-        if (!folderLock.ReadOnly)
+        string? noLog = folderLock.ReadOnly ? "the data folder cannot be written" : null;
+        if (noLog is null)
         {
-            host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
-            host.LogFile.Attach(world.Log);
+            try
+            {
+                host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
+                host.LogFile.Attach(world.Log);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { noLog = ex.Message; }
         }
-        else if (logEcho is not null) world.Log.AddSink(e => logEcho.WriteLine(e.Message));
+        if (noLog is not null && logEcho is not null) world.Log.AddSink(e => logEcho.WriteLine(e.Message));
+        if (noLog is not null && !folderLock.ReadOnly) world.Log.Write(LogLevel.Warning, $"No log file this run ({noLog})");
         world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log, folderLock.ReadOnly);
         world.Preferences.Notify = world.Platform.ShowNotice;
         if (folderLock.ReadOnly)

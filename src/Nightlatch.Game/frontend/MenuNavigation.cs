@@ -20,6 +20,8 @@ public class MenuNavigation : Behaviour
     public float FrameGap = 4f;
     /// <summary>The buttons Escape presses, the panel on top first and the screen's own Back (or Exit) last; the first one shown wins.</summary>
     public List<Button> backButtons = new();
+    /// <summary>The widget framed first (the screen's main button), while a key or the mouse has not moved the frame yet.</summary>
+    public Selectable? firstFocus;
 
     private readonly List<Selectable> reachable = new();
     private readonly List<Selectable> history = new();
@@ -155,6 +157,9 @@ public class MenuNavigation : Behaviour
     {
         for (int i = history.Count - 1; i >= 0; i--)
             if (history[i] && reachable.Contains(history[i])) return history[i];
+        if (firstFocus && reachable.Contains(firstFocus!)) return firstFocus;
+        // A panel that just opened frames its way out first (Stay, Close), so Return never leaves by accident.
+        if (BackButton is { } back) return back;
         return reachable.Count > 0 ? reachable[0] : null;
     }
 

@@ -13,12 +13,17 @@ public class CourseRun : Behaviour
     public Text? failedReason;
     public string fellText = "You left the track. The dark took the ship.";
     public string timeText = "Out of time. The lamps go out one by one.";
+    /// <summary>The track whose gates are counted on the HUD.</summary>
+    public HoverTrack? track;
+    /// <summary>Shows the gates passed so far, "Gate 2 / 4".</summary>
+    public Text? gatesText;
 
     private bool ended;
 
     protected override void Update()
     {
         var m = manager!;
+        ShowGates();
         if (ended) return;
         if (m.IsGameOver && m.Objectives > 0)
         {
@@ -32,6 +37,17 @@ public class CourseRun : Behaviour
             ended = true;
             if (failedReason is not null) failedReason.Content = timeText;
         }
+    }
+
+    private void ShowGates()
+    {
+        if (track is null || gatesText is null || track.Gates.Count == 0) return;
+        int passed = 0;
+        foreach (var g in track.Gates)
+            if (g.Passed) passed++;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        gatesText.Content = passed == track.Gates.Count ? "Finish!"
+            : string.Format(c, "Gate {0} / {1}", passed + 1, track.Gates.Count);
     }
 
     /// <summary>Back to the garage from a panel; the panels froze the game, the garage must glide again.</summary>

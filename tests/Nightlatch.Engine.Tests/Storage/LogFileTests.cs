@@ -66,4 +66,16 @@ public sealed class LogFileTests : IDisposable
         int last2 = int.Parse(File.ReadAllLines(Path + ".2")[^1][5..], ci), first1 = int.Parse(File.ReadAllLines(Path + ".1")[0][5..], ci);
         Assert.Equal(last2 + 1, first1);
     }
+
+    [Fact]
+    public void AFullDiskStopsTheLogNotTheGame()
+    {
+        // /dev/full takes the open and fails every write with "no space left", as a full disk does.
+        if (!File.Exists("/dev/full")) return;
+        var echo = new StringWriter();
+        var log = new LogFile("/dev/full", echo);
+        for (int frame = 0; frame < 100; frame++) log.Write(new LogEntry(LogLevel.Info, $"line {frame}", frame));
+        log.Dispose();
+        Assert.Contains("line 99", echo.ToString());
+    }
 }

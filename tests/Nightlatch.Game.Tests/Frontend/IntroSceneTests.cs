@@ -20,6 +20,12 @@ public class IntroSceneTests
         Assert.True(Vector3.Distance(car.Transform.Position, host.Object("/CarStopPoint").Transform.Position) < 0.3f);
         Assert.NotEmpty(host.PlayedAt("brake_screech"));
         Assert.Equal(0f, host.Get<CameraShake>("/Car/DriveCamera/Lens").shakeDuration);
+        // the black between shots fades in rather than cutting
+        var fade = host.Get<Image>("/Canvas/Fade");
+        host.Step(Frame);
+        Assert.InRange(fade.Color.A, 0.01f, 0.5f);
+        host.RunFor(0.5f, Frame);
+        Assert.Equal(1f, fade.Color.A);
 
         // 2) the walkers get most of the way to the door before the cut to the porch
         host.RunUntil(() => host.World.Time.Time >= arrival + 13.9, 30f, Frame);
