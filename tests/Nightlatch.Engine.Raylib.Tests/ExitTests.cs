@@ -12,9 +12,9 @@ public sealed class ExitTests : IDisposable
     [Fact]
     public void ACrashExitsNonZeroWithOneLineAndTheTraceOnlyInTheLog()
     {
-        // A heap of 8 MB runs out while the arena loads: a real out-of-memory, nothing staged.
+        // A heap of 4 MB runs out while the arena loads: a real out-of-memory, nothing staged.
         var (exit, _, stderr) = DesktopProgram.Run(null, new[] { "--headless", "--scene", "arena", "--data-dir", dir },
-            new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0x800000" });
+            new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0x400000" });
         Assert.Equal(3, exit);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("nightlatch: crashed: OutOfMemoryException", line);
