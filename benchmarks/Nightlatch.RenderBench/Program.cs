@@ -18,6 +18,7 @@ namespace Nightlatch.RenderBench;
 /// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face.
 /// `--level5 --msaa on|off [--quality Q]` measures level 5 alone (the full run uses it for the other multisampling);
 /// with a quality level it has the torch on, as the per-level lines of the full run do.
+/// `--startup [PROGRAM]` times process start to the first drawn frame (see StartupBench).
 /// </summary>
 public static class Program
 {
@@ -32,6 +33,8 @@ public static class Program
         }
         SetTraceLogLevel(TraceLogLevel.Error);
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
+        if (args is ["--startup", ..]) return StartupBench.Run(args.Length > 1 ? args[1] : null);
+        if (args is ["--bare-window", var barePath]) return StartupBench.BareWindow(barePath);
         // Optionally at a quality level: high as the game draws it is high with --msaa on.
         if (args is ["--level5", "--msaa", "on" or "off", ..] && (args.Length == 3 || (args.Length == 5 && args[3] == "--quality")))
         {

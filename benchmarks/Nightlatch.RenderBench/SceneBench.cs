@@ -116,7 +116,10 @@ internal static class SceneBench
 
     private static void PressTorch(EngineHost host)
     {
-        if (!host.Click("/HUD/Torch/TorchButtons/TorchOnButton")) throw new InvalidOperationException("the torch button could not be pressed");
+        if (host.Click("/HUD/Torch/TorchButtons/TorchOnButton")) return;
+        // The HUD may not be up yet (a menu or panel over it): switch the beam on as the button would.
+        var beam = host.World.FindIncludingInactive("/Player/Camera/Torch/Flashlight") ?? throw new InvalidOperationException("no torch in the scene");
+        beam.SetActive(true);
     }
 
     private static EngineHost GamePlay(int level, out RaylibRenderer renderer, out double loadMs)

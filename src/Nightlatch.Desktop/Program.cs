@@ -182,6 +182,8 @@ public static class Program
                     return 1;
                 }
             }
+            // The sounds are made side by side while the scene loads, not one by one inside it.
+            if (!options.HeadlessArg && options.BenchFrames is null) _ = host.World.Audio.Sounds.WarmUp();
             try { host.LoadScene(first); }
             catch (SceneLoadException ex)
             {

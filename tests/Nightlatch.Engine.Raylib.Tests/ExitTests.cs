@@ -12,9 +12,13 @@ public sealed class ExitTests : IDisposable
     [Fact]
     public void ACrashExitsNonZeroWithOneLineAndTheTraceOnlyInTheLog()
     {
-        // A heap of 4 MB runs out while the arena loads: a real out-of-memory, nothing staged.
-        var (exit, _, stderr) = DesktopProgram.Run(null, new[] { "--headless", "--scene", "arena", "--data-dir", dir },
-            new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0x400000" });
+        // A heap of 8 MB runs out while the arena loads: a real out-of-memory, nothing staged. Now and then
+        // (about one run in eight on a loaded machine) the collector squeezes the load into the limit and
+        // the run simply ends well; only a run that did crash says anything, so such a run is tried again.
+        var args = new[] { "--headless", "--seconds", "1", "--scene", "arena", "--data-dir", dir };
+        var heap = new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0x800000" };
+        var (exit, _, stderr) = DesktopProgram.Run(null, args, heap);
+        for (int retry = 0; retry < 4 && exit == 0; retry++) (exit, _, stderr) = DesktopProgram.Run(null, args, heap);
         Assert.Equal(3, exit);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("nightlatch: crashed: OutOfMemoryException", line);

@@ -120,4 +120,38 @@ public class FloorPlanWallLookTests
             .Where(r => r.GameObject.Name.EndsWith(" wall", StringComparison.Ordinal) && MathF.Abs(r.Transform.Position.X - 4f) < 0.01f).ToList();
         Assert.Single(east);
     }
+
+    [Fact]
+    public void WallPiecesOnOneLineMeetEdgeToEdgeSoNoFaceShimmersInAnother()
+    {
+        using var host = EngineHost.Headless();
+        var go = new GameObject("House");
+        var fp = go.AddComponent<FloorPlan>();
+        // Two rooms with a framed door between them on x = 4, and a tiled pantry and a papered closet
+        // meeting end to end on the line z = 2 beside them.
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Hall", Min = new Vector2(0, 0), Max = new Vector2(4, 4) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Kitchen", Min = new Vector2(4, 0), Max = new Vector2(8, 4) });
+        fp.Openings.Add(new FloorPlanOpening { At = new Vector2(4, 2), Width = 1.2f, Height = 2.2f, Frame = true });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Pantry", Min = new Vector2(8, 0), Max = new Vector2(10, 2), WallTexture = "tiles" });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Closet", Min = new Vector2(8, 2), Max = new Vector2(10, 4) });
+        fp.Build();
+        host.Step(0.02f);
+
+        var walls = go.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name.EndsWith(" wall", StringComparison.Ordinal))
+            .Select(r => (Centre: r.Transform.Position, Size: r.Transform.LocalScale)).ToList();
+        for (int i = 0; i < walls.Count; i++)
+        for (int j = i + 1; j < walls.Count; j++)
+        {
+            var (a, b) = (walls[i], walls[j]);
+            bool alongX = a.Size.Z < a.Size.X;
+            if (alongX != b.Size.Z < b.Size.X) continue;
+            float lineA = alongX ? a.Centre.Z : a.Centre.X, lineB = alongX ? b.Centre.Z : b.Centre.X;
+            if (MathF.Abs(lineA - lineB) > 1e-3f) continue;
+            float Overlap(float ca, float sa, float cb, float sb) => MathF.Min(ca + sa / 2, cb + sb / 2) - MathF.Max(ca - sa / 2, cb - sb / 2);
+            float along = alongX ? Overlap(a.Centre.X, a.Size.X, b.Centre.X, b.Size.X) : Overlap(a.Centre.Z, a.Size.Z, b.Centre.Z, b.Size.Z);
+            float up = Overlap(a.Centre.Y, a.Size.Y, b.Centre.Y, b.Size.Y);
+            Assert.False(along > 1e-3f && up > 1e-3f, $"wall pieces at {a.Centre} and {b.Centre} overlap by {along:0.000} m along their line");
+        }
+    }
 }

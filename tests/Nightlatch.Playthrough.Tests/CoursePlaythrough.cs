@@ -100,6 +100,22 @@ public class CoursePlaythrough
         => host.World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToArray();
 
     [Fact]
+    public void EscapeWhileDrivingAsksBeforeLeavingAndNeverClosesTheGame()
+    {
+        using var host = StartAtGarage(coins: 600);
+        ToCourseWithVehicle2(host);
+        var driver = new CourseDriver(host);
+        Assert.True(driver.DriveUntil(() => driver.Where().Distance > 10f, maxSeconds: 10f));
+
+        host.Script!.Tap(KeyCode.Escape);
+        host.Step(Frame);
+        host.Step(Frame);
+
+        Assert.False(host.World.Platform.QuitRequested);
+        Assert.True(Shown(host, "/HUD/GameExitPanel"));
+    }
+
+    [Fact]
     public void SteeringOffTheTrackFailsTheRunOnce()
     {
         // 1) the garage, 2) the Wedge bought and driven to the start line
@@ -192,5 +208,19 @@ public class CoursePlaythrough
         Assert.Equal(2, Manager.CurrentLevelNumber);
         Assert.StartsWith("Fog run.", GameObject.Find("/HUD/InstructionPanel/InstructionText")!.GetComponent<Text>()!.Content);
         Assert.Equal(60f - 1f, Manager.LevelTime); // the clock ticks once at the start, behind the instruction
+    }
+
+    [Fact]
+    public void TheClockRunningOutFailsTheRunWithItsOwnReason()
+    {
+        using var host = StartAtGarage(coins: 0);
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Press(host, "/HUD/InstructionPanel/Start");
+        Manager.LevelTime = 3f;
+        for (int i = 0; i < 60 * 8 && !Shown(host, "/HUD/LevelFailedPanel"); i++) host.Step(Frame);
+        Assert.True(Shown(host, "/HUD/LevelFailedPanel"));
+        Assert.False(Manager.IsFall);
+        Assert.Equal("Out of time. The lamps go out one by one.", host.World.FindIncludingInactive("/HUD/LevelFailedPanel/Title")!.GetComponent<Text>()!.Content);
     }
 }

@@ -27,12 +27,13 @@ public class FrontEndPlaythrough
     [Fact]
     public void ANewPlayerClicksFromTheFirstStartThroughTheFirstNightAndBack() => FirstNight(Mouse);
 
+    // With --no-ads as well: the whole way runs and no card ever comes up.
     [Fact]
-    public void ANewPlayerDoesTheSameWithTheKeyboardOnly() => FirstNight(Keys);
+    public void ANewPlayerDoesTheSameWithTheKeyboardOnly() => FirstNight(Keys, noAds: true);
 
-    private static void FirstNight(Hands hands)
+    private static void FirstNight(Hands hands, bool noAds = false)
     {
-        using var m = MenuPlayer.Start();
+        using var m = MenuPlayer.Start(noAds: noAds);
         bool keys = hands == Keys;
 
         // 1) consent: the panel waits for a choice, nothing loads meanwhile
@@ -168,6 +169,15 @@ public class FrontEndPlaythrough
         Assert.Single(EngineObject.FindObjectsOfType<PrimaryAds>());
         Assert.Single(EngineObject.FindObjectsOfType<FallbackAds>());
         Assert.Single(EngineObject.FindObjectsOfType<SoundController>());
+        if (noAds)
+        {
+            Assert.Equal(0, m.CardsSeen);
+            Assert.DoesNotContain(m.Host.World.Log.Messages, l => l.Contains("onAdOpened", StringComparison.Ordinal) || l.Contains("The ad was", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.True(m.CardsSeen > 0, "the menus asked for ads on the way");
+        }
         Assert.Empty(m.Errors());
     }
 

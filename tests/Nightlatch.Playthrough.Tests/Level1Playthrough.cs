@@ -96,16 +96,33 @@ public class Level1Playthrough
 
         // 2) drop the key at the top of the stairs and step onto the landing while she comes to look
         p.Press("/PlayHUD/DropButton");
-        p.Stride(1.5f);
+        // (she is so close that the kill may begin while the player is still walking on)
+        float walked = 0f;
+        p.Host.Script!.Hold(KeyCode.W);
 
-        // 3) she gets the player: the in-game controller's failed panel
-        bool caughtByTheNoise = false;
+        // 3) she gets the player: the kill as a moment (the play screen gone, a flash of blood, a cut to
+        // black), then the in-game controller's failed panel
+        bool caughtByTheNoise = false, flashed = false, screenGoneInKill = false;
+        float blackBeforePanel = 0f;
+        var killCam = p.Host.World.FindIncludingInactive("/Morva/KillCamMount/KillCam")!;
+        var black = p.Host.World.FindIncludingInactive("/HUD/KillBlack")!.GetComponent<Image>()!;
         p.WaitFor(() =>
         {
+            if ((walked += 1f / 60f) > 1.5f) p.Host.Script.Release(KeyCode.W);
             caughtByTheNoise |= interactScript.instance.frameSoundGot;
+            if (killCam.ActiveInHierarchy)
+            {
+                screenGoneInKill |= !GameObject.Find("/PlayHUD")!.GetComponent<Canvas>()!.Enabled && !p.Shown("/HUD/Timer");
+                flashed |= p.Shown("/HUD/KillFlash");
+                if (!p.Shown("/HUD/FailedPanel") && black.GameObject.ActiveInHierarchy) blackBeforePanel = black.Color.A;
+            }
             return p.Shown("/HUD/FailedPanel");
         }, "the level-failed panel", 40f);
         Assert.True(caughtByTheNoise, "she came for the noise and found the player in it");
+        Assert.True(screenGoneInKill, "the play screen stays up during the kill");
+        Assert.True(flashed, "no flash of blood");
+        Assert.True(blackBeforePanel > 0.99f, $"the kill cuts to black before the panel ({blackBeforePanel})");
+        Assert.Contains(p.Host.Sounds!.Played, s => s.Clip == "scream");
         Assert.False(p.Shown("/HUD/LevelCompletePanel"));
         Assert.Equal(1, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Empty(p.Errors());

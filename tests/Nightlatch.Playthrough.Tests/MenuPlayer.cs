@@ -23,8 +23,11 @@ public sealed class MenuPlayer : IDisposable
         this.ownsFolder = ownsFolder;
     }
 
-    /// <summary>Starts the game as a plain start does: build index 0, with the preferences and log in <paramref name="dataDir"/> (a fresh folder when null).</summary>
-    public static MenuPlayer Start(string? dataDir = null)
+    /// <summary>
+    /// Starts the game as a plain start does: build index 0, with the preferences and log in
+    /// <paramref name="dataDir"/> (a fresh folder when null); <paramref name="noAds"/> as --no-ads does.
+    /// </summary>
+    public static MenuPlayer Start(string? dataDir = null, bool noAds = false)
     {
         PrimaryAds.instance = null;
         FallbackAds.instance = null;
@@ -38,6 +41,7 @@ public sealed class MenuPlayer : IDisposable
         var host = EngineHost.Desktop(dataDir, scenes);
         // Rate and Privacy must not start a browser from a test.
         host.World.Platform.UrlOpener = null;
+        if (noAds) host.World.Settings["no-ads"] = "true";
         host.LoadScene(scenes.BuildList[0]);
         host.Step(Frame);
         return new MenuPlayer(host, dataDir, fresh);
@@ -74,7 +78,21 @@ public sealed class MenuPlayer : IDisposable
 
     private AdServiceHost? Ads => EngineObject.FindObjectOfType<AdServiceHost>();
 
-    private bool CardUp => Ads is { } ads && ads.CardShowing;
+    private bool CardUp
+    {
+        get
+        {
+            bool up = Ads is { } ads && ads.CardShowing;
+            if (up && !cardCounted) CardsSeen++;
+            cardCounted = up;
+            return up;
+        }
+    }
+
+    private bool cardCounted;
+
+    /// <summary>Ad cards that came up in the player's way.</summary>
+    public int CardsSeen { get; private set; }
 
     private MenuNavigation? Navigation => EngineObject.FindObjectOfType<MenuNavigation>();
 

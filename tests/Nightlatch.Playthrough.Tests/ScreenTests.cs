@@ -48,6 +48,7 @@ public class ScreenTests
         p.Host.Step(1f / 60f);
         Assert.False(p.Shown("/HUD/Tutorial"));
         Assert.False(p.Shown("/HUD/PauseButton"));
+        Assert.False(p.Shown("/HUD/KeyHints/Strip"));
         Assert.False(playCanvas.Enabled);
         Tap(p, KeyCode.P);
         Tap(p, KeyCode.Return);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Nightlatch.Engine.Audio.Synthesis;
 using Nightlatch.Engine.Core;
 
@@ -7,10 +8,36 @@ namespace Nightlatch.Engine.Audio;
 public sealed class SoundBank
 {
     private readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    // Clips being made, each exactly once: by the warm-up's threads or by the first Get that needs it.
+    private ConcurrentDictionary<string, Lazy<AudioClip>> making = new(StringComparer.Ordinal);
     private bool tableReported;
+    private SoundRecipeTable recipes = SoundRecipeTable.Content;
 
     /// <summary>The recipes sounds are made from: the content folder's table unless a host or test sets another.</summary>
-    public SoundRecipeTable Recipes { get; set; } = SoundRecipeTable.Content;
+    public SoundRecipeTable Recipes
+    {
+        get => recipes;
+        set
+        {
+            recipes = value;
+            cache.Clear();
+            making = new(StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// Starts making every recipe's clip on background threads, side by side, so the first scene's load
+    /// finds them made instead of making them one after another. A Get for a clip still being made waits for it.
+    /// </summary>
+    public Task WarmUp()
+    {
+        var table = recipes;
+        var target = making;
+        return Task.Run(() => Parallel.ForEach(table.ByName, kv => _ = Making(target, kv.Key, kv.Value).Value));
+    }
+
+    private static Lazy<AudioClip> Making(ConcurrentDictionary<string, Lazy<AudioClip>> target, string name, SoundRecipe recipe)
+        => target.GetOrAdd(name, _ => new Lazy<AudioClip>(() => Synthesizer.Render(recipe), LazyThreadSafetyMode.ExecutionAndPublication));
 
     /// <summary>Length of the stand-in clip for a name that has no recipe.</summary>
     public const float MissingClipLength = 0.1f;
@@ -20,7 +47,7 @@ public sealed class SoundBank
     {
         if (cache.TryGetValue(name, out var clip)) return clip;
         ReportTable();
-        if (Recipes.ByName.TryGetValue(name, out var recipe)) clip = Synthesizer.Render(recipe);
+        if (recipes.ByName.TryGetValue(name, out var recipe)) clip = Making(making, name, recipe).Value;
         else
         {
             Debug.LogWarning($"No sound recipe named '{name}'; it plays as silence");

@@ -5,7 +5,8 @@ namespace Nightlatch.Engine.Core;
 
 /// <summary>
 /// Writes the log's lines to a file (and standard error when asked) as the game wrote them, with two
-/// bounds. A line repeated frame after frame (a chase logs one every frame) is written once, and then one
+/// bounds. A line repeated frame after frame (a chase logs one every frame; a gap of up to
+/// <see cref="RepeatGapFrames"/> frames still counts) is written once, and then one
 /// line with a count every <see cref="RepeatReportFrames"/> frames while it goes on and one when it stops.
 /// The file is capped at <see cref="MaxFileBytes"/>: when full it becomes <c>nightlatch.log.1</c> (that one
 /// <c>.2</c>) and a new file begins, so the log never takes more than <see cref="MaxFiles"/> files.
@@ -16,6 +17,9 @@ public sealed class LogFile : IDisposable
     public const long MaxFileBytes = 4 * 1024 * 1024;
     public const int MaxFiles = 3;
     public const int RepeatReportFrames = 3600;
+
+    /// <summary>A line seen again within this many frames counts as repeating (the death screen logs every other frame or so).</summary>
+    public const int RepeatGapFrames = 3;
 
     private sealed class Repeat
     {
@@ -57,8 +61,9 @@ public sealed class LogFile : IDisposable
             if (entry.Frame != frame) NewFrame(entry.Frame);
             if (recent.TryGetValue(entry.Message, out var r))
             {
-                // Seen in the frame before (or already repeating in this one): counted, not written.
-                if (r.LastFrame == entry.Frame - 1 || (r.Count > 0 && r.LastFrame == entry.Frame))
+                // Seen a frame or few before (or already repeating in this one): counted, not written.
+                int gap = entry.Frame - r.LastFrame;
+                if ((gap >= 1 && gap <= RepeatGapFrames) || (r.Count > 0 && gap == 0))
                 {
                     if (r.Count == 0) r.FirstFrame = entry.Frame;
                     r.Count++;
@@ -72,14 +77,14 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    /// <summary>Reports the runs that ended (not in the last frame) or ran long, and forgets lines too old to repeat.</summary>
+    /// <summary>Reports the runs that ended (not in the last few frames) or ran long, and forgets lines too old to repeat.</summary>
     private void NewFrame(int now)
     {
         frame = now;
         List<string>? gone = null;
         foreach (var (message, r) in recent)
         {
-            bool ended = r.LastFrame < now - 1;
+            bool ended = r.LastFrame < now - RepeatGapFrames;
             if (r.Count > 0 && (ended || now - r.FirstFrame >= RepeatReportFrames))
             {
                 Summarise(message, r);

@@ -19,6 +19,11 @@ public static partial class TextureRecipes
         ["metal"] = Metal,
         ["fabric"] = Fabric,
         ["noise"] = Noise,
+        ["woodgrain"] = Woodgrain,
+        ["paint"] = Paint,
+        ["damask"] = Damask,
+        ["stripes"] = Stripes,
+        ["checker"] = Checker,
     };
 
     /// <summary>Recipe names a material may use.</summary>
@@ -34,16 +39,20 @@ public static partial class TextureRecipes
         // string.GetHashCode is randomised per process; a stable hash keeps images the same between runs.
         var noise = new TileNoise(StableHash(name));
         var img = new TextureImage(size, size);
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        // Rows are independent and the painters pure, so the rows are painted side by side: the textures
+        // of a scene are a good part of the wait for its first frame.
+        Parallel.For(0, size, y =>
         {
-            var c = paint((x + 0.5f) / size, (y + 0.5f) / size, noise);
-            int o = (y * size + x) * 4;
-            img.Pixels[o] = ToByte(c.R);
-            img.Pixels[o + 1] = ToByte(c.G);
-            img.Pixels[o + 2] = ToByte(c.B);
-            img.Pixels[o + 3] = ToByte(c.A);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                var c = paint((x + 0.5f) / size, (y + 0.5f) / size, noise);
+                int o = (y * size + x) * 4;
+                img.Pixels[o] = ToByte(c.R);
+                img.Pixels[o + 1] = ToByte(c.G);
+                img.Pixels[o + 2] = ToByte(c.B);
+                img.Pixels[o + 3] = ToByte(c.A);
+            }
+        });
         return img;
     }
 

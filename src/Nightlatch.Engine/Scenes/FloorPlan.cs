@@ -112,8 +112,13 @@ public sealed class FloorPlan : Behaviour
         }
         foreach (var (key, spans) in lines)
         {
-            foreach (var (from, to, room) in Union(spans))
+            var merged = Union(spans).ToList();
+            foreach (var (from, to, room) in merged)
             {
+                // Only an end that meets no other span of the line reaches past itself to close a corner:
+                // two pieces overlapping end to end would show both faces in one plane and shimmer.
+                bool reachFrom = !merged.Any(m => MathF.Abs(m.Item2 - from) < 1e-3f);
+                bool reachTo = !merged.Any(m => MathF.Abs(m.Item1 - to) < 1e-3f);
                 var gaps = Openings
                     .Where(o => o.Floor == key.Floor && MathF.Abs((key.AlongX ? o.At.Y : o.At.X) - key.Line) <= WallThickness)
                     .Select(o => (Center: key.AlongX ? o.At.X : o.At.Y, Opening: o))
@@ -122,15 +127,18 @@ public sealed class FloorPlan : Behaviour
                     .ToList();
                 float y = Base(key.Floor);
                 float cursor = from;
+                bool reach = reachFrom;
+                // Pieces beside, under and over a gap meet edge to edge, never overlapping.
                 foreach (var (center, o) in gaps)
                 {
                     float g0 = MathF.Max(from, center - o.Width / 2f), g1 = MathF.Min(to, center + o.Width / 2f);
-                    if (g0 > cursor) WallPiece(key, cursor, g0, y, y + WallHeight, room);
-                    if (o.Sill > 0f) WallPiece(key, g0, g1, y, y + o.Sill, room);
-                    if (o.Sill + o.Height < WallHeight) WallPiece(key, g0, g1, y + o.Sill + o.Height, y + WallHeight, room);
+                    if (g0 > cursor) WallPiece(key, cursor, g0, y, y + WallHeight, room, reach, false);
+                    if (o.Sill > 0f) WallPiece(key, g0, g1, y, y + o.Sill, room, false, false);
+                    if (o.Sill + o.Height < WallHeight) WallPiece(key, g0, g1, y + o.Sill + o.Height, y + WallHeight, room, false, false);
                     cursor = MathF.Max(cursor, g1);
+                    reach = false;
                 }
-                if (to > cursor) WallPiece(key, cursor, to, y, y + WallHeight, room);
+                if (to > cursor) WallPiece(key, cursor, to, y, y + WallHeight, room, reach, reachTo);
             }
         }
     }
@@ -152,12 +160,13 @@ public sealed class FloorPlan : Behaviour
         yield return (from, to, room);
     }
 
-    private void WallPiece(WallKey key, float from, float to, float y0, float y1, FloorPlanRoom room)
+    private void WallPiece(WallKey key, float from, float to, float y0, float y1, FloorPlanRoom room, bool reachFrom, bool reachTo)
     {
         float h = WallThickness / 2f;
-        // Walls reach half a thickness past their ends so corners close.
-        var min = key.AlongX ? new Vector2(from - h, key.Line - h) : new Vector2(key.Line - h, from - h);
-        var max = key.AlongX ? new Vector2(to + h, key.Line + h) : new Vector2(key.Line + h, to + h);
+        // Free ends reach half a thickness past themselves so corners close.
+        float a = reachFrom ? from - h : from, b = reachTo ? to + h : to;
+        var min = key.AlongX ? new Vector2(a, key.Line - h) : new Vector2(key.Line - h, a);
+        var max = key.AlongX ? new Vector2(b, key.Line + h) : new Vector2(key.Line + h, b);
         Box($"{room.Name} wall", min, max, y0, y1, room.WallTexture, room.WallColor, 1f);
     }
 
@@ -201,7 +210,7 @@ public sealed class FloorPlan : Behaviour
         go.Transform.SetParent(root, false);
         go.Transform.LocalPosition = new Vector3(o.At.X, y, o.At.Y);
         if (!alongX) go.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
-        var material = new Material { Color = o.FrameColor, Emission = o.FrameEmission, Texture = "planks" };
+        var material = new Material { Color = o.FrameColor, Emission = o.FrameEmission, Texture = "paint" };
         void Piece(Vector3 center, Vector3 size)
         {
             var piece = new GameObject("Frame piece");

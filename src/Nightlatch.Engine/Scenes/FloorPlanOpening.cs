@@ -17,6 +17,6 @@ public sealed class FloorPlanOpening
 
     /// <summary>A door frame around the gap (two jambs and a lintel, looks only); its glow lets a player find doors in the dark.</summary>
     public bool Frame;
-    public Color FrameColor = new(0.55f, 0.42f, 0.3f);
+    public Color FrameColor = new(0.7f, 0.64f, 0.52f);
     public Color FrameEmission = new(0.12f, 0.08f, 0.04f);
 }

@@ -14,6 +14,8 @@ public class Captions : Behaviour
     public Text? Line;
     /// <summary>The backing behind the line, shown with it.</summary>
     public GameObject? Backing;
+    /// <summary>The label of the on/off button, if any ("Captions: on").</summary>
+    public Text? SwitchLabel;
 
     /// <summary>The scene's captions.</summary>
     public static Captions? instance;
@@ -36,7 +38,16 @@ public class Captions : Behaviour
     }
 
     /// <summary>For a settings or pause button: captions on when off, off when on.</summary>
-    public void Toggle() => On = !On;
+    public void Toggle()
+    {
+        On = !On;
+        ShowSwitch();
+    }
+
+    private void ShowSwitch()
+    {
+        if (SwitchLabel) SwitchLabel!.Content = On ? "Captions: on" : "Captions: off";
+    }
 
     /// <summary>Shows a caption for a few seconds; the same text again only extends it.</summary>
     public static void Say(string text, float seconds = 2.5f)
@@ -55,7 +66,11 @@ public class Captions : Behaviour
     /// <summary>What the captions say now, newest last (empty when nothing is captioned).</summary>
     public static string Current => instance is { } c && c ? string.Join("\n", c.lines.Select(l => l.Text)) : "";
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        ShowSwitch();
+    }
 
     protected override void OnDestroy()
     {

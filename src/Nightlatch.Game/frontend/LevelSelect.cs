@@ -53,6 +53,8 @@ public class LevelSelect : Behaviour
         GameManager.Instance.CurrentLevel = level;
         Debug.Log(level + "Game Manger Level NO ");
         GameManager.Instance.SessionStatus = 1;
+        // A night chosen here starts at its beginning, not at the save slot the in-game menu loaded last.
+        PlayerPrefs.SetInt(persistence.SaveSlots.Load, 0);
         Load_Screen!.SetActive(true);
         StartCoroutine(LevelStart());
     }

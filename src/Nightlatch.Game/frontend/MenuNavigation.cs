@@ -38,9 +38,14 @@ public class MenuNavigation : Behaviour
     /// <summary>Widgets the keys can reach now, in reading order (top to bottom, left to right).</summary>
     public IReadOnlyList<Selectable> Reachable => reachable;
 
+    // A modal screen of the UI's own (the settings screen) brings its own focus and keys: this one
+    // stands aside until it closes, so no key is taken twice.
+    private static bool ModalOpen => World.Current.UI.Modal is { IsDestroyed: false, ActiveInHierarchy: true };
+
     protected override void Update()
     {
         var ui = World.Current.UI;
+        if (ModalOpen) return;
         CollectReachable();
         FollowMouse(ui);
         if (focused is null || !reachable.Contains(focused)) focused = FromHistory();
@@ -61,6 +66,13 @@ public class MenuNavigation : Behaviour
             return;
         }
 
+        // A lone full-window card in the way (an ad) closes on Escape too, as Back would.
+        if (Input.GetKeyDown(KeyCode.Escape) && BackButton is null && reachable.Count == 1
+            && reachable[0] is Button { Key: KeyCode.Return } card && !backButtons.Contains(card))
+        {
+            card.Press();
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Tab)) Move(Shift ? -1 : +1);
         if (Input.GetKeyDown(KeyCode.DownArrow)) Step(new Vector2(0, 1));
         if (Input.GetKeyDown(KeyCode.UpArrow)) Step(new Vector2(0, -1));
@@ -83,6 +95,11 @@ public class MenuNavigation : Behaviour
 
     protected override void LateUpdate()
     {
+        if (ModalOpen)
+        {
+            if (frame) frame!.SetActive(false);
+            return;
+        }
         fieldWasFocused = World.Current.UI.Focused is not null;
         CollectReachable();
         AssignKeys();

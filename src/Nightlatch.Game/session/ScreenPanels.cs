@@ -15,6 +15,12 @@ public class ScreenPanels : Behaviour
     public GameObject[] Questions = [];
     /// <summary>What a panel hides.</summary>
     public GameObject[] PlayScreen = [];
+    /// <summary>Hidden like the play screen, except under the pause panel, which can show them (the key strip).</summary>
+    public GameObject[] ShownUnderPause = [];
+    /// <summary>Hidden under a panel but not during the kill (the captions).</summary>
+    public GameObject[] ShownInKill = [];
+    /// <summary>The pause panel.</summary>
+    public GameObject? Pause;
     /// <summary>Whole canvases a panel switches off (the ray's labels and buttons): their objects stay as
     /// the game set them, they are only not drawn and their keys do nothing.</summary>
     public Canvas[] PlayCanvases = [];
@@ -26,6 +32,28 @@ public class ScreenPanels : Behaviour
     public GameObject? KillCamera;
 
     private readonly HashSet<GameObject> hidden = new();
+    private readonly HashSet<GameObject> hiddenButPause = new();
+    private readonly HashSet<GameObject> hiddenByPanel = new();
+
+    // Hides the elements while hide holds, and shows those it hid once nothing covers the screen.
+    private static void Keep(GameObject[] elements, HashSet<GameObject> hiddenHere, bool hide, bool stillCovered)
+    {
+        if (hide)
+        {
+            foreach (var element in elements)
+            {
+                if (!element || !element.ActiveSelf) continue;
+                element.SetActive(false);
+                hiddenHere.Add(element);
+            }
+        }
+        else if (!stillCovered && hiddenHere.Count > 0)
+        {
+            foreach (var element in hiddenHere)
+                if (element) element.SetActive(true);
+            hiddenHere.Clear();
+        }
+    }
     private bool holding;
     private float heldTimeScale = 1f;
 
@@ -34,25 +62,16 @@ public class ScreenPanels : Behaviour
 
     protected override void LateUpdate()
     {
-        bool covered = KillCamera is { ActiveInHierarchy: true } || Array.Exists(Panels, p => p && p.ActiveInHierarchy);
+        bool killing = KillCamera is { ActiveInHierarchy: true };
+        bool panel = Array.Exists(Panels, p => p && p.ActiveInHierarchy);
+        bool covered = killing || panel;
         Covered = covered;
         foreach (var canvas in PlayCanvases)
             if (canvas) canvas.Enabled = !covered;
-        if (covered)
-        {
-            foreach (var element in PlayScreen)
-            {
-                if (!element || !element.ActiveSelf) continue;
-                element.SetActive(false);
-                hidden.Add(element);
-            }
-        }
-        else if (hidden.Count > 0)
-        {
-            foreach (var element in hidden)
-                if (element) element.SetActive(true);
-            hidden.Clear();
-        }
+        Keep(PlayScreen, hidden, covered, covered);
+        Keep(ShownUnderPause, hiddenButPause, killing || Array.Exists(Panels, p => p && p != Pause && p.ActiveInHierarchy), covered);
+        // The scream is captioned through the kill; only a panel takes the captions down.
+        Keep(ShownInKill, hiddenByPanel, panel, panel);
 
         HoldForQuestions();
         WaitBehindConversation(covered);

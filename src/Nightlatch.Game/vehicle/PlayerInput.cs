@@ -17,10 +17,15 @@ public class PlayerInput : Behaviour
     public bool isBraking;
     /// <summary>Set by the forward button; nothing reads it.</summary>
     public bool Isfwd;
+    /// <summary>
+    /// Whether "Cancel" (Escape) quits the game at once. A scene whose own exit question answers the back key
+    /// (the course's "Leave the course?") turns this off, so Escape asks first instead of closing the window.
+    /// </summary>
+    public bool quitOnCancel = true;
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Cancel") && !Application.IsEditor)
+        if (quitOnCancel && Input.GetButtonDown("Cancel") && !Application.IsEditor)
         {
             Application.Quit();
         }

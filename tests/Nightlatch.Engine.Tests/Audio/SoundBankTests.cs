@@ -45,4 +45,29 @@ public class SoundBankTests
         Assert.Equal(SoundBank.MissingClipLength, missing.Length, 3);
         Assert.Single(host.World.Log.Messages, m => m.Contains("kazoo"));
     }
+
+    [Fact]
+    public async Task AWarmedUpBankHandsOutTheSameClipsAndATableSetLaterIsNotServedFromTheOld()
+    {
+        const string table = """
+            recipes:
+              - name: knock
+                duration: 0.5
+                layers:
+                  - {wave: Sine, freq: 160, hold: 0.05}
+            """;
+        var bank = new SoundBank();
+        bank.Recipes = SoundRecipeTable.Parse(table, "recipes.yaml");
+        var knock = bank.Get("knock");
+        await bank.WarmUp();
+        Assert.Same(knock, bank.Get("knock"));
+
+        var warmed = new SoundBank { Recipes = SoundRecipeTable.Parse(table, "recipes.yaml") };
+        await warmed.WarmUp();
+        Assert.Equal(knock.Samples, warmed.Get("knock").Samples);
+
+        // Swapping the table drops what the old one made: the same name is made again from the new recipe.
+        warmed.Recipes = SoundRecipeTable.Parse(table.Replace("freq: 160", "freq: 320", StringComparison.Ordinal), "recipes.yaml");
+        Assert.NotEqual(knock.Samples, warmed.Get("knock").Samples);
+    }
 }

@@ -22,6 +22,8 @@ public sealed class LogFileTests : IDisposable
             log.Write(new LogEntry(LogLevel.Info, "levelsfailed", 20));
             log.Write(new LogEntry(LogLevel.Info, "levelsfailed", 20));
             log.Write(new LogEntry(LogLevel.Info, "Ready To Kill", 30));
+            // Every third frame is still a repeat (a death screen's rhythm).
+            for (int frame = 40; frame <= 70; frame += 3) log.Write(new LogEntry(LogLevel.Info, "Ready To Kill Trigger", frame));
         }
         Assert.Equal(new[]
         {
@@ -33,6 +35,8 @@ public sealed class LogFileTests : IDisposable
             "levelsfailed",
             "levelsfailed",
             "Ready To Kill",
+            "Ready To Kill Trigger",
+            "Ready To Kill Trigger [repeated 10 more times, frames 43-70]",
         }, File.ReadAllLines(Path));
     }
 

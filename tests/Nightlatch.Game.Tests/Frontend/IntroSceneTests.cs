@@ -45,6 +45,10 @@ public class IntroSceneTests
         var noisy = host.World.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToArray();
         Assert.True(noisy.Length == 0, string.Join("\n", noisy));
         Assert.Equal(1, host.LogCount("Dasdasd"));
+
+        // 5) and the scene it hands over to takes over without an error
+        host.RunFor(1f, Frame);
+        Assert.False(host.World.Log.HasErrors, string.Join("\n", host.World.Log.Messages.Distinct()));
     }
 
     [Theory]

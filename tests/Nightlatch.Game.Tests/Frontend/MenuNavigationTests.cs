@@ -123,4 +123,42 @@ public class MenuNavigationTests
         Assert.Empty(Pressed(host));
         Assert.False(host.Object("/Canvas/Field/FocusFrame").ActiveSelf);
     }
+
+    [Fact]
+    public void AModalScreenOfTheUiKeepsItsOwnFocusAndKeys()
+    {
+        using var host = Screen();
+        Tap(host, KeyCode.Tab);
+        Assert.Equal("Play", FocusName(host));
+        var panel = host.Object("/Canvas/Panel");
+        panel.SetActive(true);
+        host.World.UI.Modal = panel;
+        host.Step();
+        Tap(host, KeyCode.Tab, KeyCode.DownArrow);
+        Assert.False(host.Object("/Canvas/Play/FocusFrame").ActiveSelf);
+        // Return is the modal's own button's key: pressed once, by the UI alone
+        Tap(host, KeyCode.Return);
+        Assert.Equal(new[] { "pressed Close" }, Pressed(host));
+
+        host.World.UI.Modal = null;
+        panel.SetActive(false);
+        host.Step();
+        Assert.Equal("Play", FocusName(host));
+    }
+
+    [Fact]
+    public void EscapeClosesALoneFullWindowCardAsItsClickWould()
+    {
+        using var host = Screen();
+        host.Object("/Canvas/Panel").SetActive(true);
+        host.Step();
+        Tap(host, KeyCode.Escape);
+        Assert.Equal(new[] { "pressed Close" }, Pressed(host));
+
+        // with the card gone, Escape on a screen without a Back does nothing
+        host.Object("/Canvas/Panel").SetActive(false);
+        host.Step();
+        Tap(host, KeyCode.Escape);
+        Assert.Single(Pressed(host));
+    }
 }
