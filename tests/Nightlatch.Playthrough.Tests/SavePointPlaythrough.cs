@@ -90,4 +90,40 @@ public class SavePointPlaythrough
         Assert.Equal("", p.Hint);
         Assert.Empty(p.Errors());
     }
+
+    [Fact]
+    public void Escape_and_P_never_open_two_panels_the_menu_and_the_pause_panel_take_turns()
+    {
+        using var p = ScriptedPlayer.StartGame(1, store => store.SetInt("NO_OF_TIMES_PLAYED", 2));
+        Start(p);
+        void Tap(KeyCode key)
+        {
+            p.Host.Script!.Tap(key);
+            p.Wait(0.1f);
+        }
+
+        // 1) P pauses; Escape over the pause panel resumes and opens nothing
+        Tap(KeyCode.P);
+        Assert.True(p.Shown("/HUD/PausePanel"));
+        Tap(KeyCode.Escape);
+        Assert.False(p.Shown("/HUD/PausePanel"));
+        Assert.False(p.Shown(Menu));
+        Assert.Equal(1f, Time.TimeScale);
+
+        // 2) with the menu open, P (and the play screen's other keys) do nothing beneath it
+        OpenMenu(p);
+        Assert.Equal(0f, Time.TimeScale);
+        Tap(KeyCode.P);
+        Tap(KeyCode.T);
+        Assert.False(p.Shown("/HUD/PausePanel"));
+        Assert.True(p.Shown(Menu + "/MainPanel"));
+
+        // 3) Resume gives the game and the walking back
+        p.Press(Menu + "/MainPanel/Resume");
+        p.Wait(0.1f);
+        Assert.False(p.Shown(Menu));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(GameObject.Find("/Player")!.GetComponent<Nightlatch.Kits.FirstPerson.FirstPersonController>()!.Enabled);
+        Assert.Empty(p.Errors());
+    }
 }

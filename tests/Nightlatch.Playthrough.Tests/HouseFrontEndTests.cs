@@ -1,0 +1,58 @@
+namespace Nightlatch.Playthrough.Tests;
+
+/// <summary>What the front end adds to the house: the rewarded-hint buttons and the sound and music switches.</summary>
+public class HouseFrontEndTests
+{
+    private static readonly string[] Hints = { "BombHint", "PadHint", "ChestHint", "DoorHint" };
+
+    // level → the hint buttons it shows (a puzzle's button only where the puzzle is)
+    [Theory]
+    [InlineData(1, "")]
+    [InlineData(3, "BombHint PadHint ChestHint DoorHint")]
+    [InlineData(5, "ChestHint")]
+    public void EachLevelShowsTheHintButtonsOfItsPuzzles(int level, string shown)
+    {
+        using var p = ScriptedPlayer.StartGame(level);
+        p.Wait(0.1f);
+        var seen = Hints.Where(h => p.Shown($"/HintButtons/{h}/Button"));
+        Assert.Equal(shown, string.Join(" ", seen));
+        Assert.Empty(p.Errors());
+    }
+
+    [Fact]
+    public void AHintButtonAsksForItsVideoAndTypesItsHint()
+    {
+        using var p = ScriptedPlayer.StartGame(3);
+        p.Press("/HUD/InstructionPanel/Start");
+        p.Wait(4f);
+        var button = p.Host.World.FindIncludingInactive("/HintButtons/ChestHint/Button")!.GetComponent<Button>()!;
+        Assert.Equal(KeyCode.U, button.Key);
+        p.Host.Script!.Tap(KeyCode.U);
+        p.Wait(0.1f);
+        Assert.True(p.Shown("/HUD/InfoDialog/Panel"));
+        p.Wait(4f);
+        var typed = p.Host.World.FindIncludingInactive("/HUD/InfoDialog/Panel/RewardText")!.GetComponent<Text>()!.Content;
+        Assert.StartsWith("Hint: the note by the chest", typed, StringComparison.Ordinal);
+        Assert.Empty(p.Errors());
+    }
+
+    [Fact]
+    public void ThePausePanelOpensTheSoundAndMusicSwitches()
+    {
+        using var p = ScriptedPlayer.StartGame(1);
+        p.Press("/HUD/InstructionPanel/Start");
+        p.Press("/HUD/PauseButton");
+        p.Press("/HUD/PausePanel/SoundAndMusic");
+        Assert.True(p.Shown("/HUD/SettingsPopUp"));
+        Assert.Equal("Music: on", p.Host.World.FindIncludingInactive("/HUD/SettingsPopUp/Box/Music/Label")!.GetComponent<Text>()!.Content);
+        p.Press("/HUD/SettingsPopUp/Box/Music");
+        Assert.Equal(1, p.Host.World.Preferences.GetInt("IsMusicOn"));
+        p.Wait(0.05f);
+        Assert.Equal("Music: off", p.Host.World.FindIncludingInactive("/HUD/SettingsPopUp/Box/Music/Label")!.GetComponent<Text>()!.Content);
+        p.Host.Script!.Tap(KeyCode.Backspace);
+        p.Wait(0.05f);
+        Assert.False(p.Shown("/HUD/SettingsPopUp"));
+        Assert.True(p.Shown("/HUD/PausePanel"));
+        Assert.Empty(p.Errors());
+    }
+}
