@@ -29,7 +29,7 @@ internal static class SceneBench
         double cpuPerFrame = (CpuMs() - cpu0) / Frames;
         host.World.Rendering.Renderer = null;
         Program.Print($"level 5 gameplay{(torch ? " with the torch on" : "")}, {quality} quality, 1280x720, {msaa}: {fps:0.0} fps, {median:0.00} ms a frame (median; 95th percentile {p95:0.00} ms), " +
-            $"{renderer.Instances} meshes in {renderer.DrawCalls} draw calls, {renderer.ShadowMaps} shadow maps, view at {renderer.ViewScale(host.World.Rendering.Settings):0.##} of the window, {cpuPerFrame:0.00} CPU ms a frame (all threads); load with window {loadMs:0} ms");
+            $"{renderer.Instances} meshes in {renderer.DrawCalls} draw calls, {renderer.ShadowMaps} shadow maps, 3D pass {renderer.SceneMilliseconds:0.00} ms to hand to GL (last frame), view at {renderer.ViewScale(host.World.Rendering.Settings):0.##} of the window, {cpuPerFrame:0.00} CPU ms a frame (all threads); load with window {loadMs:0} ms");
         return (fps, cpuPerFrame);
     }
 

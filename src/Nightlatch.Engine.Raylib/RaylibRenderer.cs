@@ -40,7 +40,10 @@ public sealed partial class RaylibRenderer : IRenderer
         EnsureReady();
         var bg = world.Rendering.Settings.FogColor;
         BeginDrawing();
-        ClearBackground(ToRaylib(bg));
+        // A view drawn small and stretched covers the whole window: clearing the window first would be a
+        // full-screen pass for nothing on a software rasteriser.
+        windowCleared = !(ViewScale(world.Rendering.Settings) < 0.999f && world.Rendering.ActiveCamera is not null);
+        if (windowCleared) ClearBackground(ToRaylib(bg));
         DrawScene(world);
         RaylibUiRenderer.Draw(world, GetScreenWidth(), GetScreenHeight());
         if (ShowStats || world.Platform.ShowFrameRate) DrawStats();
@@ -70,6 +73,7 @@ public sealed partial class RaylibRenderer : IRenderer
             if (program.Shadows) DrawShadowMaps(settings);
             float scale = ViewScale(settings);
             bool scaled = scale < 0.999f && EnsureScaledTarget(Math.Max(1, (int)(w * scale)), Math.Max(1, (int)(h * scale)));
+            if (!scaled && !windowCleared) ClearBackground(ToRaylib(settings.FogColor));
             if (scaled)
             {
                 BeginTextureMode(scaledTarget);
@@ -92,6 +96,7 @@ public sealed partial class RaylibRenderer : IRenderer
                 DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
             }
         }
+        windowCleared = true;
         sceneWatch.Stop();
         SceneMilliseconds = sceneWatch.Elapsed.TotalMilliseconds;
     }
@@ -101,6 +106,7 @@ public sealed partial class RaylibRenderer : IRenderer
         => settings.Quality == RenderQuality.Low && SoftwareDriver ? Math.Clamp(settings.LowQualitySoftwareScale, 0.25f, 1f) : 1f;
 
     private RenderTexture2D scaledTarget;
+    private bool windowCleared = true;
 
     private bool EnsureScaledTarget(int width, int height)
     {

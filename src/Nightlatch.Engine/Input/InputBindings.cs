@@ -59,6 +59,9 @@ public sealed class InputBindings
 
     public InputBindings() => ResetToDefaults();
 
+    /// <summary>Goes up with every change, so a text showing keys knows when to write them again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Raised after any change of a binding (the settings store writes it down).</summary>
     public event Action? Changed;
 
@@ -142,6 +145,7 @@ public sealed class InputBindings
 
     private void Rebuild(bool notify = true)
     {
+        Version++;
         toGameKey.Clear();
         silenced.Clear();
         foreach (var a in Actions)

@@ -69,8 +69,10 @@ public class SettingsScreenTests
         Assert.Equal("E", host.TextAt($"{Panel}/Keys/torch-beam/Key/Label"));
         Assert.Equal("F", host.World.Preferences.GetString(PlayerSettings.BindingKeyPrefix + "use"));
 
-        // 3) the "use" button's badge shows F; Escape at a prompt keeps the key
+        // 3) the "use" button's badge and its label show F; Escape at a prompt keeps the key
         Assert.Equal("F", host.World.Input.BadgeFor(host.Get<Button>("/Menu/Use").Key));
+        host.Step();
+        Assert.Equal("Use  [F]", host.TextAt("/Menu/Use/Label"));
         host.Click($"{Panel}/Keys/drop/Key");
         script.Tap(KeyCode.Escape);
         host.Step();
