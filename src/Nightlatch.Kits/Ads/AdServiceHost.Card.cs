@@ -82,10 +82,30 @@ public sealed partial class AdServiceHost
         closed?.Invoke(clicked);
     }
 
-    /// <summary>Shows (or replaces) a strip named <paramref name="name"/> at an anchor.</summary>
+    // Strips in the order they were shown, with their anchors: one anchor shows one strip, the newest.
+    private readonly List<(string Name, AdAnchor Anchor)> strips = new();
+
+    /// <summary>Largest size a native banner's stand-in takes (its own aspect kept), so it sits in a corner of the screen instead of over the menu.</summary>
+    public static readonly Vector2 NativeStandInMax = new(200, 175);
+
+    /// <summary>The stand-in size for a native banner asked at <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public static Vector2 NativeStandInSize(int width, int height)
+    {
+        float fit = MathF.Min(1f, MathF.Min(NativeStandInMax.X / Math.Max(1, width), NativeStandInMax.Y / Math.Max(1, height)));
+        return new Vector2(MathF.Round(width * fit), MathF.Round(height * fit));
+    }
+
+    /// <summary>
+    /// Shows (or replaces) a strip named <paramref name="name"/> at an anchor. Two services' banners at
+    /// one anchor would lie on each other: the newest is drawn, the older one waits hidden (still shown
+    /// as far as its service knows) and comes back when the newer one goes.
+    /// </summary>
     internal void ShowStrip(string name, string text, AdAnchor anchor, int width, int height, int margin)
     {
         RemoveStrip(name);
+        foreach (var (other, at) in strips)
+            if (at == anchor && GameObject.Transform.Find("Strip:" + other) is { } hidden) hidden.GameObject.SetActive(false);
+        strips.Add((name, anchor));
         var strip = Widget("Strip:" + name, GameObject.Transform);
         var rect = strip.GetComponent<RectTransform>()!;
         var (x, y) = anchor switch
@@ -109,6 +129,15 @@ public sealed partial class AdServiceHost
     internal bool RemoveStrip(string name)
     {
         var strip = GameObject.Transform.Find("Strip:" + name);
+        int at = strips.FindIndex(s => s.Name == name);
+        if (at >= 0)
+        {
+            var anchor = strips[at].Anchor;
+            strips.RemoveAt(at);
+            // the newest one left at that anchor shows again
+            int back = strips.FindLastIndex(s => s.Anchor == anchor);
+            if (strip is not null && back >= 0 && GameObject.Transform.Find("Strip:" + strips[back].Name) is { } under) under.GameObject.SetActive(true);
+        }
         if (strip is null) return false;
         DestroyImmediate(strip.GameObject);
         return true;

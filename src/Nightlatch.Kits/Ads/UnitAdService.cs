@@ -60,8 +60,12 @@ public sealed class UnitAdService
 
     public void RemoveBanner(string instanceName) => host.RemoveStrip(instanceName);
 
-    public void ShowNativeBannerRelative(string unitId, int width, int height, AdAnchor anchor, int margin, string instanceName) =>
-        ShowStrip(unitId, width, height, anchor, margin, instanceName, nativeHandler);
+    // The native banner's stand-in is a small card in its corner: at the asked size it would cover the menu it is shown on.
+    public void ShowNativeBannerRelative(string unitId, int width, int height, AdAnchor anchor, int margin, string instanceName)
+    {
+        var size = AdServiceHost.NativeStandInSize(width, height);
+        ShowStrip(unitId, (int)size.X, (int)size.Y, anchor, margin, instanceName, nativeHandler);
+    }
 
     public void RemoveNativeBanner(string instanceName) => host.RemoveStrip(instanceName);
 

@@ -82,7 +82,8 @@ public class UnitAdServiceTests
         Assert.True(ads.IsShowing("defaultBanner"));
         Assert.True(ads.IsShowing("defaultNativeBanner"));
         var native = host.World.FindIncludingInactive("/AdServices/Strip:defaultNativeBanner")!.GetComponent<RectTransform>()!;
-        Assert.Equal(new Vector2(320, 280), native.SizeDelta);
+        // the stand-in is a small card in its corner, the asked shape kept
+        Assert.Equal(new Vector2(200, 175), native.SizeDelta);
         Assert.Equal(new Vector2(0f, 1f), native.AnchorMin);
 
         ads.RemoveBanner("mybanner");
@@ -91,6 +92,31 @@ public class UnitAdServiceTests
         Assert.False(ads.IsShowing("defaultBanner"));
         Assert.False(ads.IsShowing("defaultNativeBanner"));
         Assert.Equal(new[] { "banner onAdLoaded defaultBanner", "native onAdLoaded defaultNativeBanner" }, events);
+    }
+
+    [Fact]
+    public void TwoServicesBannersAtOneAnchorShowOneAtATime()
+    {
+        var (host, ads, _) = Start();
+        using var _h = host;
+        PlacementAdService.Initialize("3519467", testMode: false);
+        PlacementAdService.SetBannerPosition(BannerPosition.BottomCenter);
+        PlacementAdService.ShowBanner("ENBanner");
+        ads.ShowBannerRelative("ban", AdSize.Standard, AdAnchor.BottomCenter, 0, "defaultBanner");
+        bool Drawn(string strip) => host.World.FindIncludingInactive("/AdServices/Strip:" + strip)!.ActiveSelf;
+
+        // both services still hold their banner; only the newer one is drawn
+        Assert.True(PlacementAdService.BannerShowing("ENBanner"));
+        Assert.True(ads.IsShowing("defaultBanner"));
+        Assert.False(Drawn("placement:ENBanner"));
+        Assert.True(Drawn("defaultBanner"));
+
+        // a banner at another anchor is not in the way
+        ads.ShowNativeBannerRelative("nat", 320, 280, AdAnchor.TopLeft, 0, "defaultNativeBanner");
+        Assert.True(Drawn("defaultBanner"));
+
+        ads.RemoveBanner("defaultBanner");
+        Assert.True(Drawn("placement:ENBanner"));
     }
 
     [Fact]
