@@ -10,6 +10,9 @@ public sealed class AsyncOperation : Timing.YieldInstruction
     public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>True once the scene could not be built: the load ends without <see cref="IsDone"/>, and the old scene stays.</summary>
+    public bool Failed { get; internal set; }
+
     /// <summary>Raised once, when the load completed.</summary>
     public event Action<AsyncOperation>? Completed;
 

@@ -123,6 +123,8 @@ public sealed class SceneRuntime
             world.EndBatch(Array.Empty<GameObject>());
             foreach (var line in ex.Problems) Debug.LogError(line);
             Debug.LogError($"Scene '{name}' couldn't be loaded; staying in '{old.Name}'");
+            // A loading screen waiting on these must hear that the wait is over.
+            foreach (var op in ops) op.Failed = true;
             if (rethrow) throw;
             return;
         }

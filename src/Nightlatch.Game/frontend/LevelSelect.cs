@@ -17,6 +17,9 @@ public class LevelSelect : Behaviour
     /// <summary>The load's progress.</summary>
     public Slider? FillBar;
 
+    /// <summary>Shown when the house cannot be opened.</summary>
+    public const string HouseFailedNotice = "The house could not be opened (see the log). Try again, or go back.";
+
     protected override void Start()
     {
         FillBar!.Value = 0f;
@@ -27,6 +30,16 @@ public class LevelSelect : Behaviour
     {
         // The phone's held back key opens build index 1 here; on the desktop Escape is the Back button's key.
         if (async is null) return;
+        if (async.Failed)
+        {
+            // The house could not be built (the log says why): no bar that stays full for ever, but the
+            // level screen back with a word, its Back and Escape, and another try.
+            async = null;
+            FillBar!.Value = 0f;
+            Load_Screen!.SetActive(false);
+            World.Current.Platform.ShowNotice(HouseFailedNotice);
+            return;
+        }
         FillBar!.Value = async.Progress;
         if (async.Progress >= 0.9f) FillBar.Value = 1f;
     }
@@ -61,8 +74,8 @@ public class LevelSelect : Behaviour
 
     public IEnumerator LevelStart()
     {
-        async = SceneManager.LoadSceneAsync("gamePlay");
-        while (!async.IsDone) yield return null;
+        var load = async = SceneManager.LoadSceneAsync("gamePlay");
+        while (!load.IsDone && !load.Failed) yield return null;
     }
 
     public void BackBtn() => SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex - 1);

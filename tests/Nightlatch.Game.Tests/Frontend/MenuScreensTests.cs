@@ -158,6 +158,35 @@ public class MenuScreensTests
         Assert.Single(host.World.Log.Messages, m => m.EndsWith("Game Manger Level NO ", StringComparison.Ordinal));
     }
 
+    // A house that cannot be built: the scene source refuses it, as a broken file would.
+    private sealed class NoHouse(ISceneSource inner) : ISceneSource
+    {
+        public IReadOnlyList<string> BuildList => inner.BuildList;
+        public bool Exists(string name) => inner.Exists(name);
+        public IReadOnlyList<GameObject> Build(string name, World world) =>
+            name == "gamePlay" ? throw new SceneLoadException(name, new[] { "gamePlay: broken for the test" }) : inner.Build(name, world);
+    }
+
+    [Fact]
+    public void AHouseThatCannotLoadGivesTheLevelScreenBackWithAWordAndBackStillWorks()
+    {
+        using var host = Open("levelSelect");
+        host.Step();
+        host.World.Scenes.Source = new NoHouse(host.World.Scenes.Source!);
+        var levels = host.Get<LevelSelect>("/Levels");
+        levels.PlayLevel(1);
+        host.RunFor(1f);
+
+        Assert.Equal("levelSelect", SceneManager.GetActiveScene().Name);
+        Assert.False(host.Shown("/Canvas/LoadScreen"));
+        Assert.Equal(LevelSelect.HouseFailedNotice, host.World.Platform.CurrentNotice);
+        Assert.Null(levels.async);
+        // Escape is Back's key again
+        host.Script!.Tap(KeyCode.Escape);
+        host.RunFor(0.5f);
+        Assert.Equal("modeSelect", SceneManager.GetActiveScene().Name);
+    }
+
     // load progress → the level screen's bar
     [Theory]
     [InlineData(0.3f, 0.3f)]
