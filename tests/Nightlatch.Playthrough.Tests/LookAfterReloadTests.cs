@@ -14,6 +14,11 @@ public class LookAfterReloadTests
     private static void StartAndLook(ScriptedPlayer p, string after)
     {
         p.Press("/HUD/InstructionPanel/Start");
+        Looks(p, after);
+    }
+
+    private static void Looks(ScriptedPlayer p, string after)
+    {
         p.Wait(0.2f);
         Assert.True(p.Host.Script!.CursorLocked, $"after {after} the cursor is not held for mouse look");
         var body = GameObject.Find("/Player")!.Transform;
@@ -38,6 +43,19 @@ public class LookAfterReloadTests
             p.Wait(0.1f);
             StartAndLook(p, $"restart {i + 1} from the pause panel");
         }
+
+        // 1b) the in-game menu: closed with Escape, with Resume, and through its exit question answered No
+        Tap(p, KeyCode.Escape);
+        Assert.True(p.Shown("/InGameMenu/Canvas"));
+        Tap(p, KeyCode.Escape);
+        Looks(p, "the in-game menu closed with Escape");
+        Tap(p, KeyCode.Escape);
+        p.Press("/InGameMenu/Canvas/MainPanel/Resume");
+        Looks(p, "the in-game menu's Resume");
+        Tap(p, KeyCode.Escape);
+        p.Press("/InGameMenu/Canvas/MainPanel/MainMenu");
+        p.Press("/HUD/GameExitPanel/No");
+        Looks(p, "the exit question answered No");
 
         // 2) retry from the failed panel
         GameManagerController.instance!.levelFailed();

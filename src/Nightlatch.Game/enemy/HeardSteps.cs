@@ -24,6 +24,8 @@ public class HeardSteps : Behaviour
         float moved = Vector3.Distance(here, lastPosition);
         lastPosition = here;
         if (Listener is null || Time.DeltaTime <= 0f || moved / Time.DeltaTime < 0.2f) return;
+        // Once she has the player, her steps tell nothing more.
+        if (KillPlayer.instance is { } kill && kill && kill.Camera && kill.Camera.ActiveInHierarchy) return;
         if (Time.Now < nextAt) return;
         var text = Describe(here, Listener.Position, Listener.Forward, Earshot);
         if (text is null) return;
