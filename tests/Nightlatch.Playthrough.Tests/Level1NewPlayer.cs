@@ -68,6 +68,7 @@ public class Level1NewPlayer
 
         // 4) the golden key wants an empty hand: drop the silver one by the sink, she hears it
         p.Walk((5.0f, 7.5f), (3.2f, 7.6f));
+        Assert.Contains("[Something creaks]", Captions.Current);
         Key(p, "/PlayHUD/DropButton", KeyCode.G);
         Assert.Contains("She heard that", Captions.Current);
 

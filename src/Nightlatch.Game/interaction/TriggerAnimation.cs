@@ -26,7 +26,11 @@ public class TriggerAnimation : Behaviour
     {
         if (!other.CompareTag("Player") || isPlayed) return;
         AnimationObject!.GetComponent<ClipPlayer>()!.Play();
-        if (AnimationSound is not null) AudioSource.PlayClipAtPoint(AnimationSound, AnimationObject.Transform.Position, Volume);
+        if (AnimationSound is not null)
+        {
+            AudioSource.PlayClipAtPoint(AnimationSound, AnimationObject.Transform.Position, Volume);
+            if (TriggerHint.SoundCaption(AnimationSound.Name) is { } caption) Captions.Say(caption, 3f);
+        }
         isPlayed = true;
     }
 }

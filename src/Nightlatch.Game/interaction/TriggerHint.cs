@@ -73,5 +73,15 @@ public class TriggerHint : Behaviour
         if (HintSound is null || soundEffects is null) return;
         soundEffects.Clip = HintSound;
         soundEffects.Play();
+        if (SoundCaption(HintSound.Name) is { } caption) Captions.Say(caption, 3f);
     }
+
+    /// <summary>The caption for a hint's sound, by its clip; null for a sound that tells nothing.</summary>
+    public static string? SoundCaption(string clip) => clip switch
+    {
+        "ticking" => "[Something ticks, below]",
+        "whisper" => "[A whisper]",
+        "creak" => "[Something creaks]",
+        _ => null,
+    };
 }
