@@ -35,8 +35,9 @@ internal static class LightingShader
 
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
             vec3 scale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
+            // For a rotation times a scale the inverse transpose is M * S^-2: no matrix inverse per vertex.
+            fragNormal = normalize(mat3(model) * (vertexNormal / max(scale * scale, vec3(1e-12))));
             // Local position in metres: textures stay put on moving objects and tile per metre.
             boxPosition = vertexPosition * scale;
             boxNormal = vertexNormal;
