@@ -49,6 +49,9 @@ public sealed partial class SettingsScreen : Behaviour
         SoundController.instance_?.ButtonClickPlay();
         panel!.SetActive(true);
         World.Current.UI.Modal = panel;
+        // Over a modal menu (the in-game menu) this canvas must be the top modal one while open, and
+        // only then: closed, it must not take the keys from everything else.
+        if (GetComponent<Canvas>() is { } canvas) canvas.Modal = true;
         World.Current.UI.Select(null);
         FindObjectOfType<FirstPersonController>()?.RequestMouse(this);
         ShowGeneral();
@@ -63,6 +66,7 @@ public sealed partial class SettingsScreen : Behaviour
         waitingFor = null;
         panel!.SetActive(false);
         if (World.Current.UI.Modal == panel) World.Current.UI.Modal = null;
+        if (GetComponent<Canvas>() is { } canvas) canvas.Modal = false;
         World.Current.UI.Select(null);
         World.Current.Input.SwallowHeld();
         FindObjectOfType<FirstPersonController>()?.ReleaseMouse(this);
