@@ -45,10 +45,11 @@ public sealed class ExitTests : IDisposable
         while (!(File.Exists(log) && new FileInfo(log).Length > 0) && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
         Thread.Sleep(500);
         Assert.False(p.HasExited, "the run ended by itself");
-        // The watchdog gives a frame 1.5 s; the bound here leaves room for a machine busy with other work.
+        // The watchdog gives a frame 1.5 s; the bound here leaves room for a machine busy with other work (the
+        // rest of the suite runs beside this test, and the game makes its sounds on every core as it starts).
         // What matters is that the run ends at all: left alone it would go on for 100,000 s.
         Assert.Equal(0, Kill(p.Id, signal));
-        Assert.True(p.WaitForExit(6_000), $"still running 6 s after {name}");
+        Assert.True(p.WaitForExit(15_000), $"still running 15 s after {name}");
         Assert.Contains(p.ExitCode, mode == "--bench" ? new[] { 128 + signal } : new[] { 0, 128 + signal });
         Assert.Equal("", await stderr);
         Assert.False(File.Exists(Path.Combine(dir, "preferences.json")) && new FileInfo(Path.Combine(dir, "preferences.json")).Length == 0);
