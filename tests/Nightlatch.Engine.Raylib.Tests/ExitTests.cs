@@ -34,6 +34,10 @@ public sealed class ExitTests : IDisposable
     [InlineData("SIGTERM", 15, "--bench")]
     public async Task ASignalEndsARunWithinSecondsAndKeepsWhatWasSaved(string name, int signal, string mode)
     {
+        // A test run started in the background by a non-interactive shell (`cmd &`, some CI runners) inherits
+        // SIGINT as ignored and hands that on to every program it starts: there Ctrl+C cannot reach the game,
+        // by the shell's design, and the case has nothing to show.
+        if (InheritedAsIgnored(signal)) return;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         var run = mode == "--bench" ? new[] { "--bench", "100000000" } : new[] { "--headless", "--seconds", "100000" };
         foreach (var a in new[] { DesktopProgram.Dll, "--scene", "arena", "--data-dir", dir }.Concat(run)) psi.ArgumentList.Add(a);
@@ -53,6 +57,14 @@ public sealed class ExitTests : IDisposable
         Assert.Contains(p.ExitCode, mode == "--bench" ? new[] { 128 + signal } : new[] { 0, 128 + signal });
         Assert.Equal("", await stderr);
         Assert.False(File.Exists(Path.Combine(dir, "preferences.json")) && new FileInfo(Path.Combine(dir, "preferences.json")).Length == 0);
+    }
+
+    private static bool InheritedAsIgnored(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line is null) return false;
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return (mask & (1UL << (signal - 1))) != 0;
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
