@@ -37,7 +37,7 @@ public class GarageTests
         Assert.False(host.Shown("/Canvas/Price/Buy"));
         Assert.Equal(" ", host.TextAt("/Canvas/Price/Amount"));
         Assert.Equal("0", host.TextAt("/Canvas/Coins/Amount"));
-        Assert.Equal("Top speed   360 km/h\nThrust      17 m/s²\nHandling    3/5  •••\nHover       1.5 m", host.TextAt("/Canvas/Specs/Spec1/Figures"));
+        Assert.Equal("Top speed   360 km/h\nThrust      17 m/s²\nHandling    3/5  •••\nHover       1.5 m", host.TextAt("/Canvas/Stats/Stats1/Figures"));
 
         Press(host, "/Canvas/Select");
         host.Step(Frame);
@@ -57,7 +57,7 @@ public class GarageTests
         foreach (var p in presses.Split(',')) Press(host, $"/Canvas/{p}");
         Assert.Equal(shown, BusSelection.vehcileNumber);
         Assert.Equal(shown - 1, Screen(host).activeObjectIdx);
-        for (int n = 1; n <= 4; n++) Assert.Equal(n == shown, host.Shown($"/Canvas/Specs/Spec{n}"));
+        for (int n = 1; n <= 4; n++) Assert.Equal(n == shown, host.Shown($"/Canvas/Stats/Stats{n}"));
         // a locked vehicle shows its price, lock mark and buy button
         bool locked = shown != 1;
         Assert.Equal(locked, host.Shown("/Canvas/Price/Lock"));

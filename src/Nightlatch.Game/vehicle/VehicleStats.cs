@@ -4,7 +4,7 @@ namespace Nightlatch.Game.vehicle;
 /// A garage specification panel: writes the vehicle's own driving numbers (top speed, thrust, handling,
 /// hover height) so the panel can never disagree with how the vehicle drives.
 /// </summary>
-public class VehicleSpecs : Behaviour
+public class VehicleStats : Behaviour
 {
     /// <summary>The vehicle described.</summary>
     public VehicleMovement? vehicle;
