@@ -147,16 +147,14 @@ public sealed partial class RaylibRenderer
     private static unsafe Texture2D Upload(TextureImage img)
     {
         Texture2D tex;
-        fixed (byte* p = img.Pixels)
+        // The mipmaps go up with the image, made on the CPU (see TextureImage.WithMipmaps).
+        var pixels = img.WithMipmaps(out int levels);
+        fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = LoadTextureFromImage(image);
         }
-        if (img.Width > 1)
-        {
-            GenTextureMipmaps(ref tex);
-            SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
+        if (levels > 1) SetTextureFilter(tex, TextureFilter.Trilinear);
         SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }
