@@ -183,8 +183,12 @@ public static class Program
                 }
             }
             bool windowed = !options.HeadlessArg && options.BenchFrames is null;
-            // The sounds are made side by side while the scene loads, not one by one inside it.
-            if (windowed) _ = host.World.Audio.Sounds.WarmUp();
+            // The sounds and the textures are made side by side while the scene loads, not one by one inside it.
+            if (windowed)
+            {
+                _ = host.World.Audio.Sounds.WarmUp();
+                Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(host.World.Rendering.Textures.Size);
+            }
             int exit;
             if (windowed) exit = RunWindow(host, options, first);
             else

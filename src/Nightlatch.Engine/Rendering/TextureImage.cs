@@ -22,6 +22,23 @@ public sealed class TextureImage
     /// </summary>
     public byte[] WithMipmaps(out int levels)
     {
+        if (mipmaps is { } made)
+        {
+            levels = mipLevels;
+            return made;
+        }
+        mipmaps = MakeMipmaps(out levels);
+        mipLevels = levels;
+        return mipmaps;
+    }
+
+    // Made once, by whoever asks first (the painting thread, when the image was painted ahead): a texture is
+    // not painted on once it is drawn.
+    private byte[]? mipmaps;
+    private int mipLevels;
+
+    private byte[] MakeMipmaps(out int levels)
+    {
         levels = 1;
         long total = Pixels.Length;
         for (int w = Width, h = Height; w > 1 || h > 1; levels++)

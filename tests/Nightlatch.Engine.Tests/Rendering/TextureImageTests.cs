@@ -34,3 +34,23 @@ public class TextureImageTests
         Assert.Equal(new byte[] { 25, 0, 0, 255 }, chain[16..]);
     }
 }
+
+public class TexturePaintAheadTests
+{
+    [Fact]
+    public void A_recipe_painted_ahead_is_the_one_painted_on_demand_and_is_handed_out_once()
+    {
+        // A size no other test paints at: what is painted ahead is kept for the whole process.
+        const int size = 12;
+        TextureRecipes.PaintAhead(size);
+        using var host = EngineHost.Headless();
+        var lib = host.World.Rendering.Textures;
+        lib.Size = size;
+
+        var ahead = lib.Get("planks")!;
+        Assert.Equal(TextureRecipes.Generate("planks", size)!.Pixels, ahead.Pixels);
+        Assert.Null(TextureRecipes.TakeAhead("planks", size));
+        Assert.NotNull(TextureRecipes.TakeAhead("tiles", size));
+        Assert.Null(TextureRecipes.TakeAhead("velvet", size));
+    }
+}
