@@ -7,7 +7,8 @@ namespace Nightlatch.RenderBench;
 /// `--startup [PROGRAM]`: from process start to the first drawn frame, as a player waits for it: the
 /// desktop program is started with `--screenshot` for its first frame, and the time is taken when the
 /// picture appears on disk (so it includes writing the PNG, some tens of milliseconds). Measured for the
-/// first scene, for level 5's gameplay, and for a bare Raylib window drawing one cleared frame.
+/// first scene, for level 5's gameplay, and for a bare Raylib window drawing one cleared frame; the game's
+/// starts both cold (an empty data folder) and warm (a data folder an earlier start has filled).
 /// </summary>
 internal static class StartupBench
 {
@@ -21,15 +22,28 @@ internal static class StartupBench
             Console.Error.WriteLine("render bench: build the desktop program first (dotnet build -c Release src/Nightlatch.Desktop) or name its dll");
             return 2;
         }
-        var data = Directory.CreateTempSubdirectory("nightlatch-startup-").FullName;
-        try
+        Report("bare Raylib window, one cleared frame", Median(() => TimeToPicture(Self(), ["--bare-window"])));
+        string[] firstScene = ["--no-ads"], level5 = ["--no-ads", "--scene", "gamePlay", "--level", "5"];
+        foreach (var (what, args) in new[] { ("first scene", firstScene), ("level 5 gameplay", level5) })
         {
-            Report("bare Raylib window, one cleared frame", Median(() => TimeToPicture(Self(), ["--bare-window"])));
-            Report("first scene", Median(() => TimeToPicture(Dotnet(desktopDll), ["--data-dir", data, "--no-ads"])));
-            Report("level 5 gameplay", Median(() => TimeToPicture(Dotnet(desktopDll), ["--data-dir", data, "--no-ads", "--scene", "gamePlay", "--level", "5"])));
+            // Cold: a data folder of its own for every run, so nothing a start keeps (the cache) is there yet.
+            Report(what + ", cold", Median(() => InFreshFolder(data => TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data]))));
+            // Warm: one unmeasured start fills the folder, then every run finds what it kept.
+            InFreshFolder(data =>
+            {
+                TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data]);
+                Report(what + ", warm", Median(() => TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data])));
+                return 0;
+            });
         }
-        finally { Directory.Delete(data, true); }
         return 0;
+    }
+
+    private static double InFreshFolder(Func<string, double> run)
+    {
+        var data = Directory.CreateTempSubdirectory("nightlatch-startup-").FullName;
+        try { return run(data); }
+        finally { Directory.Delete(data, true); }
     }
 
     /// <summary>`--bare-window FILE`: the baseline, a window that clears one frame and saves it.</summary>

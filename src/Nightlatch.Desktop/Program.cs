@@ -182,19 +182,36 @@ public static class Program
                     return 1;
                 }
             }
-            // The sounds are made side by side while the scene loads, not one by one inside it.
-            if (!options.HeadlessArg && options.BenchFrames is null) _ = host.World.Audio.Sounds.WarmUp();
-            try { host.LoadScene(first); }
-            catch (SceneLoadException ex)
+            bool windowed = !options.HeadlessArg && options.BenchFrames is null;
+            // The sounds and the textures are made side by side while the scene loads, not one by one inside it.
+            if (windowed)
             {
-                foreach (var line in ex.Problems) Console.Error.WriteLine(line);
-                Console.Error.WriteLine($"nightlatch: scene '{first}' is broken");
-                return 1;
+                _ = host.World.Audio.Sounds.WarmUp();
+                Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(host.World.Rendering.Textures.Size);
             }
-            if (options.BenchFrames is { } frames) return Bench(host, frames);
-            int exit = options.HeadlessArg ? RunHeadless(host, options.SecondsArg ?? 10f) : RunWindow(host, options);
+            int exit;
+            if (windowed) exit = RunWindow(host, options, first);
+            else
+            {
+                if (!LoadFirstScene(host, first)) return 1;
+                if (options.BenchFrames is { } frames) return Bench(host, frames);
+                exit = RunHeadless(host, options.SecondsArg ?? 10f);
+            }
             return replay is not null && exit == 0 ? ReplayVerdict(host, replay) : exit;
         }
+    }
+
+    /// <summary>Loads the first scene; false (its problems on standard error) when it is broken.</summary>
+    private static bool LoadFirstScene(EngineHost host, string first)
+    {
+        try { host.LoadScene(first); }
+        catch (SceneLoadException ex)
+        {
+            foreach (var line in ex.Problems) Console.Error.WriteLine(line);
+            Console.Error.WriteLine($"nightlatch: scene '{first}' is broken");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>The version players see (--version adds the commit it was built from).</summary>
@@ -310,36 +327,56 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(EngineHost host, DesktopOptions options)
+    private static int RunWindow(EngineHost host, DesktopOptions options, string first)
     {
-        // The options menu's stored volume, quality and window, before the window opens (multisampling
-        // is fixed for its life); --windowed and --fullscreen win over the stored window for this run.
-        bool software = Nightlatch.Engine.Raylib.GlDriver.ProbeSoftware() == true;
-        var stored = Nightlatch.Game.persistence.MenuOptions.AtStart(host.World, software, options.WindowedArg || options.FullscreenArg);
-        var run = new RunOptions
-        {
-            // Full screen without a stored size fills the screen at the monitor's own size (0 asks for it).
-            Width = stored?.Width ?? (host.World.Platform.Fullscreen ? 0 : options.Width),
-            Height = stored?.Height ?? (host.World.Platform.Fullscreen ? 0 : options.Height),
-            Fullscreen = host.World.Platform.Fullscreen,
-            Multisample = host.World.Rendering.Quality.Current.Multisampling,
-            ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
-            // With --screenshot, --seconds picks the moment: the frame after S seconds of 60 Hz steps.
-            ScreenshotFrames = options.SecondsArg is { } at && options.ScreenshotArg is not null ? (int)Math.Ceiling(at * 60f - 1e-3f) : 30,
-            Seconds = options.SecondsArg,
-        };
+        var world = host.World;
+        bool commandLineWindow = options.WindowedArg || options.FullscreenArg;
+        // What the window opens with is read before the first scene starts loading beside it (from then
+        // until the load ends only the load touches the world), and asked again, as it always was, once
+        // the scene is in: the options menu's stored volume, quality and window (multisampling is fixed
+        // for the window's life); --windowed and --fullscreen win over the stored window for this run.
+        var peek = Nightlatch.Game.persistence.MenuOptions.PeekAtStart(world, commandLineWindow);
+        bool fullscreen = world.Platform.Fullscreen;
+        var load = FirstSceneLoad.Start(() => LoadFirstScene(host, first));
+        bool software;
+        int exit;
         try
         {
-            return Nightlatch.Engine.Raylib.RaylibRunner.Run(host, run);
+            software = Nightlatch.Engine.Raylib.GlDriver.ProbeSoftware() == true;
+            var opening = WindowRun(options, peek.Window, fullscreen, peek.Multisampling(software));
+            exit = Nightlatch.Engine.Raylib.RaylibRunner.Run(host, opening, () =>
+            {
+                if (!load.Wait()) return null;
+                var stored = Nightlatch.Game.persistence.MenuOptions.AtStart(world, software, commandLineWindow);
+                return WindowRun(options, stored, world.Platform.Fullscreen, world.Rendering.Quality.Current.Multisampling);
+            });
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
             // A window backend that cannot start (no raylib library, no GL driver) is a message, not a stack trace;
             // anything thrown once the game runs is a crash.
+            load.Wait();
+            load.ThrowIfCrashed();
             Console.Error.WriteLine($"nightlatch: cannot open a window: {ex.Message}");
             return 1;
         }
+        finally { load.Wait(); }
+        load.ThrowIfCrashed();
+        return exit;
     }
+
+    private static RunOptions WindowRun(DesktopOptions options, Nightlatch.Engine.Platform.WindowMode? stored, bool fullscreen, bool multisample) => new()
+    {
+        // Full screen without a stored size fills the screen at the monitor's own size (0 asks for it).
+        Width = stored?.Width ?? (fullscreen ? 0 : options.Width),
+        Height = stored?.Height ?? (fullscreen ? 0 : options.Height),
+        Fullscreen = fullscreen,
+        Multisample = multisample,
+        ScreenshotPath = options.ScreenshotArg is null ? null : Path.GetFullPath(options.ScreenshotArg),
+        // With --screenshot, --seconds picks the moment: the frame after S seconds of 60 Hz steps.
+        ScreenshotFrames = options.SecondsArg is { } at && options.ScreenshotArg is not null ? (int)Math.Ceiling(at * 60f - 1e-3f) : 30,
+        Seconds = options.SecondsArg,
+    };
 
     /// <summary>Why no window can open here, or null when a display looks available.</summary>
     private static string? NoDisplay()

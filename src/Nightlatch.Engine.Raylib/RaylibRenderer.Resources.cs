@@ -154,22 +154,20 @@ public sealed partial class RaylibRenderer
         if (want == textureFilter) return;
         textureFilter = want;
         foreach (var t in textures.Values)
-            if (t.Width > 1) SetTextureFilter(t, want);
+            if (t.Mipmaps > 1) SetTextureFilter(t, want);
     }
 
     private unsafe Texture2D Upload(TextureImage img)
     {
         Texture2D tex;
-        fixed (byte* p = img.Pixels)
+        // The mipmaps go up with the image, made on the CPU (see TextureImage.WithMipmaps).
+        var pixels = img.WithMipmaps(out int levels);
+        fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = LoadTextureFromImage(image);
         }
-        if (img.Width > 1)
-        {
-            GenTextureMipmaps(ref tex);
-            SetTextureFilter(tex, textureFilter);
-        }
+        if (levels > 1) SetTextureFilter(tex, textureFilter);
         SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }

@@ -125,7 +125,7 @@ public sealed partial class RaylibRenderer : IRenderer
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = LoadImageFromScreen();
-        try { return ExportImage(image, Path.GetFullPath(path)); }
+        try { return ScreenImage.WritePng(image, Path.GetFullPath(path)); }
         finally { UnloadImage(image); }
     }
 

@@ -15,7 +15,13 @@ public static class RaylibRunner
     /// Returns the process exit code: 0 after a normal close, a quit request, the time limit or a saved
     /// screenshot; 1 when no window could be opened or the screenshot could not be written.
     /// </summary>
-    public static int Run(EngineHost host, RunOptions options)
+    /// <param name="opened">
+    /// Called once the window is open, before anything of the world is touched: the program's first scene
+    /// loads on a thread of its own while the window opens, and this waits for it. It gives the options
+    /// to run with (a window that differs from the one opened is changed to them), or null to close the
+    /// window and return 1 (the scene could not be loaded).
+    /// </param>
+    public static int Run(EngineHost host, RunOptions options, Func<RunOptions?>? opened = null)
     {
         if (DisplayCheck.MissingDisplayReason() is { } reason)
         {
@@ -26,6 +32,24 @@ public static class RaylibRunner
         {
             Console.Error.WriteLine("nightlatch: could not open a window (the display refused an OpenGL 3.3 context)");
             return 1;
+        }
+        if (opened is not null)
+        {
+            RunOptions? wanted;
+            try { wanted = opened(); }
+            catch
+            {
+                CloseWindow();
+                throw;
+            }
+            if (wanted is null)
+            {
+                CloseWindow();
+                return 1;
+            }
+            if (wanted.Width != options.Width || wanted.Height != options.Height || wanted.Fullscreen != options.Fullscreen)
+                WindowModes.Apply(SizeOf(wanted));
+            options = wanted;
         }
 
         var world = host.World;
@@ -60,14 +84,17 @@ public static class RaylibRunner
             return false;
         // Escape is the game's back key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            int monitor = GetCurrentMonitor();
-            WindowModes.Apply(options.Width > 0 && options.Height > 0
-                ? new Platform.WindowMode(options.Width, options.Height, true)
-                : new Platform.WindowMode(GetMonitorWidth(monitor), GetMonitorHeight(monitor), true));
-        }
+        if (options.Fullscreen) WindowModes.Apply(SizeOf(options));
         return true;
+    }
+
+    // Full screen at the size asked, or at the monitor's own size when none was.
+    private static Platform.WindowMode SizeOf(RunOptions options)
+    {
+        if (!options.Fullscreen) return new Platform.WindowMode(options.Width > 0 ? Math.Max(options.Width, 160) : 1280, options.Height > 0 ? Math.Max(options.Height, 120) : 720, false);
+        if (options.Width > 0 && options.Height > 0) return new Platform.WindowMode(options.Width, options.Height, true);
+        int monitor = GetCurrentMonitor();
+        return new Platform.WindowMode(GetMonitorWidth(monitor), GetMonitorHeight(monitor), true);
     }
 
     // No sound card is silence and a log line, never a reason not to play.

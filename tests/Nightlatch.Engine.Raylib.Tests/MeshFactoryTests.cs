@@ -2,7 +2,7 @@ namespace Nightlatch.Engine.Raylib.Tests;
 
 public class MeshFactoryTests
 {
-    public static TheoryData<MeshShape> ClosedShapes => new() { MeshShape.Cube, MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Capsule, MeshShape.Cone };
+    public static TheoryData<MeshShape> ClosedShapes => new() { MeshShape.Cube, MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Capsule, MeshShape.Cone, MeshShape.BevelledBox };
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
@@ -23,6 +23,67 @@ public class MeshFactoryTests
         }
         Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
     }
+
+    public static TheoryData<MeshShape, int> FurnitureShapes => new()
+    {
+        // The vertex budgets: a bevelled box stays under a hundred, so a room of them costs little more than cubes.
+        { MeshShape.BevelledBox, 100 }, { MeshShape.Knob, 120 }, { MeshShape.Handle, 150 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FurnitureShapes))]
+    public void Furniture_shapes_are_closed_outward_within_the_unit_box_and_small(MeshShape shape, int maxVertices)
+    {
+        var mesh = MeshFactory.For(shape);
+        Assert.InRange(mesh.Positions.Length, 8, maxVertices - 1);
+
+        // Closed and consistently wound: every edge, with corners welded by position, is crossed once each way.
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        double volume = 0;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var tri = new[] { mesh.Indices[t * 3], mesh.Indices[t * 3 + 1], mesh.Indices[t * 3 + 2] };
+            for (int e = 0; e < 3; e++)
+            {
+                var key = (Weld(mesh.Positions[tri[e]]), Weld(mesh.Positions[tri[(e + 1) % 3]]));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+            Vector3 a = mesh.Positions[tri[0]], b = mesh.Positions[tri[1]], c = mesh.Positions[tri[2]];
+            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
+            // Each corner's normal leans the way its triangle faces, or the light would fall on the wrong side.
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f) continue;
+            foreach (var i in tri) Assert.True(Vector3.Dot(mesh.Normals[i], face) > 0, $"{shape} triangle {t}: normal against the winding");
+        }
+        foreach (var ((from, to), count) in edges)
+            Assert.True(edges.GetValueOrDefault((to, from)) == count, $"{shape}: an open or doubly wound edge {from}-{to}");
+        // A closed surface wound outward encloses a positive volume (inward it would be negative).
+        Assert.True(volume > 0.01, $"{shape} encloses {volume}");
+        Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+
+        // It fills the unit box as Cube does, so scene scales, bounds and colliders treat it alike.
+        var min = mesh.Positions.Aggregate(Vector3.Min);
+        var max = mesh.Positions.Aggregate(Vector3.Max);
+        Assert.True(Vector3.Distance(min, new Vector3(-0.5f)) < 1e-4f && Vector3.Distance(max, new Vector3(0.5f)) < 1e-4f, $"{shape} spans {min}..{max}");
+    }
+
+    [Fact]
+    public void A_bevelled_box_loses_only_its_edges_to_the_chamfer()
+    {
+        var mesh = MeshFactory.BevelledBox(0.1f);
+        double volume = 0;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+            volume += Vector3.Dot(mesh.Positions[mesh.Indices[t * 3]], Vector3.Cross(mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]])) / 6.0;
+        // Twelve edge prisms of c*c/2 by (1 - 2c) and eight corner pieces of c^3 - c^3/6 each, c = 0.1.
+        double c = 0.1, expected = 1 - 12 * (c * c / 2) * (1 - 2 * c) - 8 * (c * c * c - c * c * c / 6);
+        Assert.Equal(expected, volume, 4);
+        // The flat top is the box's face pulled in by the chamfer on every side.
+        var top = mesh.Positions.Where(p => p.Y > 0.4999f).ToList();
+        Assert.Equal(0.4f, top.Max(p => p.X), 4);
+        Assert.Equal(0.4f, top.Max(p => p.Z), 4);
+    }
+
+    private static Vector3 Weld(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
 
     [Fact]
     public void Quad_and_plane_face_the_viewer_and_the_sky()

@@ -9,7 +9,11 @@ internal static class NavMeshBaker
 {
     private const int MaxColumns = 400_000;
 
-    public static NavMeshData? Bake(World world, NavMeshSurface? settings)
+    /// <summary>Entries of the walkable-area cache; the number changes whenever their layout or the bake's meaning does.</summary>
+    internal const string CacheKind = "navigation";
+    private const int CacheFormat = 1;
+
+    public static NavMeshData? Bake(World world, NavMeshSurface? settings, Storage.CacheFolder? cache = null)
     {
         float cell = settings?.CellSize > 0f ? settings.CellSize : 0.2f;
         float radius = settings?.AgentRadius ?? 0.4f;
@@ -38,6 +42,33 @@ internal static class NavMeshBaker
         int depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
         var origin = new Vector3(bounds.Min.X, 0f, bounds.Min.Z);
 
+        // The same solids with the same settings bake the same area: a bake of an earlier run is read back.
+        string? key = cache is null ? null : CacheKeyOf(physics, solids, settings is not null, cell, radius, height, step, cosSlope, bounds);
+        if (key is not null && cache!.Read(CacheKind, key) is { } stored
+            && NavMeshData.FromBytes(stored, CacheFormat, key, origin, cell, width, depth, step) is { } restored)
+            return restored;
+        var baked = BakeColumns(physics, solids, settings, bounds, origin, cell, width, depth, radius, height, step, cosSlope);
+        if (key is not null) cache!.Write(CacheKind, key, baked.ToBytes(CacheFormat, key));
+        return baked;
+    }
+
+    // Everything the bake reads: the code that bakes (its build), the settings, and each solid's shape in slot order.
+    private static string CacheKeyOf(PhysicsWorld physics, bool[] solids, bool surface, float cell, float radius, float height,
+        float step, float cosSlope, Mathematics.Bounds bounds)
+    {
+        var key = new Storage.CacheKey();
+        key.Add(CacheFormat);
+        key.Add(typeof(NavMeshBaker).Assembly.ManifestModule.ModuleVersionId);
+        key.Add(surface);
+        key.Add(cell); key.Add(radius); key.Add(height); key.Add(step); key.Add(cosSlope);
+        key.Add(bounds.Min); key.Add(bounds.Max);
+        physics.AddStaticShapes(solids, ref key);
+        return key.Hex;
+    }
+
+    private static NavMeshData BakeColumns(PhysicsWorld physics, bool[] solids, NavMeshSurface? settings, Mathematics.Bounds bounds,
+        Vector3 origin, float cell, int width, int depth, float radius, float height, float step, float cosSlope)
+    {
         var columns = new List<float>[width * depth];
         var spans = new List<PhysicsWorld.ColumnSpan>();
         for (int z = 0; z < depth; z++)

@@ -24,6 +24,71 @@ public sealed class NavMeshData
             for (int k = 0; k < columnCount[c]; k++) nodeColumn[columnStart[c] + k] = c;
     }
 
+    private const uint CacheMagic = 0x564E_4C4E; // "NLNV"
+
+    /// <summary>The area as a cache entry: a header (format, key, grid) and the three arrays.</summary>
+    internal byte[] ToBytes(int format, string key)
+    {
+        using var stream = new MemoryStream(64 + columnStart.Length * 8 + heights.Length * 4);
+        using (var w = new BinaryWriter(stream))
+        {
+            w.Write(CacheMagic);
+            w.Write(format);
+            w.Write(key);
+            w.Write(Origin.X); w.Write(Origin.Y); w.Write(Origin.Z);
+            w.Write(CellSize);
+            w.Write(Width);
+            w.Write(Depth);
+            w.Write(StepHeight);
+            w.Write(heights.Length);
+            foreach (var v in columnStart) w.Write(v);
+            foreach (var v in columnCount) w.Write(v);
+            foreach (var v in heights) w.Write(v);
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// An area read back from a cache entry, or null unless the entry is whole and is the one asked for: the
+    /// same format, key and grid, every count and height in range and the columns packed one after the other.
+    /// </summary>
+    internal static NavMeshData? FromBytes(byte[] bytes, int format, string key, Vector3 origin, float cellSize, int width, int depth, float stepHeight)
+    {
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes, writable: false));
+            if (r.ReadUInt32() != CacheMagic || r.ReadInt32() != format || r.ReadString() != key) return null;
+            var o = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            float cell = r.ReadSingle();
+            int w = r.ReadInt32(), d = r.ReadInt32();
+            float step = r.ReadSingle();
+            int n = r.ReadInt32();
+            if (o != origin || cell != cellSize || w != width || d != depth || step != stepHeight) return null;
+            long columns = (long)w * d;
+            long remaining = bytes.Length - r.BaseStream.Position;
+            if (n < 0 || columns <= 0 || remaining != columns * 8 + (long)n * 4) return null;
+            var start = new int[columns];
+            var count = new int[columns];
+            var heights = new float[n];
+            for (int c = 0; c < columns; c++) start[c] = r.ReadInt32();
+            int next = 0;
+            for (int c = 0; c < columns; c++)
+            {
+                count[c] = r.ReadInt32();
+                if (count[c] < 0 || start[c] != next || count[c] > n - next) return null;
+                next += count[c];
+            }
+            if (next != n) return null;
+            for (int i = 0; i < n; i++)
+            {
+                heights[i] = r.ReadSingle();
+                if (!float.IsFinite(heights[i])) return null;
+            }
+            return new NavMeshData(o, cell, w, d, step, start, count, heights);
+        }
+        catch (Exception ex) when (ex is EndOfStreamException or IOException or FormatException) { return null; }
+    }
+
     private SearchScratch? scratch;
 
     /// <summary>Per-node arrays for path searches, reused between searches (all on the main thread).</summary>

@@ -22,6 +22,17 @@ public sealed partial class PhysicsWorld
         return solids;
     }
 
+    /// <summary>Adds the world shape of every collider marked in <paramref name="solids"/>, in slot order, to a cache key.</summary>
+    internal void AddStaticShapes(bool[] solids, ref Storage.CacheKey key)
+    {
+        for (int i = 0; i < solids.Length; i++)
+            if (solids[i] && slots[i] is { } c)
+            {
+                key.Add(i);
+                key.Add(c.shape);
+            }
+    }
+
     /// <summary>World bounds of the colliders marked in <paramref name="solids"/>.</summary>
     internal Bounds? StaticBounds(bool[] solids)
     {

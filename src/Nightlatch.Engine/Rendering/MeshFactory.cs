@@ -20,6 +20,9 @@ public static partial class MeshFactory
         MeshShape.Quad => Quad(),
         MeshShape.Cone => Cone(),
         MeshShape.Extruded => Extrude(outline ?? Array.Empty<Vector2>(), depth),
+        MeshShape.BevelledBox => BevelledBox(),
+        MeshShape.Knob => Knob(),
+        MeshShape.Handle => Handle(),
         _ => Cube(),
     };
 

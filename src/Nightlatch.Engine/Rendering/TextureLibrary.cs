@@ -15,7 +15,7 @@ public sealed class TextureLibrary
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (cache.TryGetValue(name, out var img)) return img;
-        img = TextureRecipes.Generate(name, Size);
+        img = TextureRecipes.TakeAhead(name, Size) ?? TextureRecipes.Generate(name, Size);
         if (img is null)
             Debug.LogWarning($"Unknown texture recipe '{name}': drawing plain colour (known: {string.Join(", ", TextureRecipes.Names)})");
         cache[name] = img;

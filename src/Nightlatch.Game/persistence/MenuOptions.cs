@@ -87,4 +87,24 @@ public static class MenuOptions
         if (commandLineWindow || StoredWindow(world) is not { } stored) return null;
         return stored with { Fullscreen = world.Platform.Fullscreen };
     }
+
+    /// <summary>
+    /// What <see cref="AtStart"/> will give, asked beforehand and changing nothing: the program opens its
+    /// window with it while the first scene loads, and calls AtStart once the load is over.
+    /// </summary>
+    public static StartWindow PeekAtStart(World world, bool commandLineWindow)
+    {
+        var prefs = world.Preferences;
+        int? level = prefs.HasKey(Graph) ? QualityLevelFor(prefs.GetFloat(Graph)) : null;
+        WindowMode? window = commandLineWindow || StoredWindow(world) is not { } stored ? null : stored with { Fullscreen = world.Platform.Fullscreen };
+        return new StartWindow(window, level);
+    }
+
+    /// <summary>The stored window (as <see cref="AtStart"/> returns it) and the stored quality level, if any.</summary>
+    public sealed record StartWindow(WindowMode? Window, int? StoredLevel)
+    {
+        /// <summary>Whether the level the start ends at draws multisampled: the stored one, else the driver's default.</summary>
+        public bool Multisampling(bool softwareDriver)
+            => QualitySettings.Levels[Math.Clamp(StoredLevel ?? QualitySettings.DefaultFor(softwareDriver), 1, QualitySettings.Count) - 1].Multisampling;
+    }
 }

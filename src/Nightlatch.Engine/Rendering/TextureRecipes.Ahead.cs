@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+
+namespace Nightlatch.Engine.Rendering;
+
+// Painting the recipes before the first frame asks for them.
+public static partial class TextureRecipes
+{
+    private static readonly ConcurrentDictionary<(string Name, int Size), Task<TextureImage?>> Ahead = new();
+
+    /// <summary>
+    /// Starts painting every recipe at <paramref name="size"/> on the thread pool, mipmaps included, for a
+    /// program about to draw its first scene: the scene loads meanwhile and its first frame only uploads
+    /// them. Each image is handed out once (<see cref="TakeAhead"/>), so no two worlds share one.
+    /// </summary>
+    public static void PaintAhead(int size)
+    {
+        foreach (var name in Names)
+            Ahead.TryAdd((name, size), Task.Run(() =>
+            {
+                var img = Generate(name, size);
+                img?.WithMipmaps(out _);
+                return img;
+            }));
+    }
+
+    /// <summary>The recipe painted ahead at that size (waiting for it if it is still being painted), or null if it was not.</summary>
+    internal static TextureImage? TakeAhead(string name, int size)
+        => Ahead.TryRemove((name, size), out var painting) ? painting.GetAwaiter().GetResult() : null;
+}

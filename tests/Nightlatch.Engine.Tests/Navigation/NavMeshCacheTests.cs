@@ -1,0 +1,96 @@
+using Nightlatch.Engine.Navigation;
+using Nightlatch.Engine.Storage;
+
+namespace Nightlatch.Engine.Tests.Navigation;
+
+public sealed class NavMeshCacheTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-navcache-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private string[] Entries() => Directory.Exists(Path.Combine(dir, "navigation"))
+        ? Directory.GetFiles(Path.Combine(dir, "navigation"), "*.bin") : [];
+
+    // A fresh world with the test house (the sofa where asked), baked through the cache folder.
+    private NavMeshData Bake(float sofaX = 4f, CacheFolder? cache = null)
+    {
+        using var host = EngineHost.Headless();
+        host.World.Navigation.Cache = cache ?? new CacheFolder(dir);
+        NavHouse.Build();
+        GameObject.Find("Sofa")!.Transform.Position = new Vector3(sofaX, 0.4f, 1.1f);
+        host.Step();
+        return host.World.Navigation.Mesh!;
+    }
+
+    private static byte[] Bytes(NavMeshData mesh) => mesh.ToBytes(1, "k");
+
+    [Fact]
+    public void A_bake_is_stored_once_and_read_back_by_the_next_run_as_it_was()
+    {
+        var first = Bake();
+        var entry = Assert.Single(Entries());
+
+        // Doctor the entry (one height raised) under its own key: the next world must show the doctored area.
+        var key = Path.GetFileNameWithoutExtension(entry);
+        var stored = NavMeshData.FromBytes(File.ReadAllBytes(entry), 1, key, first.Origin, first.CellSize, first.Width, first.Depth, first.StepHeight);
+        Assert.NotNull(stored);
+        Assert.Equal(Bytes(first), Bytes(stored));
+        var bytes = File.ReadAllBytes(entry);
+        int lastHeight = bytes.Length - 4;
+        BitConverter.TryWriteBytes(bytes.AsSpan(lastHeight), BitConverter.ToSingle(bytes, lastHeight) + 0.01f);
+        File.WriteAllBytes(entry, bytes);
+
+        var second = Bake();
+        Assert.Equal(first.NodeCount, second.NodeCount);
+        Assert.Equal(first.NodePosition(first.NodeCount - 1).Y + 0.01f, second.NodePosition(second.NodeCount - 1).Y, 4);
+        Assert.Single(Entries());
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("count")]
+    [InlineData("height")]
+    [InlineData("format")]
+    [InlineData("empty")]
+    public void A_damaged_entry_is_ignored_and_made_again(string damage)
+    {
+        var first = Bake();
+        var entry = Assert.Single(Entries());
+        var bytes = File.ReadAllBytes(entry);
+        int header = 4 + 4 + 1 + 32 + 4 * 4 + 4 * 3;
+        int columns = first.Width * first.Depth;
+        switch (damage)
+        {
+            case "truncated": bytes = bytes[..^5]; break;
+            // A column claiming more heights than there are.
+            case "count": BitConverter.TryWriteBytes(bytes.AsSpan(header + columns * 4), 1_000_000); break;
+            case "height": BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - 4), float.NaN); break;
+            case "format": bytes[4] = 99; break;
+            case "empty": bytes = []; break;
+        }
+        File.WriteAllBytes(entry, bytes);
+
+        var again = Bake();
+        Assert.Equal(Bytes(first), Bytes(again));
+        // Made again and stored whole over the damaged one.
+        Assert.Equal(Bytes(first), Bytes(NavMeshData.FromBytes(File.ReadAllBytes(entry), 1, Path.GetFileNameWithoutExtension(entry),
+            first.Origin, first.CellSize, first.Width, first.Depth, first.StepHeight)!));
+    }
+
+    [Fact]
+    public void A_moved_piece_of_the_house_is_a_new_entry_and_a_read_only_folder_is_read_but_never_written()
+    {
+        var here = Bake(sofaX: 4f);
+        var moved = Bake(sofaX: 2f);
+        Assert.NotEqual(Bytes(here), Bytes(moved));
+        Assert.Equal(2, Entries().Length);
+        // The same again from each entry.
+        Assert.Equal(Bytes(moved), Bytes(Bake(sofaX: 2f)));
+
+        foreach (var f in Entries()) File.Delete(f);
+        var readOnly = new CacheFolder(dir, readOnly: true);
+        Assert.Equal(Bytes(here), Bytes(Bake(sofaX: 4f, readOnly)));
+        Assert.Empty(Entries());
+    }
+}
