@@ -6,19 +6,28 @@ namespace Nightlatch.Engine.Raylib;
 /// directional lights with range falloff, fog, a soft tone curve and, by quality, highlights,
 /// a torch shadow map and the finish (vignette, grain, colour grade).
 /// Every pixel of the house runs this on a software rasteriser, so it keeps to cheap arithmetic:
-/// gamma 2 (a square and a square root) instead of pow(2.2), a rational fog instead of exp.
+/// gamma 2 (a square and a square root) instead of pow(2.2), a rational fog instead of exp, one light
+/// formula for every kind of lamp (no branch per light), the shadow-map coordinates worked out per vertex,
+/// and an integer hash for the grain instead of a sine.
 /// </summary>
 internal static class LightingShader
 {
     public const int MaxLights = Rendering.RenderQueue.MaxLights;
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>The vertex shader; with shadows it also hands on each caster's light-space position.</summary>
+    public static string Vertex(int shadowSlots)
+        => "#version 330\n" + (shadowSlots > 0 ? $"#define SHADOWS\n#define SHADOW_SLOTS {shadowSlots}\n" : "") + VertexBody;
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
 
         uniform mat4 mvp;
+        #ifdef SHADOWS
+        uniform mat4 shadowMatrix[SHADOW_SLOTS];
+        out vec4 shadowCoord[SHADOW_SLOTS];
+        #endif
 
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -41,20 +50,26 @@ internal static class LightingShader
             // Local position in metres: textures stay put on moving objects and tile per metre.
             boxPosition = vertexPosition * scale;
             boxNormal = vertexNormal;
+            #ifdef SHADOWS
+            // Light space is a projective map of the world, so it can be interpolated like any position:
+            // the pixels only divide. Lifted off the surface a little so a face does not shadow itself.
+            vec4 lifted = vec4(world.xyz + fragNormal * 0.04, 1.0);
+            for (int k = 0; k < SHADOW_SLOTS; k++) shadowCoord[k] = shadowMatrix[k] * lifted;
+            #endif
             gl_Position = mvp * world;
         }
         """;
 
     /// <summary>The fragment shader with the given features compiled in (each a #define).</summary>
-    public static string Fragment(bool highlights, bool finish, bool shadows)
+    public static string Fragment(bool highlights, bool finish, int shadowSlots, int lights)
         => "#version 330\n"
+           + $"#define LIGHTS {Math.Clamp(lights, 1, MaxLights)}\n"
            + (highlights ? "#define HIGHLIGHTS\n" : "")
            + (finish ? "#define FINISH\n" : "")
-           + (shadows ? "#define SHADOWS\n" : "")
+           + (shadowSlots > 0 ? $"#define SHADOWS\n#define SHADOW_SLOTS {shadowSlots}\n" : "")
            + FragmentBody;
 
     private const string FragmentBody = """
-        #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 boxPosition;
@@ -68,25 +83,33 @@ internal static class LightingShader
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        // Only the lights that reach the object being drawn, packed: position and 1/range,
-        // unit direction and type (0 point, 1 spot, 2 directional), colour times intensity, spot cone.
-        uniform int lightCount;
-        uniform vec4 lightPos[MAX_LIGHTS];
-        uniform vec4 lightDir[MAX_LIGHTS];
-        uniform vec3 lightColor[MAX_LIGHTS];
-        uniform vec2 lightCone[MAX_LIGHTS];
+        // The lights that reach the object being drawn, packed: position and 1/range, unit direction, colour
+        // times intensity, and the cone (cos outer, cos inner) with the distance falloff; slots left over are
+        // black. Every kind of lamp runs the same formula: a point light has a cone that lets everything
+        // through, a directional light sits far away along its direction with no range and no falloff.
+        // The loop has a fixed length: a software rasteriser runs every pass of a loop whatever a break says,
+        // so the number of slots is the quality level's lamps per object, compiled in.
+        uniform vec4 lightPos[LIGHTS];
+        uniform vec3 lightDir[LIGHTS];
+        uniform vec3 lightColor[LIGHTS];
+        uniform vec3 lightCone[LIGHTS];
         #ifdef SHADOWS
-        // Up to two shadow-casting lights: which packed light each is (-1 none), its view-projection and depth
-        // map, compared in the sampler (one filtered fetch gives a soft 2x2 edge). A point light casts downwards
-        // only, through a wide cone under the bulb.
-        uniform int shadowLight[2];
-        uniform mat4 shadowMatrix[2];
+        // Up to two shadow-casting lights, in the first light slots: whether the slot's light is the caster
+        // (1) or another that happens to sit there (0), and the caster's depth map, compared in the sampler (one
+        // filtered fetch gives a soft 2x2 edge). The map coordinates come from the vertices already divided
+        // into the map's 0..1 range and offset for depth. The first caster is a spot (the torch), whose cone
+        // already darkens all that lies outside its map; the second, at the highest quality, a bulb casting
+        // downwards through a wide cone, which lights what lies above and beside its map.
+        in vec4 shadowCoord[SHADOW_SLOTS];
+        uniform vec2 shadowUse;
         uniform sampler2DShadow shadowMap0;
+        #if SHADOW_SLOTS > 1
         uniform sampler2DShadow shadowMap1;
+        #endif
         #endif
         #ifdef FINISH
         uniform vec2 screenSize;
-        uniform float grainSeed;
+        uniform int grainSeed;
         uniform vec3 gradeGain;
         uniform vec3 gradeShadows;
         #endif
@@ -102,16 +125,27 @@ internal static class LightingShader
             return vec2(p.x, -p.y);
         }
 
-        #ifdef SHADOWS
-        // 1 lit, 0 in shadow.
-        float shadowIn(sampler2DShadow map, mat4 m, vec3 p)
+        // Adds one light slot's share, its shadow already looked up (1 lit, 0 in shadow).
+        void shine(int i, float shade, vec3 n, vec3 toEye, inout vec3 light, inout vec3 specular)
         {
-            vec4 s = m * vec4(p, 1.0);
-            vec3 c = s.xyz / max(s.w, 1e-4) * 0.5 + 0.5;
-            float inside = step(0.0, s.w) * step(0.0, c.x) * step(c.x, 1.0) * step(0.0, c.y) * step(c.y, 1.0) * step(c.z, 1.0);
-            return mix(1.0, texture(map, vec3(c.xy, c.z - 0.0015)), inside);
+            vec3 d = lightPos[i].xyz - fragPosition;
+            float dist2 = dot(d, d);
+            vec3 l = d * inversesqrt(max(dist2, 1e-8));
+            float q = dist2 * lightPos[i].w * lightPos[i].w;
+            float edge = clamp(1.0 - q * q, 0.0, 1.0);
+            float atten = edge * edge / (1.0 + lightCone[i].z * dist2)
+                * smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i])) * shade;
+            float nl = max(dot(n, l), 0.0);
+            light += lightColor[i] * (nl * atten);
+            #ifdef HIGHLIGHTS
+            // Specular power 24 by squaring (s^8 cubed), much cheaper than pow on a software rasteriser.
+            float s = max(dot(n, normalize(l + toEye)), 0.0);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            specular += lightColor[i] * (s8 * s8 * s8 * 0.15 * atten * step(0.0001, nl));
+            #endif
         }
-        #endif
 
         void main()
         {
@@ -123,58 +157,29 @@ internal static class LightingShader
             float eyeDist2 = dot(toEyeRaw, toEyeRaw);
             #ifdef HIGHLIGHTS
             vec3 toEye = toEyeRaw * inversesqrt(max(eyeDist2, 1e-8));
+            #else
+            vec3 toEye = vec3(0.0);
+            #endif
             vec3 specular = vec3(0.0);
-            #endif
 
-            #ifdef SHADOWS
-            // Each map is read once per pixel, outside the light loop: a software rasteriser runs every
-            // branch of a loop body for all its pixels.
-            vec3 lifted = fragPosition + n * 0.04;
-            float shade0 = shadowLight[0] >= 0 ? shadowIn(shadowMap0, shadowMatrix[0], lifted) : 1.0;
-            float shade1 = shadowLight[1] >= 0 ? shadowIn(shadowMap1, shadowMatrix[1], lifted) : 1.0;
-            #endif
-
+            // The shadow casters sit in the first slots, so their maps are read once and no pass of the loop
+            // asks which light it is.
             vec3 light = ambient;
-            for (int i = 0; i < MAX_LIGHTS; i++)
-            {
-                if (i >= lightCount) break;
-                vec3 l;
-                float atten = 1.0;
-                if (lightDir[i].w > 1.5)
-                {
-                    l = -lightDir[i].xyz;
-                }
-                else
-                {
-                    vec3 d = lightPos[i].xyz - fragPosition;
-                    float dist2 = dot(d, d);
-                    float inv = inversesqrt(max(dist2, 1e-8));
-                    l = d * inv;
-                    float q = dist2 * lightPos[i].w * lightPos[i].w;
-                    float edge = clamp(1.0 - q * q, 0.0, 1.0);
-                    atten = edge * edge / (1.0 + 0.6 * dist2);
-                    if (lightDir[i].w > 0.5)
-                        atten *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i].xyz));
-                    #ifdef SHADOWS
-                    atten *= i == shadowLight[0] ? shade0 : (i == shadowLight[1] ? shade1 : 1.0);
-                    #endif
-                }
-                float nl = max(dot(n, l), 0.0);
-                light += lightColor[i] * (nl * atten);
-                #ifdef HIGHLIGHTS
-                // Specular power 24 by squaring (s^8 cubed), much cheaper than pow on a software rasteriser.
-                float s = max(dot(n, normalize(l + toEye)), 0.0);
-                float s2 = s * s;
-                float s4 = s2 * s2;
-                float s8 = s4 * s4;
-                specular += lightColor[i] * (s8 * s8 * s8 * 0.15 * atten * step(0.0001, nl));
-                #endif
-            }
+            #ifdef SHADOWS
+            shine(0, 1.0 - shadowUse.x * (1.0 - textureProj(shadowMap0, shadowCoord[0])), n, toEye, light, specular);
+            #if SHADOW_SLOTS > 1
+            vec4 s1 = shadowCoord[1];
+            vec2 c1 = s1.xy / max(s1.w, 1e-4);
+            float inside1 = step(0.0, s1.w) * step(0.0, c1.x) * step(c1.x, 1.0) * step(0.0, c1.y) * step(c1.y, 1.0);
+            shine(1, 1.0 - shadowUse.y * inside1 * (1.0 - textureProj(shadowMap1, s1)), n, toEye, light, specular);
+            #endif
+            for (int i = SHADOW_SLOTS; i < LIGHTS; i++) shine(i, 1.0, n, toEye, light, specular);
+            #else
+            for (int i = 0; i < LIGHTS; i++) shine(i, 1.0, n, toEye, light, specular);
+            #endif
 
             vec3 colour = albedo * light + emission;
-            #ifdef HIGHLIGHTS
             colour += specular;
-            #endif
             // exp(-x) for x = (density * distance)^2, as 1 / (1 + x + x^2/2): close enough and no exp per pixel.
             float x = fogDensity * fogDensity * eyeDist2;
             float fog = 1.0 / (1.0 + x + 0.5 * x * x);
@@ -190,9 +195,12 @@ internal static class LightingShader
             #ifdef FINISH
             vec2 uv = gl_FragCoord.xy / screenSize - 0.5;
             display *= 1.0 - dot(uv, uv) * 0.75;
-            // Film grain: a cheap hash of the pixel and the frame, strongest in the mid-tones.
-            float h = fract(sin(dot(gl_FragCoord.xy + grainSeed, vec2(12.9898, 78.233))) * 43758.5453);
-            display += (h - 0.5) * 0.035;
+            // Film grain: an integer hash of the pixel and the frame (a few multiplies, where a sine costs dozens).
+            uvec2 px = uvec2(gl_FragCoord.xy);
+            uint h = px.x * 1973u + px.y * 9277u + uint(grainSeed) * 26699u;
+            h = (h ^ (h >> 15)) * 0x2c1b3c6du;
+            h ^= h >> 12;
+            display += (float(h & 1023u) * (1.0 / 1023.0) - 0.5) * 0.035;
             #endif
             finalColor = vec4(display, fragTint.a);
         }

@@ -6,12 +6,13 @@ namespace Nightlatch.Engine.Raylib;
 /// <summary>One compiled variant of the lit shader and its uniform slots.</summary>
 internal sealed class LitProgram
 {
-    public LitProgram(bool highlights, bool finish, bool shadows)
+    public LitProgram(bool highlights, bool finish, int shadowSlots, int lights)
     {
+        Lights = lights;
         Highlights = highlights;
         Finish = finish;
-        Shadows = shadows;
-        Shader = LoadShaderFromMemory(LightingShader.Vertex, LightingShader.Fragment(highlights, finish, shadows));
+        ShadowSlots = shadowSlots;
+        Shader = LoadShaderFromMemory(LightingShader.Vertex(shadowSlots), LightingShader.Fragment(highlights, finish, shadowSlots, lights));
         Mvp = GetShaderLocation(Shader, "mvp");
         Instance = GetShaderLocationAttrib(Shader, "instanceTransform");
         Texture = GetShaderLocation(Shader, "texture0");
@@ -21,7 +22,6 @@ internal sealed class LitProgram
         Ambient = GetShaderLocation(Shader, "ambient");
         FogColor = GetShaderLocation(Shader, "fogColor");
         FogDensity = GetShaderLocation(Shader, "fogDensity");
-        LightCount = GetShaderLocation(Shader, "lightCount");
         LightPos = GetShaderLocation(Shader, "lightPos");
         LightDir = GetShaderLocation(Shader, "lightDir");
         LightColor = GetShaderLocation(Shader, "lightColor");
@@ -30,21 +30,26 @@ internal sealed class LitProgram
         GrainSeed = GetShaderLocation(Shader, "grainSeed");
         GradeGain = GetShaderLocation(Shader, "gradeGain");
         GradeShadows = GetShaderLocation(Shader, "gradeShadows");
-        ShadowLight = GetShaderLocation(Shader, "shadowLight");
+        ShadowUse = GetShaderLocation(Shader, "shadowUse");
         ShadowMatrix = GetShaderLocation(Shader, "shadowMatrix");
         ShadowMaps = [GetShaderLocation(Shader, "shadowMap0"), GetShaderLocation(Shader, "shadowMap1")];
     }
 
     public Shader Shader { get; }
     public bool Highlights { get; }
+
+    /// <summary>Light slots every pixel runs through.</summary>
+    public int Lights { get; }
     public bool Finish { get; }
-    public bool Shadows { get; }
+    /// <summary>Shadow maps the variant reads: 0, 1 (the torch) or 2 (and a bulb).</summary>
+    public int ShadowSlots { get; }
+    public bool Shadows => ShadowSlots > 0;
     public bool Valid => Shader.Id != 0 && Instance >= 0;
 
     public readonly int Mvp, Instance, Texture, Tiling, Emission, ViewPos, Ambient, FogColor, FogDensity;
-    public readonly int LightCount, LightPos, LightDir, LightColor, LightCone;
+    public readonly int LightPos, LightDir, LightColor, LightCone;
     public readonly int ScreenSize, GrainSeed, GradeGain, GradeShadows;
-    public readonly int ShadowLight, ShadowMatrix;
+    public readonly int ShadowUse, ShadowMatrix;
     public readonly int[] ShadowMaps;
 
     public void Unload() => UnloadShader(Shader);

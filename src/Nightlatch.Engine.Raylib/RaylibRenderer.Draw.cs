@@ -26,7 +26,7 @@ public sealed partial class RaylibRenderer
         if (program.Finish)
         {
             SetShaderValue(sh, program.ScreenSize, new Vector2(viewWidth, viewHeight), ShaderUniformDataType.Vec2);
-            SetShaderValue(sh, program.GrainSeed, (float)(frameCounter++ % 97) * 7.13f, ShaderUniformDataType.Float);
+            SetShaderValue(sh, program.GrainSeed, frameCounter++ & 0xFFFF, ShaderUniformDataType.Int);
             SetShaderValue(sh, program.GradeGain, Rgb(s.GradeGain), ShaderUniformDataType.Vec3);
             SetShaderValue(sh, program.GradeShadows, Rgb(s.GradeShadows), ShaderUniformDataType.Vec3);
         }
@@ -34,51 +34,91 @@ public sealed partial class RaylibRenderer
         for (int i = 0; i < queue.Lights.Count; i++)
         {
             var l = queue.Lights[i];
-            float type = l.Type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f };
             var dir = l.Direction.LengthSquared() > 0f ? Vector3.Normalize(l.Direction) : -Vector3.UnitY;
-            frameLights[i] = new PackedLight(new Vector4(l.Position, 1f / l.Range), new Vector4(dir, type), Rgb(l.Color, l.Intensity), new Vector2(l.CosOuter, l.CosInner));
+            frameLights[i] = Pack(l, dir);
         }
         uploadedLightMask = -1;
         currentWorld = world;
     }
 
-    private readonly record struct PackedLight(Vector4 PositionRange, Vector4 DirectionType, Vector3 Colour, Vector2 Cone);
+    // How far away a directional light is put so that it shines along one direction over the whole house.
+    private const float DirectionalDistance = 1e5f;
+
+    /// <summary>
+    /// One light as the shader's single formula reads it: a point light gets a cone that lets every direction
+    /// through, a directional light a far position, no range and no falloff.
+    /// </summary>
+    private static PackedLight Pack(RenderLight l, Vector3 dir)
+    {
+        var colour = Rgb(l.Color, l.Intensity);
+        var open = new Vector3(-2f, -1f, LampFalloff);
+        return l.Type switch
+        {
+            LightType.Directional => new PackedLight(new Vector4(-dir * DirectionalDistance, 0f), dir, colour, open with { Z = 0f }),
+            LightType.Spot => new PackedLight(new Vector4(l.Position, 1f / l.Range), dir, colour, new Vector3(l.CosOuter, l.CosInner, LampFalloff)),
+            _ => new PackedLight(new Vector4(l.Position, 1f / l.Range), dir, colour, open),
+        };
+    }
+
+    // A lamp's light falls off as 1 / (1 + 0.6 d^2) inside its range, which itself fades it to nothing at the rim.
+    private const float LampFalloff = 0.6f;
+
+    private readonly record struct PackedLight(Vector4 PositionRange, Vector3 Direction, Vector3 Colour, Vector3 Cone);
 
     private readonly PackedLight[] frameLights = new PackedLight[LightingShader.MaxLights];
     private readonly Vector4[] lightPos = new Vector4[LightingShader.MaxLights];
-    private readonly Vector4[] lightDir = new Vector4[LightingShader.MaxLights];
+    private readonly Vector3[] lightDir = new Vector3[LightingShader.MaxLights];
     private readonly Vector3[] lightColor = new Vector3[LightingShader.MaxLights];
-    private readonly Vector2[] lightCone = new Vector2[LightingShader.MaxLights];
-    private readonly int[] packedShadowLight = new int[ShadowSlots];
+    private readonly Vector3[] lightCone = new Vector3[LightingShader.MaxLights];
+    private readonly bool[] slotTaken = new bool[LightingShader.MaxLights];
     private int uploadedLightMask;
 
-    /// <summary>Hands the shader only the batch's own lights; each one costs every pixel it covers.</summary>
+    /// <summary>
+    /// Hands the shader the batch's own lights, as many as it has slots for: the frame's shadow casters in
+    /// the first slots when they reach the batch, the rest after them, and black in the slots left over.
+    /// </summary>
     private void SetBatchLights(int mask)
     {
         if (mask == uploadedLightMask) return;
         uploadedLightMask = mask;
         var sh = program.Shader;
-        int n = 0;
-        for (int k = 0; k < ShadowSlots; k++) packedShadowLight[k] = -1;
+        int slots = program.Lights, reserved = Math.Min(program.ShadowSlots, slots);
+        Array.Clear(slotTaken);
+        var use = Vector2.Zero;
+        int placed = 0;
+        for (int k = 0; k < reserved && k < shadowCount; k++)
+        {
+            int caster = shadowCasters[k];
+            if ((mask & (1 << caster)) == 0) continue;
+            Put(k, frameLights[caster]);
+            placed |= 1 << caster;
+            if (k == 0) use.X = 1f; else use.Y = 1f;
+        }
+        int next = 0;
         for (int i = 0; i < queue.Lights.Count; i++)
         {
-            if ((mask & (1 << i)) == 0) continue;
-            for (int k = 0; k < shadowCount; k++)
-                if (shadowCasters[k] == i) packedShadowLight[k] = n;
-            var l = frameLights[i];
-            lightPos[n] = l.PositionRange;
-            lightDir[n] = l.DirectionType;
-            lightColor[n] = l.Colour;
-            lightCone[n] = l.Cone;
-            n++;
+            if ((mask & (1 << i)) == 0 || (placed & (1 << i)) != 0) continue;
+            while (next < slots && slotTaken[next]) next++;
+            if (next == slots) break;
+            Put(next, frameLights[i]);
         }
-        SetShaderValue(sh, program.LightCount, n, ShaderUniformDataType.Int);
-        if (program.Shadows) SetShaderValueV(sh, program.ShadowLight, packedShadowLight, ShaderUniformDataType.Int, ShadowSlots);
-        if (n == 0) return;
-        SetShaderValueV(sh, program.LightPos, lightPos, ShaderUniformDataType.Vec4, n);
-        SetShaderValueV(sh, program.LightDir, lightDir, ShaderUniformDataType.Vec4, n);
-        SetShaderValueV(sh, program.LightColor, lightColor, ShaderUniformDataType.Vec3, n);
-        SetShaderValueV(sh, program.LightCone, lightCone, ShaderUniformDataType.Vec2, n);
+        // The shader runs through all its slots; the ones left over shine black.
+        for (int k = 0; k < slots; k++)
+            if (!slotTaken[k]) Put(k, new PackedLight(Vector4.Zero, -Vector3.UnitY, Vector3.Zero, new Vector3(-2f, -1f, 0f)));
+        if (program.Shadows) SetShaderValue(sh, program.ShadowUse, use, ShaderUniformDataType.Vec2);
+        SetShaderValueV(sh, program.LightPos, lightPos, ShaderUniformDataType.Vec4, slots);
+        SetShaderValueV(sh, program.LightDir, lightDir, ShaderUniformDataType.Vec3, slots);
+        SetShaderValueV(sh, program.LightColor, lightColor, ShaderUniformDataType.Vec3, slots);
+        SetShaderValueV(sh, program.LightCone, lightCone, ShaderUniformDataType.Vec3, slots);
+
+        void Put(int slot, PackedLight l)
+        {
+            lightPos[slot] = l.PositionRange;
+            lightDir[slot] = l.Direction;
+            lightColor[slot] = l.Colour;
+            lightCone[slot] = l.Cone;
+            slotTaken[slot] = true;
+        }
     }
 
     private World? currentWorld;

@@ -13,7 +13,7 @@ public sealed partial class RaylibRenderer
     private const int GlFloat = 0x1406;
     private const int MatrixBytes = 64;
 
-    private readonly Dictionary<(bool, bool, bool), LitProgram> programs = new();
+    private readonly Dictionary<(bool Highlights, bool Finish, int ShadowSlots, int Lights), LitProgram> programs = new();
     private Texture2D white;
     private Texture2D dot;
     private readonly Dictionary<(MeshShape, int), Mesh> meshes = new();
@@ -41,10 +41,11 @@ public sealed partial class RaylibRenderer
     /// <summary>The shader variant a quality level draws with, compiled the first time it is asked for.</summary>
     private LitProgram ProgramFor(RenderSettings s)
     {
-        var key = (s.Finish, s.Finish, s.Shadows);
+        int lights = Math.Clamp(s.Levels.Current.LightsPerObject, 1, LightingShader.MaxLights);
+        (bool Highlights, bool Finish, int ShadowSlots, int Lights) key = (s.Finish, s.Finish, !s.Shadows ? 0 : s.Quality >= RenderQuality.High ? 2 : 1, lights);
         if (!programs.TryGetValue(key, out var p))
         {
-            p = new LitProgram(key.Item1, key.Item2, key.Item3);
+            p = new LitProgram(key.Highlights, key.Finish, key.ShadowSlots, key.Lights);
             programs[key] = p;
         }
         return p;
@@ -144,7 +145,19 @@ public sealed partial class RaylibRenderer
         return mesh;
     }
 
-    private static unsafe Texture2D Upload(TextureImage img)
+    // Trilinear filtering reads two mip levels for every pixel; below the highest quality the nearer one is enough.
+    private TextureFilter textureFilter = TextureFilter.Bilinear;
+
+    private void UseTextureFilter(RenderSettings s)
+    {
+        var want = s.Quality >= RenderQuality.High ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        if (want == textureFilter) return;
+        textureFilter = want;
+        foreach (var t in textures.Values)
+            if (t.Mipmaps > 1) SetTextureFilter(t, want);
+    }
+
+    private unsafe Texture2D Upload(TextureImage img)
     {
         Texture2D tex;
         // The mipmaps go up with the image, made on the CPU (see TextureImage.WithMipmaps).
@@ -154,7 +167,7 @@ public sealed partial class RaylibRenderer
             var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = LoadTextureFromImage(image);
         }
-        if (levels > 1) SetTextureFilter(tex, TextureFilter.Trilinear);
+        if (levels > 1) SetTextureFilter(tex, textureFilter);
         SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }

@@ -17,6 +17,11 @@ public sealed partial class RaylibRenderer
     private readonly uint[] shadowDepth = new uint[ShadowSlots];
     private readonly uint[] shadowColour = new uint[ShadowSlots];
     private readonly Matrix4x4[] shadowMatrices = new Matrix4x4[ShadowSlots];
+    private readonly Matrix4x4[] shadowLookups = new Matrix4x4[ShadowSlots];
+
+    // From the light's clip space to the map's 0..1 square and depth, nudged towards the light so a lit face
+    // does not shadow itself: the pixels only divide.
+    private static readonly Matrix4x4 ClipToMap = Raymath.MatrixMultiply(Raymath.MatrixScale(0.5f, 0.5f, 0.5f), Raymath.MatrixTranslate(0.5f, 0.5f, 0.5f - 0.0015f));
     private readonly int[] shadowCasters = new int[ShadowSlots];
     private int shadowSize;
     private int shadowCount;
@@ -31,7 +36,7 @@ public sealed partial class RaylibRenderer
     {
         shadowCount = 0;
         int size = Math.Max(s.Levels.Current.ShadowMapSize, 256);
-        int bulbs = s.Quality >= RenderQuality.High ? 1 : 0;
+        int bulbs = program.ShadowSlots - 1;
         int torch = -1;
         for (int i = 0; i < queue.Lights.Count && torch < 0; i++)
             if (queue.Lights[i].Type == LightType.Spot) torch = i;
@@ -57,6 +62,7 @@ public sealed partial class RaylibRenderer
         {
             var l = queue.Lights[shadowCasters[k]];
             shadowMatrices[k] = LightViewProjection(l);
+            shadowLookups[k] = Raymath.MatrixMultiply(shadowMatrices[k], ClipToMap);
             Rlgl.EnableFramebuffer(shadowFbo[k]);
             Rlgl.Viewport(0, 0, size, size);
             Rlgl.ClearColor(255, 255, 255, 255);
@@ -67,7 +73,7 @@ public sealed partial class RaylibRenderer
                 var batch = queue.Batches[b];
                 // Glowing glass and see-through things cast nothing: a bulb would shade its own room.
                 if (batch.Translucent || batch.Key.Emission.R + batch.Key.Emission.G + batch.Key.Emission.B > 0f) continue;
-                if ((batch.LightMask & (1 << shadowCasters[k])) == 0) continue;
+                if ((batch.CastMask & (1 << shadowCasters[k])) == 0) continue;
                 var mesh = MeshFor(batch);
                 if (mesh.VertexCount == 0) continue;
                 DrawInstances(mesh, batchFirst[b], batch.Transforms.Count, depthInstance);
@@ -103,8 +109,9 @@ public sealed partial class RaylibRenderer
     private unsafe void SetShadowUniforms()
     {
         var sh = program.Shader;
-        if (program.ShadowMatrix >= 0) Rlgl.SetUniformMatrices(program.ShadowMatrix, shadowMatrices);
-        for (int k = 0; k < ShadowSlots; k++)
+        if (program.ShadowMatrix >= 0)
+            fixed (Matrix4x4* m = shadowLookups) Rlgl.SetUniformMatrices(program.ShadowMatrix, m, program.ShadowSlots);
+        for (int k = 0; k < program.ShadowSlots; k++)
         {
             int unit = 1 + k;
             SetShaderValue(sh, program.ShadowMaps[k], unit, ShaderUniformDataType.Int);

@@ -69,6 +69,7 @@ public sealed partial class RaylibRenderer : IRenderer
         if (queue.Camera is { } cam)
         {
             program = ProgramFor(settings);
+            UseTextureFilter(settings);
             UploadInstances();
             if (program.Shadows) DrawShadowMaps(settings);
             float scale = ViewScale(settings);

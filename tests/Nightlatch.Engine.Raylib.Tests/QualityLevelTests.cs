@@ -5,7 +5,7 @@ public class QualityLevelTests
 {
     [Theory]
     [InlineData(QualitySettings.Low, 3)]
-    [InlineData(QualitySettings.Medium, 6)]
+    [InlineData(QualitySettings.Medium, 4)]
     [InlineData(QualitySettings.High, 8)]
     public void An_object_under_eight_lamps_is_shaded_by_the_levels_number_of_them_nearest_the_eye_first(int level, int lamps)
     {

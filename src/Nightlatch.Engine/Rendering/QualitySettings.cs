@@ -17,8 +17,9 @@ public sealed class QualitySettings
         // Low: what a software rasteriser keeps up with: no multisampling, the three lamps nearest
         // the eye on each object, a third of the particles, no shadows and no finish (RenderSettings).
         new(Low, "Low", Multisampling: false, LightsPerObject: 3, ParticleShare: 0.35f, ShadowMapSize: 0),
-        // Medium, the default: six lamps, every particle, the torch's shadow, the finish.
-        new(Medium, "Medium", Multisampling: false, LightsPerObject: 6, ParticleShare: 1f, ShadowMapSize: 512),
+        // Medium, the default: four lamps (the torch, the room's bulbs and the moon are rarely more on one
+        // object once lamps behind it are left out), every particle, the torch's shadow, the finish.
+        new(Medium, "Medium", Multisampling: false, LightsPerObject: 4, ParticleShare: 1f, ShadowMapSize: 512),
         // High: every lamp, 4x multisampled edges, finer shadows and a bulb's shadow too.
         new(High, "High", Multisampling: true, LightsPerObject: RenderQueue.MaxLights, ParticleShare: 1f, ShadowMapSize: 1024),
     ];

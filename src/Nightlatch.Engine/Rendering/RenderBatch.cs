@@ -22,6 +22,12 @@ public sealed class RenderBatch
     /// </summary>
     public int LightMask { get; internal set; }
 
+    /// <summary>
+    /// The queue's lights whose reach takes in some instance, whether or not they light a face the eye sees:
+    /// the instances stand in those lights' way, so they go into those lights' shadow maps.
+    /// </summary>
+    public int CastMask { get; internal set; }
+
     /// <summary>The renderer of the first instance; its outline builds an Extruded mesh.</summary>
     public MeshRenderer? First { get; internal set; }
 
@@ -33,5 +39,6 @@ public sealed class RenderBatch
         Transforms.Clear();
         Colors.Clear();
         First = null;
+        CastMask = 0;
     }
 }

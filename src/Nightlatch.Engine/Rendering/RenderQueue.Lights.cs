@@ -11,7 +11,7 @@ public sealed partial class RenderQueue
     private readonly List<LightReach> reaches = new();
 
     /// <summary>Where a light can shine, in world space: its range, and for a spot its cone.</summary>
-    private readonly record struct LightReach(LightType Type, Vector3 Position, float Range, ViewCone Cone);
+    private readonly record struct LightReach(LightType Type, Vector3 Position, Vector3 Forward, float Range, ViewCone Cone);
 
     private void GatherLights(World world, Vector3 eye, in ViewCone view)
     {
@@ -31,7 +31,7 @@ public sealed partial class RenderQueue
             var rl = new RenderLight(l.Type, ToRenderSpace(t.Position), ToRenderSpace(t.Forward), l.Color, l.Intensity, range,
                 MathF.Cos(half), MathF.Cos(half * 0.5f));
             // A round cone (aspect 0) of the spot's full angle, as deep as its range.
-            var reach = new LightReach(l.Type, t.Position, range, new ViewCone(t.Position, t.Forward, angle, 0f, range));
+            var reach = new LightReach(l.Type, t.Position, t.Forward, range, new ViewCone(t.Position, t.Forward, angle, 0f, range));
             float order = l.Type == LightType.Directional ? -1f : Vector3.Distance(eye, t.Position) - range;
             lightScratch.Add((order, rl, reach));
         }
@@ -47,25 +47,31 @@ public sealed partial class RenderQueue
     private int lightsPerObject = MaxLights;
 
     /// <summary>
-    /// Bit i set: Lights[i] can reach some point of the box, at most the quality level's number of them
-    /// (directional lights, then the lamps nearest the eye). Outside its range a lamp adds nothing.
+    /// Lights[i] for bit i: in Shade, those that can light a pixel of the box the eye sees, at most the quality
+    /// level's number of them (directional lights, then the lamps nearest the eye); in Reach, every light whose
+    /// range and cone take in some of the box, which is what may cast its shadow. Outside its range a lamp adds
+    /// nothing, and on a plain box a lamp behind every face the eye can see adds nothing either.
     /// </summary>
-    private int LightsReaching(in WorldBox box)
+    private (int Shade, int Reach) LightsReaching(in WorldBox box, MeshShape shape, Vector3 eye)
     {
-        int mask = 0, kept = 0;
-        for (int i = 0; i < reaches.Count && kept < lightsPerObject; i++)
+        int shade = 0, reach = 0, kept = 0;
+        for (int i = 0; i < reaches.Count; i++)
         {
             var l = reaches[i];
-            bool lit = l.Type switch
+            bool inReach = l.Type switch
             {
                 LightType.Directional => true,
                 LightType.Spot => box.DistanceTo(l.Position) < l.Range && l.Cone.Sees(box.Centre, box.Radius),
                 _ => box.DistanceTo(l.Position) < l.Range,
             };
-            if (!lit) continue;
-            mask |= 1 << i;
+            if (!inReach) continue;
+            reach |= 1 << i;
+            if (kept == lightsPerObject) continue;
+            bool directional = l.Type == LightType.Directional;
+            if (shape == MeshShape.Cube && !box.FacesBoth(eye, directional ? -l.Forward : l.Position, directional)) continue;
+            shade |= 1 << i;
             kept++;
         }
-        return mask;
+        return (shade, reach);
     }
 }

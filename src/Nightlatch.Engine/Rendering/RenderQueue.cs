@@ -88,7 +88,8 @@ public sealed partial class RenderQueue
             }
             var box = WorldBox.Of(r, m);
             drawOrder.Add(new DrawSlot(box.DistanceTo(ct.Position), r.Material.Color.A < 1f, visible.Count));
-            visible.Add(new Visible(r, m, LightsReaching(box), r.Material.Color.A < 1f));
+            var (shade, reach) = LightsReaching(box, r.Shape, ct.Position);
+            visible.Add(new Visible(r, m, shade, reach, r.Material.Color.A < 1f));
         }
         // The small slots are sorted, not the matrices.
         drawOrder.Sort(DrawOrder);
@@ -99,7 +100,7 @@ public sealed partial class RenderQueue
             if (ps.ParticleCount > 0) ParticleSystems.Add(ps);
     }
 
-    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, int Lights, bool Translucent);
+    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, int Lights, int Reach, bool Translucent);
 
     private readonly record struct DrawSlot(float Distance, bool Translucent, int Index);
 
@@ -129,6 +130,7 @@ public sealed partial class RenderQueue
             Batches.Add(batch);
             batch.First = r;
         }
+        batch.CastMask |= v.Reach;
         batch.Transforms.Add(ToRenderSpace(v.LocalToWorld));
         batch.Colors.Add(m.Color);
         InstanceCount++;

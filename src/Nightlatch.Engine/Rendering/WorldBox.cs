@@ -61,6 +61,29 @@ internal readonly struct WorldBox
         return MathF.Sqrt(ex * ex + ey * ey + ez * ez);
     }
 
+    /// <summary>
+    /// Whether some face of the box faces both the eye and a lamp at <paramref name="light"/> (for a directional
+    /// light, <paramref name="light"/> is the direction towards it and <paramref name="directional"/> is set).
+    /// On a box's own faces a lamp behind every face the eye can see lights none of the pixels drawn: a bulb
+    /// on the far side of a wall, a lamp in the room above a ceiling. A sphere bound cannot tell, so it says yes.
+    /// </summary>
+    public bool FacesBoth(Vector3 eye, Vector3 light, bool directional)
+    {
+        if (isSphere) return true;
+        var e = eye - centre;
+        var l = directional ? light : light - centre;
+        return Faces(Vector3.Dot(e, axisX), Vector3.Dot(l, axisX), half.X, directional)
+               || Faces(Vector3.Dot(e, axisY), Vector3.Dot(l, axisY), half.Y, directional)
+               || Faces(Vector3.Dot(e, axisZ), Vector3.Dot(l, axisZ), half.Z, directional);
+
+        // The +face sees what lies beyond +h along its axis, the -face what lies beyond -h.
+        static bool Faces(float eyeAlong, float lightAlong, float h, bool directional)
+        {
+            float lh = directional ? 0f : h;
+            return (eyeAlong > h && lightAlong > lh) || (eyeAlong < -h && lightAlong < -lh);
+        }
+    }
+
     /// <summary>The box around each unit shape as MeshFactory builds it, in local units.</summary>
     internal static (Vector3 Centre, Vector3 Half) LocalBounds(MeshRenderer r)
     {
