@@ -127,11 +127,15 @@ public static class Program
         var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, options.LevelArg is not null, out sceneError);
         if (first is null) return Usage(sceneError!);
         if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
+        // The first scene's files are read on other threads while the data folder, the preferences and the window are made.
+        scenes.ParseAhead(first);
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
         {
             Console.Error.WriteLine($"nightlatch: cannot open a window: {why}; use --headless to run without one");
             return 1;
         }
+        // The window's GL driver is asked about while the data folder and the preferences are read.
+        if (!options.HeadlessArg && options.BenchFrames is null) Nightlatch.Engine.Raylib.GlDriver.ProbeSoftwareAhead();
 
         // A replay brings its own stored values: it plays in a folder of its own, never over the player's.
         using var replayDir = replay is not null && options.DataDirArg is null ? new TemporaryFolder() : null;
@@ -183,12 +187,6 @@ public static class Program
                 }
             }
             bool windowed = !options.HeadlessArg && options.BenchFrames is null;
-            // The sounds and the textures are made side by side while the scene loads, not one by one inside it.
-            if (windowed)
-            {
-                _ = host.World.Audio.Sounds.WarmUp();
-                Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(host.World.Rendering.Textures.Size);
-            }
             int exit;
             if (windowed) exit = RunWindow(host, options, first);
             else
@@ -338,6 +336,10 @@ public static class Program
         var peek = Nightlatch.Game.persistence.MenuOptions.PeekAtStart(world, commandLineWindow);
         bool fullscreen = world.Platform.Fullscreen;
         var load = FirstSceneLoad.Start(() => LoadFirstScene(host, first));
+        // The sounds and the textures are made side by side while the scene loads, not one by one inside it
+        // and its first frame (the warm-up touches only the sound bank's own table of clips being made, made for that).
+        _ = world.Audio.Sounds.WarmUp();
+        Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(world.Rendering.Textures.Size);
         bool software;
         int exit;
         try

@@ -49,19 +49,21 @@ public static class GlDriver
     /// a driver without the query, no X display. Asking first spares opening the window twice, which
     /// Raylib does not always survive.
     /// </summary>
-    public static bool? ProbeSoftware()
-    {
-        // Asked once: the answer cannot change within a run, and each asking keeps a display connection open.
-        if (!probed)
-        {
-            probedSoftware = Probe();
-            probed = true;
-        }
-        return probedSoftware;
-    }
+    public static bool? ProbeSoftware() => Probed.Value;
 
-    private static bool probed;
-    private static bool? probedSoftware;
+    // Asked once: the answer cannot change within a run, and each asking keeps a display connection open.
+    private static readonly Lazy<bool?> Probed = new(Probe, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Starts <see cref="ProbeSoftware"/> on a thread of its own, for a program with other work to do before
+    /// its window opens (loading the driver takes a good tenth of a second); asking then waits for it. Nothing
+    /// else may talk to the X display until the answer is in: Xlib is not made safe for threads here.
+    /// </summary>
+    public static void ProbeSoftwareAhead()
+    {
+        if (Probed.IsValueCreated) return;
+        new Thread(() => _ = Probed.Value) { IsBackground = true, Name = "GL driver probe" }.Start();
+    }
 
     private static unsafe bool? Probe()
     {

@@ -26,7 +26,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color FromHex(string hex)
     {
         var h = hex.TrimStart('#');
-        if (h.Length is not (6 or 8)) throw new FormatException($"'{hex}' is not #RRGGBB or #RRGGBBAA");
+        // Convert.ToInt32(x, 16) takes "-1" and throws ArgumentException on other slips: only hex digits pass.
+        if (h.Length is not (6 or 8) || !h.All(char.IsAsciiHexDigit)) throw new FormatException($"'{hex}' is not #RRGGBB or #RRGGBBAA");
         float Channel(int i) => Convert.ToInt32(h.Substring(i, 2), 16) / 255f;
         return new Color(Channel(0), Channel(2), Channel(4), h.Length == 8 ? Channel(6) : 1f);
     }

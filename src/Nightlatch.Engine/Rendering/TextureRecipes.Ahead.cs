@@ -5,7 +5,7 @@ namespace Nightlatch.Engine.Rendering;
 // Painting the recipes before the first frame asks for them.
 public static partial class TextureRecipes
 {
-    private static readonly ConcurrentDictionary<(string Name, int Size), Task<TextureImage?>> Ahead = new();
+    private static readonly ConcurrentDictionary<(string Name, int Size), TaskCompletionSource<TextureImage?>> Ahead = new();
 
     /// <summary>
     /// Starts painting every recipe at <paramref name="size"/> on the thread pool, mipmaps included, for a
@@ -14,16 +14,29 @@ public static partial class TextureRecipes
     /// </summary>
     public static void PaintAhead(int size)
     {
+        var pending = new List<(string, TaskCompletionSource<TextureImage?>)>();
         foreach (var name in Names)
-            Ahead.TryAdd((name, size), Task.Run(() =>
+        {
+            var done = new TaskCompletionSource<TextureImage?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (Ahead.TryAdd((name, size), done)) pending.Add((name, done));
+        }
+        // One after another, each painted row by row side by side (see Generate).
+        _ = Task.Run(() =>
+        {
+            foreach (var (name, done) in pending)
             {
-                var img = Generate(name, size);
-                img?.WithMipmaps(out _);
-                return img;
-            }));
+                try
+                {
+                    var img = Generate(name, size);
+                    img?.WithMipmaps(out _);
+                    done.SetResult(img);
+                }
+                catch (Exception ex) { done.SetException(ex); }
+            }
+        });
     }
 
     /// <summary>The recipe painted ahead at that size (waiting for it if it is still being painted), or null if it was not.</summary>
     internal static TextureImage? TakeAhead(string name, int size)
-        => Ahead.TryRemove((name, size), out var painting) ? painting.GetAwaiter().GetResult() : null;
+        => Ahead.TryRemove((name, size), out var painting) ? painting.Task.GetAwaiter().GetResult() : null;
 }

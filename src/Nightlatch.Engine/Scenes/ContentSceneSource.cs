@@ -36,6 +36,7 @@ public sealed class ContentSceneSource : ISceneSource
     public ComponentRegistry Registry { get; }
     public IReadOnlyList<string> BuildList { get; }
 
+
     /// <summary>
     /// The content folder found by walking up from the program's folder, with the components of the calling
     /// assembly (and what it builds on) and of <paramref name="componentAssemblies"/>.
@@ -79,7 +80,23 @@ public sealed class ContentSceneSource : ISceneSource
     {
         var path = SceneFile(name) ?? throw new SceneLoadException(name, new[] { $"{name}: no scene file for '{name}'" });
         world.MakeCurrent();
-        return new SceneFileLoader(world, Registry, PrefabFile, DisplayName).LoadScene(name, path);
+        // What was read ahead serves the first build only; later ones read the files as they are then.
+        var read = Interlocked.Exchange(ref ahead, null);
+        return new SceneFileLoader(world, Registry, PrefabFile, DisplayName, read).LoadScene(name, path);
+    }
+
+    private SceneParseAhead? ahead;
+
+    /// <summary>
+    /// Starts reading the scene's file and the prefabs it names on the thread pool, for the program's first
+    /// scene while the rest of the program starts; the next <see cref="Build"/> takes them.
+    /// </summary>
+    public void ParseAhead(string name)
+    {
+        if (SceneFile(name) is not { } path) return;
+        var read = new SceneParseAhead(PrefabFile, DisplayName);
+        read.Start(path);
+        ahead = read;
     }
 
     /// <summary>Every scene and prefab file under the content folder (and the extra folder), for the lint pass.</summary>

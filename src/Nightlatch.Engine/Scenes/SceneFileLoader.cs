@@ -30,13 +30,18 @@ internal sealed partial class SceneFileLoader
 
     private int objectCount;
 
+    // The files of this load that were read ahead on other threads, if any.
+    private readonly SceneParseAhead? ahead;
+
     // Set while a prefab is built on its own (the lint pass): references into a scene are left unchecked.
     private bool prefabAlone;
 
     /// <param name="prefabFile">Maps a prefab name to its file, or null when there is none.</param>
     /// <param name="displayName">Maps a file path to the name used in problem lines.</param>
-    public SceneFileLoader(World world, ComponentRegistry registry, Func<string, string?> prefabFile, Func<string, string> displayName)
+    public SceneFileLoader(World world, ComponentRegistry registry, Func<string, string?> prefabFile, Func<string, string> displayName,
+        SceneParseAhead? ahead = null)
     {
+        this.ahead = ahead;
         this.world = world;
         this.registry = registry;
         this.prefabFile = prefabFile;
@@ -84,7 +89,23 @@ internal sealed partial class SceneFileLoader
 
     private YamlMappingNode? Parse(string path, string file)
     {
-        string text;
+        // A file read ahead (while the program was still starting) is taken as it was read, problems and all.
+        if (ahead?.Take(path) is { } read)
+        {
+            problems.AddRange(read.Problems);
+            return read.Root;
+        }
+        return ParseFile(path, file, problems, out _);
+    }
+
+    /// <summary>
+    /// Reads and parses one scene or prefab file; null with the reasons added to <paramref name="problems"/>
+    /// when it cannot be. <paramref name="text"/> is what was read, if anything. Touches nothing else, so
+    /// files can be read side by side.
+    /// </summary>
+    internal static YamlMappingNode? ParseFile(string path, string file, List<string> problems, out string? text)
+    {
+        text = null;
         try
         {
             long length = new FileInfo(path).Length;
