@@ -47,7 +47,7 @@ command -v xvfb-run >/dev/null || { echo "look-shots: xvfb-run is needed" >&2; e
 # level, so the places are all shot on level 1, the night a new player meets first.
 places=(
     "hall     1  10.6  1.6  0.5  -15   0"   # level 1's start: the hall just inside the main door, the lift on the left
-    "kitchen  1   5.4  1.6  5.4  225   8"   # the kitchen from the bathroom side: table, counter under the window, stove
+    "kitchen  1   4.6  1.6  4.7  225   8"   # the kitchen from by the stove: table, counter under the window
     "bedroom  1   4.8  6.9  5.2  220  10"   # the bedroom upstairs: bed, night stand, window
     "cellar   1   5.4 -1.2  0.6  -45  10"   # the cellar under the kitchen: shelves of jars, table, the trap door above
     "landing  1  10.5  6.9  0.5  -50   5"   # the landing upstairs: the lift's doors and call panel, the bedroom door
