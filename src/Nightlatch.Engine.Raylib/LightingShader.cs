@@ -98,8 +98,8 @@ internal static class LightingShader
         // (1) or another that happens to sit there (0), and the caster's depth map, compared in the sampler (one
         // filtered fetch gives a soft 2x2 edge). The map coordinates come from the vertices already divided
         // into the map's 0..1 range and offset for depth. The first caster is a spot (the torch), whose cone
-        // already darkens all that lies outside its map; the second, at the highest quality, a bulb casting
-        // downwards through a wide cone, which lights what lies above and beside its map.
+        // already darkens all that lies outside its map; the second the nearest bulb, casting downwards
+        // through a wide cone, which lights what lies above and beside its map.
         in vec4 shadowCoord[SHADOW_SLOTS];
         uniform vec2 shadowUse;
         uniform sampler2DShadow shadowMap0;

@@ -86,10 +86,10 @@ public sealed partial class RaylibRenderer
         Array.Clear(slotTaken);
         var use = Vector2.Zero;
         int placed = 0;
-        for (int k = 0; k < reserved && k < shadowCount; k++)
+        for (int k = 0; k < reserved; k++)
         {
             int caster = shadowCasters[k];
-            if ((mask & (1 << caster)) == 0) continue;
+            if (caster < 0 || (mask & (1 << caster)) == 0) continue;
             Put(k, frameLights[caster]);
             placed |= 1 << caster;
             if (k == 0) use.X = 1f; else use.Y = 1f;

@@ -42,7 +42,7 @@ public sealed partial class RaylibRenderer
     private LitProgram ProgramFor(RenderSettings s)
     {
         int lights = Math.Clamp(s.Levels.Current.LightsPerObject, 1, LightingShader.MaxLights);
-        (bool Highlights, bool Finish, int ShadowSlots, int Lights) key = (s.Finish, s.Finish, !s.Shadows ? 0 : s.Quality >= RenderQuality.High ? 2 : 1, lights);
+        (bool Highlights, bool Finish, int ShadowSlots, int Lights) key = (s.Finish, s.Finish, s.Shadows ? ShadowSlots : 0, lights);
         if (!programs.TryGetValue(key, out var p))
         {
             p = new LitProgram(key.Highlights, key.Finish, key.ShadowSlots, key.Lights);

@@ -5,9 +5,10 @@ using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
-// Shadow maps: the torch (the frame's first spot light) at medium quality, and the nearest bulb as well
-// at high, each a depth map drawn from the light. A bulb casts downwards only, through a wide cone: the floor under a table goes dark,
-// which is where a player looks for a shadow.
+// Shadow maps, each a depth map drawn from its light: in the first slot the torch (the frame's first spot
+// light), in the second the nearest bulb, the room's key light. A bulb casts downwards only, through a wide
+// cone: the floor under a table goes dark, which is where a player looks for a shadow. The bulb hangs still,
+// so its map is drawn again only when the bulb or what stands in its light has changed.
 public sealed partial class RaylibRenderer
 {
     private const int ShadowSlots = 2;
@@ -22,35 +23,37 @@ public sealed partial class RaylibRenderer
     // From the light's clip space to the map's 0..1 square and depth, nudged towards the light so a lit face
     // does not shadow itself: the pixels only divide.
     private static readonly Matrix4x4 ClipToMap = Raymath.MatrixMultiply(Raymath.MatrixScale(0.5f, 0.5f, 0.5f), Raymath.MatrixTranslate(0.5f, 0.5f, 0.5f - 0.0015f));
-    private readonly int[] shadowCasters = new int[ShadowSlots];
+
+    // The frame's caster in each slot (an index into the queue's lights), -1 for none.
+    private readonly int[] shadowCasters = [-1, -1];
+
+    // What the bulb's map was last drawn from: its light's placement and the casters in its reach.
+    private Matrix4x4 keptBulbMatrix;
+    private int keptBulbContent;
+    private bool keptBulbValid;
+
     private int shadowSize;
     private int shadowCount;
     private Shader depthShader;
     private int depthMvp = -1, depthInstance = -1;
 
-    /// <summary>Shadow maps drawn in the last frame.</summary>
+    /// <summary>Shadow maps drawn in the last frame (a bulb's map kept from an earlier frame is not counted).</summary>
     public int ShadowMaps => shadowCount;
 
-    /// <summary>Picks the frame's shadow casters and draws their depth maps, before the view is drawn.</summary>
+    /// <summary>Picks the frame's shadow casters and draws the depth maps that changed, before the view is drawn.</summary>
     private void DrawShadowMaps(RenderSettings s)
     {
         shadowCount = 0;
+        shadowCasters[0] = shadowCasters[1] = -1;
         int size = Math.Max(s.Levels.Current.ShadowMapSize, 256);
-        int bulbs = program.ShadowSlots - 1;
-        int torch = -1;
-        for (int i = 0; i < queue.Lights.Count && torch < 0; i++)
-            if (queue.Lights[i].Type == LightType.Spot) torch = i;
-        if (torch >= 0) shadowCasters[shadowCount++] = torch;
-        // Lights come nearest first, so the first bulbs are the ones around the player.
-        for (int i = 0; i < queue.Lights.Count && bulbs > 0; i++)
-        {
-            if (queue.Lights[i].Type != LightType.Point) continue;
-            shadowCasters[shadowCount++] = i;
-            bulbs--;
-        }
+        for (int i = 0; i < queue.Lights.Count && shadowCasters[0] < 0; i++)
+            if (queue.Lights[i].Type == LightType.Spot) shadowCasters[0] = i;
+        // Lights come nearest first, so the first bulb is the one around the player.
+        for (int i = 0; i < queue.Lights.Count && program.ShadowSlots > 1 && shadowCasters[1] < 0; i++)
+            if (queue.Lights[i].Type == LightType.Point) shadowCasters[1] = i;
         if (!EnsureShadowTargets(size))
         {
-            shadowCount = 0;
+            shadowCasters[0] = shadowCasters[1] = -1;
             return;
         }
 
@@ -58,31 +61,62 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depthShader.Id);
-        for (int k = 0; k < shadowCount; k++)
+        for (int k = 0; k < ShadowSlots; k++)
         {
-            var l = queue.Lights[shadowCasters[k]];
-            shadowMatrices[k] = LightViewProjection(l);
-            shadowLookups[k] = Raymath.MatrixMultiply(shadowMatrices[k], ClipToMap);
+            int caster = shadowCasters[k];
+            if (caster < 0) continue;
+            var matrix = LightViewProjection(queue.Lights[caster]);
+            shadowMatrices[k] = matrix;
+            shadowLookups[k] = Raymath.MatrixMultiply(matrix, ClipToMap);
+            if (k == 1)
+            {
+                int content = CasterContent(caster);
+                if (keptBulbValid && keptBulbMatrix == matrix && keptBulbContent == content) continue;
+                keptBulbMatrix = matrix;
+                keptBulbContent = content;
+                keptBulbValid = true;
+            }
             Rlgl.EnableFramebuffer(shadowFbo[k]);
             Rlgl.Viewport(0, 0, size, size);
             Rlgl.ClearColor(255, 255, 255, 255);
             Rlgl.ClearScreenBuffers();
-            Rlgl.SetUniformMatrix(depthMvp, shadowMatrices[k]);
+            Rlgl.SetUniformMatrix(depthMvp, matrix);
             for (int b = 0; b < queue.Batches.Count; b++)
             {
-                var batch = queue.Batches[b];
-                // Glowing glass and see-through things cast nothing: a bulb would shade its own room.
-                if (batch.Translucent || batch.Key.Emission.R + batch.Key.Emission.G + batch.Key.Emission.B > 0f) continue;
-                if ((batch.CastMask & (1 << shadowCasters[k])) == 0) continue;
-                var mesh = MeshFor(batch);
+                if (!CastsFor(b, caster)) continue;
+                var mesh = MeshFor(queue.Batches[b]);
                 if (mesh.VertexCount == 0) continue;
-                DrawInstances(mesh, batchFirst[b], batch.Transforms.Count, depthInstance);
+                DrawInstances(mesh, batchFirst[b], queue.Batches[b].Transforms.Count, depthInstance);
             }
+            shadowCount++;
         }
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+    }
+
+    /// <summary>Whether batch b goes into the map of the caster: in its reach, and neither glowing nor see-through.</summary>
+    private bool CastsFor(int b, int caster)
+    {
+        var batch = queue.Batches[b];
+        // Glowing glass and see-through things cast nothing: a bulb would shade its own room.
+        if (batch.Translucent || batch.Key.Emission.R + batch.Key.Emission.G + batch.Key.Emission.B > 0f) return false;
+        return (batch.CastMask & (1 << caster)) != 0;
+    }
+
+    /// <summary>A digest of every instance the caster's map would hold, so a map can be kept while none moves.</summary>
+    private int CasterContent(int caster)
+    {
+        var h = new HashCode();
+        for (int b = 0; b < queue.Batches.Count; b++)
+        {
+            if (!CastsFor(b, caster)) continue;
+            var batch = queue.Batches[b];
+            h.Add(batch.Key);
+            foreach (var m in batch.Transforms) h.Add(m);
+        }
+        return h.ToHashCode();
     }
 
     /// <summary>Light space of a caster: the torch's own cone, or straight down from a bulb.</summary>
@@ -133,6 +167,7 @@ public sealed partial class RaylibRenderer
         if (depthShader.Id == 0 || depthInstance < 0) return false;
         if (shadowSize == size) return true;
         UnloadShadowTargets();
+        keptBulbValid = false;
         for (int k = 0; k < ShadowSlots; k++)
         {
             shadowFbo[k] = Rlgl.LoadFramebuffer();

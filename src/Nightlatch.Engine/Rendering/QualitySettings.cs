@@ -18,9 +18,10 @@ public sealed class QualitySettings
         // the eye on each object, a third of the particles, no shadows and no finish (RenderSettings).
         new(Low, "Low", Multisampling: false, LightsPerObject: 3, ParticleShare: 0.35f, ShadowMapSize: 0),
         // Medium, the default: four lamps (the torch, the room's bulbs and the moon are rarely more on one
-        // object once lamps behind it are left out), every particle, the torch's shadow, the finish.
+        // object once lamps behind it are left out), every particle, the shadows of the torch and of the nearest
+        // bulb, the finish.
         new(Medium, "Medium", Multisampling: false, LightsPerObject: 4, ParticleShare: 1f, ShadowMapSize: 512),
-        // High: every lamp, 4x multisampled edges, finer shadows and a bulb's shadow too.
+        // High: every lamp, 4x multisampled edges, finer shadows.
         new(High, "High", Multisampling: true, LightsPerObject: RenderQueue.MaxLights, ParticleShare: 1f, ShadowMapSize: 1024),
     ];
 
