@@ -61,8 +61,8 @@ public sealed class CacheFolder
             temp = Path.Combine(dir, $"{key}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
+                // Not forced to the disk: an entry a power cut leaves short or empty is refused by its reader and made again.
                 file.Write(bytes);
-                file.Flush(flushToDisk: true);
             }
             File.Move(temp, EntryPath(kind, key), overwrite: true);
             temp = null;
