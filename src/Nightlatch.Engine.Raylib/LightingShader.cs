@@ -61,10 +61,11 @@ internal static class LightingShader
         """;
 
     /// <summary>The fragment shader with the given features compiled in (each a #define).</summary>
-    public static string Fragment(bool highlights, bool finish, int shadowSlots, int lights)
+    /// <param name="glints">How many of the first light slots raise highlights (0 for none).</param>
+    public static string Fragment(int glints, bool finish, int shadowSlots, int lights)
         => "#version 330\n"
            + $"#define LIGHTS {Math.Clamp(lights, 1, MaxLights)}\n"
-           + (highlights ? "#define HIGHLIGHTS\n" : "")
+           + (glints > 0 ? $"#define HIGHLIGHTS\n#define GLINTS {Math.Clamp(glints, 1, lights)}\n" : "")
            + (finish ? "#define FINISH\n" : "")
            + (shadowSlots > 0 ? $"#define SHADOWS\n#define SHADOW_SLOTS {shadowSlots}\n" : "")
            + FragmentBody;
@@ -114,6 +115,10 @@ internal static class LightingShader
         uniform vec3 gradeShadows;
         #endif
 
+        #ifndef GLINTS
+        #define GLINTS 0
+        #endif
+
         out vec4 finalColor;
 
         vec2 boxUv()
@@ -126,7 +131,8 @@ internal static class LightingShader
         }
 
         // Adds one light slot's share, its shadow already looked up (1 lit, 0 in shadow).
-        void shine(int i, float shade, vec3 n, vec3 toEye, inout vec3 light, inout vec3 specular)
+        // glint is a constant at every call, so the compiler keeps or drops the highlight outright.
+        void shine(int i, float shade, bool glint, vec3 n, vec3 toEye, inout vec3 light, inout vec3 specular)
         {
             vec3 d = lightPos[i].xyz - fragPosition;
             float dist2 = dot(d, d);
@@ -138,12 +144,15 @@ internal static class LightingShader
             float nl = max(dot(n, l), 0.0);
             light += lightColor[i] * (nl * atten);
             #ifdef HIGHLIGHTS
-            // Specular power 24 by squaring (s^8 cubed), much cheaper than pow on a software rasteriser.
-            float s = max(dot(n, normalize(l + toEye)), 0.0);
-            float s2 = s * s;
-            float s4 = s2 * s2;
-            float s8 = s4 * s4;
-            specular += lightColor[i] * (s8 * s8 * s8 * 0.15 * atten * step(0.0001, nl));
+            if (glint)
+            {
+                // Specular power 24 by squaring (s^8 cubed), much cheaper than pow on a software rasteriser.
+                float s = max(dot(n, normalize(l + toEye)), 0.0);
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                float s8 = s4 * s4;
+                specular += lightColor[i] * (s8 * s8 * s8 * 0.15 * atten * step(0.0001, nl));
+            }
             #endif
         }
 
@@ -166,16 +175,18 @@ internal static class LightingShader
             // asks which light it is.
             vec3 light = ambient;
             #ifdef SHADOWS
-            shine(0, 1.0 - shadowUse.x * (1.0 - textureProj(shadowMap0, shadowCoord[0])), n, toEye, light, specular);
+            shine(0, 1.0 - shadowUse.x * (1.0 - textureProj(shadowMap0, shadowCoord[0])), GLINTS > 0, n, toEye, light, specular);
             #if SHADOW_SLOTS > 1
             vec4 s1 = shadowCoord[1];
             vec2 c1 = s1.xy / max(s1.w, 1e-4);
             float inside1 = step(0.0, s1.w) * step(0.0, c1.x) * step(c1.x, 1.0) * step(0.0, c1.y) * step(c1.y, 1.0);
-            shine(1, 1.0 - shadowUse.y * inside1 * (1.0 - textureProj(shadowMap1, s1)), n, toEye, light, specular);
+            shine(1, 1.0 - shadowUse.y * inside1 * (1.0 - textureProj(shadowMap1, s1)), GLINTS > 1, n, toEye, light, specular);
             #endif
-            for (int i = SHADOW_SLOTS; i < LIGHTS; i++) shine(i, 1.0, n, toEye, light, specular);
+            for (int i = SHADOW_SLOTS; i < GLINTS; i++) shine(i, 1.0, true, n, toEye, light, specular);
+            for (int i = max(SHADOW_SLOTS, GLINTS); i < LIGHTS; i++) shine(i, 1.0, false, n, toEye, light, specular);
             #else
-            for (int i = 0; i < LIGHTS; i++) shine(i, 1.0, n, toEye, light, specular);
+            for (int i = 0; i < GLINTS; i++) shine(i, 1.0, true, n, toEye, light, specular);
+            for (int i = GLINTS; i < LIGHTS; i++) shine(i, 1.0, false, n, toEye, light, specular);
             #endif
 
             vec3 colour = albedo * light + emission;

@@ -6,13 +6,13 @@ namespace Nightlatch.Engine.Raylib;
 /// <summary>One compiled variant of the lit shader and its uniform slots.</summary>
 internal sealed class LitProgram
 {
-    public LitProgram(bool highlights, bool finish, int shadowSlots, int lights)
+    public LitProgram(int glints, bool finish, int shadowSlots, int lights)
     {
         Lights = lights;
-        Highlights = highlights;
+        Glints = glints;
         Finish = finish;
         ShadowSlots = shadowSlots;
-        Shader = LoadShaderFromMemory(LightingShader.Vertex(shadowSlots), LightingShader.Fragment(highlights, finish, shadowSlots, lights));
+        Shader = LoadShaderFromMemory(LightingShader.Vertex(shadowSlots), LightingShader.Fragment(glints, finish, shadowSlots, lights));
         Mvp = GetShaderLocation(Shader, "mvp");
         Instance = GetShaderLocationAttrib(Shader, "instanceTransform");
         Texture = GetShaderLocation(Shader, "texture0");
@@ -36,7 +36,8 @@ internal sealed class LitProgram
     }
 
     public Shader Shader { get; }
-    public bool Highlights { get; }
+    /// <summary>Light slots, counted from the first, that raise highlights.</summary>
+    public int Glints { get; }
 
     /// <summary>Light slots every pixel runs through.</summary>
     public int Lights { get; }

@@ -13,7 +13,7 @@ public sealed partial class RaylibRenderer
     private const int GlFloat = 0x1406;
     private const int MatrixBytes = 64;
 
-    private readonly Dictionary<(bool Highlights, bool Finish, int ShadowSlots, int Lights), LitProgram> programs = new();
+    private readonly Dictionary<(int Glints, bool Finish, int ShadowSlots, int Lights), LitProgram> programs = new();
     private Texture2D white;
     private Texture2D dot;
     private readonly Dictionary<(MeshShape, int), Mesh> meshes = new();
@@ -42,10 +42,12 @@ public sealed partial class RaylibRenderer
     private LitProgram ProgramFor(RenderSettings s)
     {
         int lights = Math.Clamp(s.Levels.Current.LightsPerObject, 1, LightingShader.MaxLights);
-        (bool Highlights, bool Finish, int ShadowSlots, int Lights) key = (s.Finish, s.Finish, s.Shadows ? ShadowSlots : 0, lights);
+        // Highlights: none at low, the torch's alone at medium (the first slot is its), every lamp's at high.
+        int glints = s.Quality switch { RenderQuality.Low => 0, RenderQuality.Medium => 1, _ => lights };
+        (int Glints, bool Finish, int ShadowSlots, int Lights) key = (glints, s.Finish, s.Shadows ? ShadowSlots : 0, lights);
         if (!programs.TryGetValue(key, out var p))
         {
-            p = new LitProgram(key.Highlights, key.Finish, key.ShadowSlots, key.Lights);
+            p = new LitProgram(key.Glints, key.Finish, key.ShadowSlots, key.Lights);
             programs[key] = p;
         }
         return p;

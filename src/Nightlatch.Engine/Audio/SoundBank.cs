@@ -5,7 +5,7 @@ using Nightlatch.Engine.Core;
 namespace Nightlatch.Engine.Audio;
 
 /// <summary>Sounds by name: made from their recipe on first use and cached for the world's life.</summary>
-public sealed class SoundBank
+public sealed partial class SoundBank
 {
     private readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
     // Clips being made, each exactly once: by the warm-up's threads or by the first Get that needs it.
@@ -33,7 +33,20 @@ public sealed class SoundBank
     {
         var table = recipes;
         var target = making;
-        return Task.Run(() => Parallel.ForEach(table.ByName, kv => _ = Making(target, kv.Key, kv.Value).Value));
+        var cache = Cache;
+        return Task.Run(() =>
+        {
+            // The clips of an earlier run, when it made them from the same recipes with the same code.
+            string? key = cache is null ? null : BundleKey(table);
+            if (key is not null && cache!.Read(CacheKind, key) is { } stored && ReadBundle(stored, key, table) is { } clips)
+            {
+                // A clip a Get is already making stays as it is made; the rest come from the cache.
+                foreach (var clip in clips) target.TryAdd(clip.Name, new Lazy<AudioClip>(clip));
+                return;
+            }
+            Parallel.ForEach(table.ByName, kv => _ = Making(target, kv.Key, kv.Value).Value);
+            if (key is not null) cache!.Write(CacheKind, key, WriteBundle(key, table, target), CacheEntriesKept);
+        });
     }
 
     private static Lazy<AudioClip> Making(ConcurrentDictionary<string, Lazy<AudioClip>> target, string name, SoundRecipe recipe)

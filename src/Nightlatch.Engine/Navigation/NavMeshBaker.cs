@@ -70,12 +70,15 @@ internal static class NavMeshBaker
         Vector3 origin, float cell, int width, int depth, float radius, float height, float step, float cosSlope)
     {
         var columns = new List<float>[width * depth];
-        var spans = new List<PhysicsWorld.ColumnSpan>();
-        for (int z = 0; z < depth; z++)
+        // Rows are worked out side by side, each thread asking the world through a probe of its own; every
+        // column is its own, so the area is the same as one made row after row.
+        Parallel.For(0, depth, () => (new PhysicsWorld.ColumnProbe(physics), new List<PhysicsWorld.ColumnSpan>()), (z, _, local) =>
+        {
+            var (probe, spans) = local;
             for (int x = 0; x < width; x++)
             {
                 float wx = origin.X + (x + 0.5f) * cell, wz = origin.Z + (z + 0.5f) * cell;
-                physics.Column(wx, wz, bounds.Min.Y, bounds.Max.Y, solids, spans);
+                probe.Column(wx, wz, bounds.Min.Y, bounds.Max.Y, solids, spans);
                 List<float>? walkable = null;
                 foreach (var s in spans)
                 {
@@ -95,7 +98,7 @@ internal static class NavMeshBaker
                         var footprint = Mathematics.Bounds.FromMinMax(
                             new Vector3(wx - cell * 0.5f, s.Top + step, wz - cell * 0.5f),
                             new Vector3(wx + cell * 0.5f, s.Top + height, wz + cell * 0.5f));
-                        blocked = physics.StaticOverlaps(footprint, solids, s.Collider);
+                        blocked = probe.StaticOverlaps(footprint, solids, s.Collider);
                     }
                     if (blocked) continue;
                     walkable ??= new List<float>(2);
@@ -104,6 +107,8 @@ internal static class NavMeshBaker
                 }
                 if (walkable is not null) { walkable.Sort(); columns[z * width + x] = walkable; }
             }
+            return local;
+        }, _ => { });
 
         var raw = Pack(origin, cell, width, depth, step, columns);
         return Erode(raw, radius, columns);

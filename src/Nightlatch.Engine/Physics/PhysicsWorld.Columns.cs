@@ -45,45 +45,75 @@ public sealed partial class PhysicsWorld
 
     internal static bool IsStaticSolid(Collider c) => !c.IsTrigger && c.body is null && c is not CharacterController && c.IsActiveAndEnabled;
 
-    /// <summary>Fills <paramref name="spans"/> with the colliders of <paramref name="solids"/> the vertical line at (x, z) crosses between the heights.</summary>
-    internal void Column(float x, float z, float low, float high, bool[] solids, List<ColumnSpan> spans)
+    /// <summary>
+    /// What one thread of a bake asks the static world with: the asking reads the world and writes only
+    /// here (which colliders a query has met, its candidate lists), so the columns of a bake can be
+    /// worked out side by side while nothing is added or moved.
+    /// </summary>
+    internal sealed class ColumnProbe
     {
-        spans.Clear();
-        var top = new Vector3(x, high + 1f, z);
-        var down = -Vector3.UnitY;
-        float length = high - low + 2f;
-        int s = ++stamp;
-        void Test(Collider c)
-        {
-            if (c.queryStamp == s) return;
-            c.queryStamp = s;
-            if (!solids[c.slot]) return;
-            if (!RayShape(c, top, down, out float tTop, out var n) || tTop > length) return;
-            var bottom = new Vector3(x, low - 1f, z);
-            float tBottom = RayShape(c, bottom, Vector3.UnitY, out float tb, out _) ? tb : length;
-            spans.Add(new ColumnSpan(c, bottom.Y + tBottom, top.Y - tTop, n));
-        }
-        foreach (var slot in grid.Oversized) Test(slots[slot]!);
-        grid.Traverse(top, down, length, (list, _) =>
-        {
-            foreach (var slot in list) Test(slots[slot]!);
-            return true;
-        });
-    }
+        private readonly PhysicsWorld world;
+        private readonly int[] seen;
+        private int stamp;
+        private readonly List<int> cells = new();
+        private readonly List<Collider> candidates = new();
+        private readonly Manifold manifold = new();
 
-    private readonly Manifold footprintScratch = new();
-    private readonly List<Collider> footprintCandidates = new();
-
-    /// <summary>Whether a collider of <paramref name="solids"/> other than <paramref name="except"/> reaches into the axis-aligned box.</summary>
-    internal bool StaticOverlaps(Bounds box, bool[] solids, Collider? except)
-    {
-        var probe = WorldShape.Box(box.Center, Quaternion.Identity, box.Extents);
-        CandidatesInto(box, footprintCandidates);
-        foreach (var c in footprintCandidates)
+        public ColumnProbe(PhysicsWorld world)
         {
-            if (ReferenceEquals(c, except) || !solids[c.slot]) continue;
-            if (NarrowPhase.Collide(probe, c.shape, footprintScratch)) return true;
+            this.world = world;
+            seen = new int[world.slots.Count];
         }
-        return false;
+
+        /// <summary>Fills <paramref name="spans"/> with the colliders of <paramref name="solids"/> the vertical line at (x, z) crosses between the heights.</summary>
+        public void Column(float x, float z, float low, float high, bool[] solids, List<ColumnSpan> spans)
+        {
+            spans.Clear();
+            var top = new Vector3(x, high + 1f, z);
+            var down = -Vector3.UnitY;
+            float length = high - low + 2f;
+            int s = ++stamp;
+            var slots = world.slots;
+            void Test(int slot)
+            {
+                if (seen[slot] == s) return;
+                seen[slot] = s;
+                if (!solids[slot]) return;
+                var c = slots[slot]!;
+                if (!RayShape(c, top, down, out float tTop, out var n) || tTop > length) return;
+                var bottom = new Vector3(x, low - 1f, z);
+                float tBottom = RayShape(c, bottom, Vector3.UnitY, out float tb, out _) ? tb : length;
+                spans.Add(new ColumnSpan(c, bottom.Y + tBottom, top.Y - tTop, n));
+            }
+            foreach (var slot in world.grid.Oversized) Test(slot);
+            world.grid.Traverse(top, down, length, (list, _) =>
+            {
+                foreach (var slot in list) Test(slot);
+                return true;
+            });
+        }
+
+        /// <summary>Whether a collider of <paramref name="solids"/> other than <paramref name="except"/> reaches into the axis-aligned box.</summary>
+        public bool StaticOverlaps(Bounds box, bool[] solids, Collider? except)
+        {
+            var probe = WorldShape.Box(box.Center, Quaternion.Identity, box.Extents);
+            candidates.Clear();
+            cells.Clear();
+            world.grid.Query(box, cells);
+            int s = ++stamp;
+            foreach (var slot in cells)
+            {
+                var c = world.slots[slot];
+                if (c is null || seen[slot] == s) continue;
+                seen[slot] = s;
+                if (c.cachedBounds.Intersects(box)) candidates.Add(c);
+            }
+            foreach (var c in candidates)
+            {
+                if (ReferenceEquals(c, except) || !solids[c.slot]) continue;
+                if (NarrowPhase.Collide(probe, c.shape, manifold)) return true;
+            }
+            return false;
+        }
     }
 }

@@ -11,7 +11,7 @@ public sealed class CacheFolder
 {
     public const string FolderName = "cache";
 
-    /// <summary>Entries kept of each kind; older ones (made by earlier builds or other levels) are removed past it.</summary>
+    /// <summary>Entries kept of each kind unless the writer says fewer; older ones (made by earlier builds or other levels) are removed past it.</summary>
     public const int EntriesPerKind = 24;
 
     /// <summary>No entry is read past this size.</summary>
@@ -46,8 +46,11 @@ public sealed class CacheFolder
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
     }
 
-    /// <summary>Stores an entry (replacing one of the same key); false when it could not be written.</summary>
-    public bool Write(string kind, string key, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Stores an entry (replacing one of the same key), keeping the newest <paramref name="keep"/> of its kind;
+    /// false when it could not be written.
+    /// </summary>
+    public bool Write(string kind, string key, ReadOnlySpan<byte> bytes, int keep = EntriesPerKind)
     {
         if (ReadOnly) return false;
         string? temp = null;
@@ -58,12 +61,12 @@ public sealed class CacheFolder
             temp = Path.Combine(dir, $"{key}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
+                // Not forced to the disk: an entry a power cut leaves short or empty is refused by its reader and made again.
                 file.Write(bytes);
-                file.Flush(flushToDisk: true);
             }
             File.Move(temp, EntryPath(kind, key), overwrite: true);
             temp = null;
-            Prune(dir);
+            Prune(dir, keep);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -77,12 +80,12 @@ public sealed class CacheFolder
     }
 
     // The newest entries stay; leftovers of a crashed write go too.
-    private static void Prune(string dir)
+    private static void Prune(string dir, int keep)
     {
         var entries = new DirectoryInfo(dir).GetFiles();
         foreach (var f in entries)
             if (f.Extension == ".tmp" && f.LastWriteTimeUtc < DateTime.UtcNow.AddHours(-1)) f.Delete();
         var kept = entries.Where(f => f.Extension == ".bin").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
-        for (int i = EntriesPerKind; i < kept.Count; i++) kept[i].Delete();
+        for (int i = Math.Max(keep, 1); i < kept.Count; i++) kept[i].Delete();
     }
 }
