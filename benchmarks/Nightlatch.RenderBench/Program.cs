@@ -12,10 +12,13 @@ namespace Nightlatch.RenderBench;
 /// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
+/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
-/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face.
+/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face;
+/// `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
+/// Cutter, ... as in HeldItem) or the name of a model under /Player/Camera/Hand.
+/// tools/look-shots.sh shoots the whole look set with it.
 /// `--level5 --msaa on|off [--quality Q]` measures level 5 alone (the full run uses it for the other multisampling);
 /// with a quality level it has the torch on, as the per-level lines of the full run do.
 /// `--startup [PROGRAM]` times process start to the first drawn frame (see StartupBench).
@@ -47,7 +50,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality Q] [--msaa on|off]");
             return 2;
         }
 
@@ -110,18 +113,20 @@ public static class Program
         string path = args[2];
         bool? msaa = null;
         bool torch = false, face = false;
+        string? hold = null;
         var quality = RenderQuality.Medium;
         var view = new List<string>();
         for (int i = 3; i < args.Length; i++)
         {
             if (args[i] == "--torch") torch = true;
             else if (args[i] == "--face") face = true;
+            else if (args[i] == "--hold" && i + 1 < args.Length) hold = args[++i];
             else if (args[i] == "--quality" && i + 1 < args.Length && RenderSettings.TryParseQuality(args[++i], out var q)) quality = q;
             else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
             else view.Add(args[i]);
         }
         if (Open(msaa) is null) return 1;
-        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 

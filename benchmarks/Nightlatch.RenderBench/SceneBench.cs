@@ -67,11 +67,12 @@ internal static class SceneBench
     }
 
     /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
-    public static bool Shot(int level, string path, string[] view, bool torch, bool face = false, RenderQuality quality = RenderQuality.Medium)
+    public static bool Shot(int level, string path, string[] view, bool torch, bool face = false, RenderQuality quality = RenderQuality.Medium, string? hold = null)
     {
         using var host = GamePlay(level, out var renderer, out _);
         host.World.Rendering.Settings.Quality = quality;
         if (view.Length >= 5) LookFrom(host.World, view);
+        if (hold is not null) Hold(host.World, hold);
         if (torch) PressTorch(host);
         for (int i = 0; i < 120; i++)
         {
@@ -99,6 +100,26 @@ internal static class SceneBench
             if (path.StartsWith('-')) world.FindIncludingInactive(path[1..])?.SetActive(false);
             else world.FindIncludingInactive(path)?.SetActive(true);
         }
+    }
+
+    // Puts an item in the hand as the pick-up button does: its selection flag alone set, its hand model shown,
+    // the drop button offered instead of the pick-up one. The world item itself stays where the level put it.
+    private static void Hold(World world, string item)
+    {
+        var hub = Nightlatch.Game.interaction.interactScript.instance ?? throw new InvalidOperationException("no interaction hub in the scene");
+        GameObject? model;
+        if (Enum.TryParse<Nightlatch.Game.interaction.HeldItem>(item, ignoreCase: true, out var kind) && Enum.IsDefined(kind))
+        {
+            foreach (var other in Enum.GetValues<Nightlatch.Game.interaction.HeldItem>()) hub.HeldFlag(other) = other == kind;
+            model = hub.HandModel(kind);
+        }
+        else model = world.FindIncludingInactive(item.StartsWith('/') ? item : "/Player/Camera/Hand/" + item);
+        if (model is null)
+            throw new ArgumentException($"--hold {item}: neither a held-item kind ({string.Join(", ", Enum.GetNames<Nightlatch.Game.interaction.HeldItem>())}) nor a hand model");
+        model.SetActive(true);
+        hub.isPickedKey = true;
+        hub.Drop_Item_Hand.SetActive(true);
+        hub.pickup_Item_Hand.SetActive(false);
     }
 
     // Holds the player's eye at arm's length in front of Morva's face, looking at it, as the kill shows it.
