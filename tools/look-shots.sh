@@ -14,6 +14,9 @@
 #                         the boiler room under the cellar, the darkest room of the house, facing the boiler
 #   face-morva.png        Morva's face at arm's length, as the kill puts it in the view (level 2)
 #   held-*.png            each item the hand can hold, in the kitchen, put in the hand as picking it up does
+#   fault-kitchen-east-wall.png
+#                         a fault kept in view until it is mended: the kitchen's east wall at low quality, where
+#                         the lift shaft's walls end in its face (two shimmering strips) and the hall's paper shows
 # --before REV also shoots the five places from revision REV into before-place-*.png: it checks REV out in a
 #   throwaway worktree under /tmp, builds that revision's bench there and removes the worktree afterwards
 #   (REV's bench must know the eye-point arguments, as 5b400ea's does).
@@ -56,6 +59,7 @@ places=(
 quiet=(-/HUD/Tutorial -/Morva)
 dark="12.0 -1.2 1.0 60 8"          # the boiler room, facing the boiler
 hand="3.0 1.6 5.0 180 10"          # the kitchen, facing the table: a plain lit background for the hand
+eastWall="0.9 1.6 1.0 45 5"        # the kitchen from its south-west corner, facing the wall it shares with the hall
 # Every kind the hand can hold, as KIND:FILE-NAME (the two wrenches and the two books share a hand model).
 held=(SilverKey:key-silver GoldenKey:key-golden YellowKey:key-yellow BlueKey:key-blue Hammer:hammer Cutter:cutter
       Knife:knife Saw:saw MatchBox:matchbox ElectricGear:gear ScrewDriver:screwdriver SwipeCard:swipe-card
@@ -75,7 +79,7 @@ shoot() { # REPO DLL FILE LEVEL [ARGS...]: one frame; Raylib under Xvfb now and 
     local repo=$1 dll=$2 file=$3 level=$4
     shift 4
     for attempt in 1 2; do
-        if (cd "$repo" && xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --shot "$level" "$out/$file" "$@" "${qualityArgs[@]}" \
+        if (cd "$repo" && xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --shot "$level" "$out/$file" "${qualityArgs[@]}" "$@" \
                 >"$out/.$file.log" 2>&1) && [[ -s $out/$file ]]; then
             rm -f "$out/.$file.log"
             echo "  $file"
@@ -113,6 +117,8 @@ for item in "${held[@]}"; do
     # shellcheck disable=SC2086
     queue "$repo" "$dll" "held-${item#*:}.png" 1 $hand "${quiet[@]}" --hold "${item%%:*}"
 done
+# shellcheck disable=SC2086
+queue "$repo" "$dll" fault-kitchen-east-wall.png 1 $eastWall "${quiet[@]}" --quality low
 drain
 
 if [[ -n $before ]]; then

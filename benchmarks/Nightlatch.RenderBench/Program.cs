@@ -56,7 +56,8 @@ public static class Program
 
         var window = Open(null) ?? throw new InvalidOperationException("no window");
         bool gameChoice = window.Multisampled;
-        Print($"GL renderer: {window.Renderer ?? "unknown"}; the game draws with MSAA {OnOff(gameChoice)} here; load average {LoadAverage()}");
+        var startLevel = QualitySettings.Levels[QualitySettings.DefaultFor(GlDriver.IsSoftware(window.Renderer)) - 1].Name;
+        Print($"GL renderer: {window.Renderer ?? "unknown"}; the game draws with MSAA {OnOff(gameChoice)} here and starts at {startLevel} quality until the player picks one; load average {LoadAverage()}");
         try
         {
             // The clear-only rate is taken next to each measurement, so a load that comes and goes on the

@@ -94,7 +94,12 @@ public sealed partial class RaylibRenderer : IRenderer
             {
                 EndTextureMode();
                 var tex = scaledTarget.Texture;
+                // The view is opaque and covers the window: blending it in would read every pixel back for nothing.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
                 DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
         }
         windowCleared = true;

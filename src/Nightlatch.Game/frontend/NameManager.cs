@@ -55,6 +55,9 @@ public class NameManager : Behaviour
     {
         nameInput!.SetActive(true);
         okButton!.SetActive(true);
+        // The field takes typing as soon as it shows, caret and all: a new player types the name
+        // straight away, and without this the keys went nowhere until Return or a click woke it.
+        if (nameInput.GetComponent<InputField>() is { } field) World.Current.UI.Focus(field);
     }
 
     public void SetName()

@@ -345,20 +345,23 @@ public class MenuScreensTests
     }
 
     [Fact]
-    public void ReturnInTheNameFieldSubmitsTheNameAndAnEmptyOneIsStillRefused()
+    public void TheNameFieldTakesTypingAsSoonAsItShowsAndReturnSubmits()
     {
         using var host = Open("tapToPlay");
-        host.RunFor(2.2f);
         var field = host.Get<InputField>("/Canvas/NamePanel/Box/NameInput");
         void Tap(KeyCode k) { host.Script!.Tap(k); host.Step(); }
+        host.RunFor(1.9f);
+        Assert.False(field.IsFocused);
+        host.RunFor(0.3f);
 
-        // Return on the framed field starts typing; Return in the empty field is OK's refusal
-        Tap(KeyCode.Return);
+        // the field is ready the moment it shows: no Return or click is needed before typing
         Assert.True(field.IsFocused);
+        // Return in the empty field is OK's refusal
         Tap(KeyCode.Return);
         Assert.Contains("Vibrate", host.World.Log.Messages);
         Assert.True(host.Shown("/Canvas/NamePanel"));
 
+        // the keys still move the frame: back up to the field, Return starts typing again
         Tap(KeyCode.UpArrow);
         Tap(KeyCode.Return);
         Assert.True(field.IsFocused);
@@ -368,6 +371,28 @@ public class MenuScreensTests
         Tap(KeyCode.Return);
         Assert.False(host.Shown("/Canvas/NamePanel"));
         Assert.Equal("Ada", host.World.Preferences.GetString("PlayerName"));
+    }
+
+    [Fact]
+    public void ANameTypedStraightAwayIsKeptAndTabLeavesTheFieldForOk()
+    {
+        using var host = Open("tapToPlay");
+        var field = host.Get<InputField>("/Canvas/NamePanel/Box/NameInput");
+        host.RunFor(2.2f);
+        // typed at once, with no key or click first: the letters go in (P is not a button's key now)
+        host.Script!.Type("Pip");
+        host.Step();
+        Assert.Equal("Pip", field.Text);
+        Assert.Equal("tapToPlay", SceneManager.GetActiveScene().Name);
+        // Tab ends the typing and frames OK, whose Return stores the name
+        host.Script.Tap(KeyCode.Tab);
+        host.Step();
+        Assert.False(field.IsFocused);
+        Assert.Same(host.Get<Button>("/Canvas/NamePanel/Box/Ok"), host.World.FindComponents<MenuNavigation>(false).Single().Focused);
+        host.Script.Tap(KeyCode.Return);
+        host.Step();
+        Assert.False(host.Shown("/Canvas/NamePanel"));
+        Assert.Equal("Pip", host.World.Preferences.GetString("PlayerName"));
     }
 
     [Fact]
