@@ -26,6 +26,10 @@ public class NameManager : Behaviour
     /// <summary>Not used by any operation.</summary>
     public AudioSource? buttonAudioSource;
 
+    // What the player typed while the prompt was still typing out, before the field showed.
+    private readonly System.Text.StringBuilder typedEarly = new();
+    private bool collecting;
+
     protected override void OnEnable()
     {
         if (PlayerPrefs.GetInt("nameSet", 0) != 0)
@@ -45,8 +49,21 @@ public class NameManager : Behaviour
         if (placeholder is not null) placeholder.Content = PlayerPrefsManager.GetPlayerName();
         nameInput!.SetActive(false);
         okButton!.SetActive(false);
+        typedEarly.Clear();
+        collecting = true;
         Invoke(nameof(EnterNameMethod), 0.1f);
         Invoke(nameof(ActiveButtons), 2f);
+    }
+
+    // A new player who starts typing the name at once must not lose it to the prompt's two seconds:
+    // the letters are kept and put in the field when it shows.
+    protected override void Update()
+    {
+        if (!collecting || !namePanel || !namePanel!.ActiveInHierarchy) return;
+        var frame = World.Current.Input;
+        foreach (var ch in frame.Current.Typed)
+            if (!char.IsControl(ch)) typedEarly.Append(ch);
+        if (frame.GetKeyDown(KeyCode.Backspace) && typedEarly.Length > 0) typedEarly.Length--;
     }
 
     public void EnterNameMethod() => nameText!.StartTexting(Prompt);
@@ -55,6 +72,12 @@ public class NameManager : Behaviour
     {
         nameInput!.SetActive(true);
         okButton!.SetActive(true);
+        collecting = false;
+        if (nameInput.GetComponent<InputField>() is { } early && typedEarly.Length > 0)
+        {
+            var text = typedEarly.ToString();
+            early.Text = early.CharacterLimit > 0 && text.Length > early.CharacterLimit ? text[..early.CharacterLimit] : text;
+        }
         // The field takes typing as soon as it shows, caret and all: a new player types the name
         // straight away, and without this the keys went nowhere until Return or a click woke it.
         if (nameInput.GetComponent<InputField>() is { } field) World.Current.UI.Focus(field);

@@ -441,9 +441,17 @@ public class MenuScreensTests
     {
         using var host = Open("tapToPlay");
         var field = host.Get<InputField>("/Canvas/NamePanel/Box/NameInput");
-        host.RunFor(2.2f);
-        // typed at once, with no key or click first: the letters go in (P is not a button's key now)
-        host.Script!.Type("Pip");
+        // typed while the prompt still types out, before the field shows: kept (a Backspace too)
+        host.RunFor(0.5f);
+        host.Script!.Type("Pix");
+        host.Step();
+        host.Script.Tap(KeyCode.Backspace);
+        host.Step();
+        host.RunFor(1.7f);
+        Assert.True(host.Shown("/Canvas/NamePanel/Box/NameInput"));
+        Assert.Equal("Pi", field.Text);
+        // then typed on, with no key or click first: the letters go in (P is not a button's key now)
+        host.Script.Type("p");
         host.Step();
         Assert.Equal("Pip", field.Text);
         Assert.Equal("tapToPlay", SceneManager.GetActiveScene().Name);
