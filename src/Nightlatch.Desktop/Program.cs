@@ -337,7 +337,7 @@ public static class Program
         bool fullscreen = world.Platform.Fullscreen;
         var load = FirstSceneLoad.Start(() => LoadFirstScene(host, first));
         // The sounds and the textures are made side by side while the scene loads, not one by one inside it
-        // and its first frame (the warm-up touches only the sound bank's own table of clips being made, made for that).
+        // and its first frame (the warm-up writes only to the sound bank's table of clips in the making, which is made for threads).
         _ = world.Audio.Sounds.WarmUp();
         Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(world.Rendering.Textures.Size);
         bool software;
