@@ -33,6 +33,13 @@ public class Splash : Behaviour
     public Text? loadingText;
     /// <summary>Not used by any operation.</summary>
     public UnitAdService? ad;
+    /// <summary>Shown when the next scene cannot be opened, with Try again and Quit.</summary>
+    public GameObject? failedPanel;
+
+    /// <summary>What the loading screen says when the next scene cannot be opened.</summary>
+    public const string FailedNotice = "The game could not be opened (see the log). Try again, or quit.";
+
+    private int loadingIndex;
 
     protected override void Awake()
     {
@@ -107,12 +114,32 @@ public class Splash : Behaviour
 
     public IEnumerator LoadTheLevel(int a)
     {
-        ao = SceneManager.LoadSceneAsync(a);
-        while (!ao.IsDone)
+        loadingIndex = a;
+        var load = ao = SceneManager.LoadSceneAsync(a);
+        while (!load.IsDone)
         {
-            ShowProgress(ao.Progress);
+            if (load.Failed)
+            {
+                // The scene could not be built (the log says why): not "100 %" for ever, but a word
+                // and the choice to try again or quit.
+                loadingRadial!.FillAmount = 0f;
+                loadingText!.Content = "";
+                loadingScreen!.SetActive(false);
+                if (failedPanel) failedPanel!.SetActive(true);
+                yield break;
+            }
+            ShowProgress(load.Progress);
             yield return null;
         }
+    }
+
+    /// <summary>Another try at the load that failed, without the wait.</summary>
+    public void TryAgain()
+    {
+        FrontendSettings.Click();
+        if (failedPanel) failedPanel!.SetActive(false);
+        loadingScreen!.SetActive(true);
+        StartCoroutine(LoadTheLevel(loadingIndex));
     }
 
     /// <summary>One frame of the wait before the load, <paramref name="share"/> (0 to 1) of it gone.</summary>

@@ -8,6 +8,11 @@ public class loading3 : IndexLoader
     /// <summary>Build index of the intro cut scene.</summary>
     public const int Target = 5;
 
+    /// <summary>Shown when the intro cannot be opened.</summary>
+    public const string Failed = "The intro could not be opened (see the log). Go on to the nights, or back to the main menu.";
+
+    public override string FailedNotice => Failed;
+
     /// <summary>A second progress image, filled like the first.</summary>
     public Image? fill2;
 

@@ -26,7 +26,8 @@ public sealed partial class AdServiceHost
 
         card = Widget("Card", GameObject.Transform);
         Stretch(card.GetComponent<RectTransform>()!);
-        card.AddComponent<Image>().Color = new Color(0.04f, 0.04f, 0.06f, 0.97f);
+        // Opaque: a card the menu read through looked like clutter, not an advertisement.
+        card.AddComponent<Image>().Color = new Color(0.04f, 0.04f, 0.06f, 1f);
         var button = card.AddComponent<Button>();
         button.Key = KeyCode.Return;
         button.OnClick.AddListener(() => CloseCard(clicked: true));
@@ -49,6 +50,7 @@ public sealed partial class AdServiceHost
         cardClosesAt = Now + CardSeconds;
         cardClosed = closed;
         card.SetActive(true);
+        ShowNewestStrips();
         UpdateCard(Now);
         return true;
     }
@@ -77,6 +79,7 @@ public sealed partial class AdServiceHost
     {
         if (!CardShowing) return;
         card.SetActive(false);
+        ShowNewestStrips();
         var closed = cardClosed;
         cardClosed = null;
         closed?.Invoke(clicked);
@@ -98,13 +101,12 @@ public sealed partial class AdServiceHost
     /// <summary>
     /// Shows (or replaces) a strip named <paramref name="name"/> at an anchor. Two services' banners at
     /// one anchor would lie on each other: the newest is drawn, the older one waits hidden (still shown
-    /// as far as its service knows) and comes back when the newer one goes.
+    /// as far as its service knows) and comes back when the newer one goes. While a card covers the
+    /// window no strip is drawn over it; they come back when it closes.
     /// </summary>
     internal void ShowStrip(string name, string text, AdAnchor anchor, int width, int height, int margin)
     {
         RemoveStrip(name);
-        foreach (var (other, at) in strips)
-            if (at == anchor && GameObject.Transform.Find("Strip:" + other) is { } hidden) hidden.GameObject.SetActive(false);
         strips.Add((name, anchor));
         var strip = Widget("Strip:" + name, GameObject.Transform);
         var rect = strip.GetComponent<RectTransform>()!;
@@ -124,22 +126,29 @@ public sealed partial class AdServiceHost
         var label = Label(strip, "Text", text, 16, Vector2.Zero);
         label.Color = new Color(0.1f, 0.08f, 0.05f);
         Stretch(label.GetComponent<RectTransform>()!);
+        ShowNewestStrips();
+    }
+
+    // Draws the newest strip at each anchor, and none while the card is up (the strips are built after
+    // the card, so they would lie on top of it).
+    private void ShowNewestStrips()
+    {
+        for (int i = 0; i < strips.Count; i++)
+        {
+            if (GameObject.Transform.Find("Strip:" + strips[i].Name) is not { } strip) continue;
+            bool newest = strips.FindLastIndex(s => s.Anchor == strips[i].Anchor) == i;
+            strip.GameObject.SetActive(newest && !CardShowing);
+        }
     }
 
     internal bool RemoveStrip(string name)
     {
         var strip = GameObject.Transform.Find("Strip:" + name);
-        int at = strips.FindIndex(s => s.Name == name);
-        if (at >= 0)
-        {
-            var anchor = strips[at].Anchor;
-            strips.RemoveAt(at);
-            // the newest one left at that anchor shows again
-            int back = strips.FindLastIndex(s => s.Anchor == anchor);
-            if (strip is not null && back >= 0 && GameObject.Transform.Find("Strip:" + strips[back].Name) is { } under) under.GameObject.SetActive(true);
-        }
+        strips.RemoveAll(s => s.Name == name);
         if (strip is null) return false;
         DestroyImmediate(strip.GameObject);
+        // the newest one left at that anchor shows again
+        ShowNewestStrips();
         return true;
     }
 

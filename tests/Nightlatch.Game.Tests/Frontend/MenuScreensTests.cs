@@ -158,13 +158,76 @@ public class MenuScreensTests
         Assert.Single(host.World.Log.Messages, m => m.EndsWith("Game Manger Level NO ", StringComparison.Ordinal));
     }
 
-    // A house that cannot be built: the scene source refuses it, as a broken file would.
-    private sealed class NoHouse(ISceneSource inner) : ISceneSource
+    // A scene that cannot be built: the scene source refuses it, as a broken file would.
+    private sealed class Unbuildable(ISceneSource inner, string broken) : ISceneSource
     {
+        public ISceneSource Inner => inner;
         public IReadOnlyList<string> BuildList => inner.BuildList;
         public bool Exists(string name) => inner.Exists(name);
         public IReadOnlyList<GameObject> Build(string name, World world) =>
-            name == "gamePlay" ? throw new SceneLoadException(name, new[] { "gamePlay: broken for the test" }) : inner.Build(name, world);
+            name == broken ? throw new SceneLoadException(name, new[] { name + ": broken for the test" }) : inner.Build(name, world);
+    }
+
+    private static Action<EngineHost> Breaking(string scene, Action<EngineHost>? also = null) => h =>
+    {
+        h.World.Scenes.Source = new Unbuildable(h.World.Scenes.Source!, scene);
+        also?.Invoke(h);
+    };
+
+    // loader → the scene it opens (made to fail), then the key that leads on and where it goes
+    [Theory]
+    [InlineData("levelsLoading", "levelSelect", loading2.Failed, KeyCode.Escape, "MainMenu")]
+    [InlineData("introLoading", "intro", loading3.Failed, KeyCode.Escape, "MainMenu")]
+    [InlineData("introLoading", "intro", loading3.Failed, KeyCode.Return, "levelSelect")]
+    public void ALoadingScreenWhoseSceneCannotOpenSaysSoAndLeadsAway(string scene, string target, string notice, KeyCode key, string landsOn)
+    {
+        using var host = Open(scene, Breaking(target));
+        var loader = host.Get<IndexLoader>("/Loader");
+        host.RunFor(2f);
+
+        // no progress that stays up for ever: an empty bar, the word, the way out
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
+        Assert.True(loader.LoadFailed);
+        Assert.Equal(notice, host.TextAt("/Canvas/Progress"));
+        Assert.Equal(0f, host.Get<Image>("/Canvas/Bar").FillAmount);
+        Assert.True(host.Shown("/Canvas/Failed"));
+        Assert.Contains(host.World.Log.Messages, m => m.Contains(target + ": broken for the test", StringComparison.Ordinal));
+
+        host.Script!.Tap(key);
+        host.RunFor(0.5f);
+        Assert.Equal(landsOn, SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void TheSplashWhoseNextSceneCannotOpenOffersATryAgainAndQuit()
+    {
+        using var host = Open("splash", Breaking("tapToPlay", Returning));
+        host.RunFor(8f);
+
+        // 1) the loading screen gives way to the word and the two choices
+        Assert.Equal("splash", SceneManager.GetActiveScene().Name);
+        Assert.False(host.Shown("/Canvas/LoadingScreen"));
+        Assert.True(host.Shown("/Canvas/Failed"));
+        Assert.Equal(Splash.FailedNotice, host.TextAt("/Canvas/Failed/Message"));
+
+        // 2) Try again while the scene is still broken: the same word again, not a stuck 100 %
+        host.Script!.Tap(KeyCode.Return);
+        host.Step();
+        Assert.True(host.Shown("/Canvas/LoadingScreen"));
+        host.RunFor(1f);
+        Assert.True(host.Shown("/Canvas/Failed"));
+        Assert.False(host.Shown("/Canvas/LoadingScreen"));
+
+        // 3) Escape is Quit
+        host.Script.Tap(KeyCode.Escape);
+        host.RunFor(0.2f);
+        Assert.True(host.World.Platform.QuitRequested);
+
+        // 4) once the scene can be built, Try again opens it
+        host.World.Scenes.Source = ((Unbuildable)host.World.Scenes.Source!).Inner;
+        host.Script.Tap(KeyCode.Return);
+        host.RunFor(1f);
+        Assert.Equal("tapToPlay", SceneManager.GetActiveScene().Name);
     }
 
     [Fact]
@@ -172,7 +235,7 @@ public class MenuScreensTests
     {
         using var host = Open("levelSelect");
         host.Step();
-        host.World.Scenes.Source = new NoHouse(host.World.Scenes.Source!);
+        host.World.Scenes.Source = new Unbuildable(host.World.Scenes.Source!, "gamePlay");
         var levels = host.Get<LevelSelect>("/Levels");
         levels.PlayLevel(1);
         host.RunFor(1f);

@@ -122,6 +122,25 @@ public class GamePlaySceneTests
         Assert.Equal(2, SceneManager.GetActiveScene().BuildIndex);
     }
 
+    [Fact]
+    public void ThePausePanelsCaptionsSwitchIsIAndCStaysSit()
+    {
+        using var host = GamePlayScene();
+        host.Step();
+        Press(host, KeyCode.Return);
+        Press(host, KeyCode.P);
+        bool on = Captions.On;
+
+        // C is the house's Sit: in the pause panel it leaves the captions alone
+        Press(host, KeyCode.C);
+        Assert.Equal(on, Captions.On);
+        // I switches them, and the switch says so
+        Press(host, KeyCode.I);
+        Assert.Equal(!on, Captions.On);
+        Assert.Equal(on ? "Captions: off" : "Captions: on", host.TextAt("/HUD/PausePanel/Captions/Label"));
+        Assert.Equal(KeyCode.I, host.Get<Button>("/HUD/PausePanel/Captions").Key);
+    }
+
     private static void Click(EngineHost host, Vector2 at)
     {
         host.Script!.MousePosition = at;

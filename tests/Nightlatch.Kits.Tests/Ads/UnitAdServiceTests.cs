@@ -120,6 +120,40 @@ public class UnitAdServiceTests
     }
 
     [Fact]
+    public void NoBannerIsDrawnOverAFullWindowCardAndTheyComeBackWhenItCloses()
+    {
+        var (host, ads, _) = Start();
+        using var _h = host;
+        ads.ShowBannerRelative("ban", AdSize.Standard, AdAnchor.BottomCenter, 0, "defaultBanner");
+        ads.ShowNativeBannerRelative("nat", 320, 280, AdAnchor.TopLeft, 0, "defaultNativeBanner");
+        ads.LoadInterstitial("int-unit");
+        host.RunFor(1.1f, 0.1f);
+        bool Drawn(string strip) => host.World.FindIncludingInactive("/AdServices/Strip:" + strip)!.ActiveInHierarchy;
+        var card = host.World.FindIncludingInactive("/AdServices/Card")!;
+
+        // 1) the card covers the window, opaque, with nothing of the banners on it
+        ads.ShowInterstitial();
+        Assert.True(AdServiceHost.Current.CardShowing);
+        Assert.Equal(1f, card.GetComponent<Image>()!.Color.A);
+        Assert.False(Drawn("defaultBanner"));
+        Assert.False(Drawn("defaultNativeBanner"));
+        // the services still hold their banners, and one shown while the card is up waits too
+        Assert.True(ads.IsShowing("defaultBanner"));
+        Assert.True(ads.IsShowing("defaultNativeBanner"));
+        PlacementAdService.Initialize("3519467", testMode: false);
+        PlacementAdService.ShowBanner("ENBanner");
+        Assert.True(PlacementAdService.BannerShowing("ENBanner"));
+        Assert.False(Drawn("placement:ENBanner"));
+
+        // 2) closed by its timer: the newest banner at each anchor is drawn again
+        host.RunFor(3.1f, 0.1f);
+        Assert.False(AdServiceHost.Current.CardShowing);
+        Assert.True(Drawn("placement:ENBanner"));
+        Assert.False(Drawn("defaultBanner"));
+        Assert.True(Drawn("defaultNativeBanner"));
+    }
+
+    [Fact]
     public void NoAdsLoadsNothingAndShowsNothing()
     {
         var (host, ads, events) = Start(adsOff: true);
