@@ -72,22 +72,45 @@ public static partial class RaylibUiRenderer
         return (MathF.Max(x, x + width - w - inset), MathF.Min(y + inset, y + MathF.Max(0f, height - h)));
     }
 
-    /// <summary>The button's key in a small dark lozenge in its top right corner.</summary>
-    private static void DrawKeyBadge(World world, UiFonts fonts, Button button, UIElement e)
+    /// <summary>Where the button's key badge goes on the button's rectangle, and what it shows.</summary>
+    private static (Rectangle Box, string Label, float Size, Vector2 Measured) KeyBadge(World world, UiFonts fonts, Button button, Rect rect, float scale)
     {
         // The key the player bound for it, or the pad's button while the pad is in use.
         var label = world.Input.BadgeFor(button.Key);
-        float size = MathF.Max(11f, 16f * e.Scale);
-        var font = fonts.Get(size, true);
-        var measured = MeasureTextEx(font, label, size, size / 20f);
+        float size = MathF.Max(11f, 16f * scale);
+        var measured = MeasureTextEx(fonts.Get(size, true), label, size, size / 20f);
         float padX = size * 0.45f, padY = size * 0.2f;
         float w = MathF.Max(measured.X + padX * 2, size * 1.5f), h = measured.Y + padY * 2;
-        var (bx, by) = KeyBadgeCorner(e.Rect.X, e.Rect.Y, e.Rect.Width, e.Rect.Height, w, h, e.Scale);
-        var badge = new Rectangle(bx, by, w, h);
+        var (bx, by) = KeyBadgeCorner(rect.X, rect.Y, rect.Width, rect.Height, w, h, scale);
+        return (new Rectangle(bx, by, w, h), label, size, measured);
+    }
+
+    /// <summary>The button's key in a small dark lozenge in its top right corner.</summary>
+    private static void DrawKeyBadge(World world, UiFonts fonts, Button button, UIElement e)
+    {
+        var (badge, label, size, measured) = KeyBadge(world, fonts, button, e.Rect, e.Scale);
+        float padY = size * 0.2f;
         float alpha = button.Interactable ? 0.9f : 0.45f;
         DrawRectangleRounded(badge, 0.5f, 6, C(new EngineColor(0.08f, 0.07f, 0.07f, alpha)));
         DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1f, C(new EngineColor(0.85f, 0.75f, 0.55f, alpha)));
-        DrawTextEx(font, label, new Vector2(MathF.Round(badge.X + (w - measured.X) / 2), MathF.Round(badge.Y + padY)), size, size / 20f, C(new EngineColor(0.95f, 0.9f, 0.8f, alpha)));
+        DrawTextEx(fonts.Get(size, true), label, new Vector2(MathF.Round(badge.X + (badge.Width - measured.X) / 2), MathF.Round(badge.Y + padY)), size, size / 20f, C(new EngineColor(0.95f, 0.9f, 0.8f, alpha)));
+    }
+
+    /// <summary>
+    /// The rectangle a one-line label is laid out in so it stays clear of a key badge: where the label would run
+    /// under the badge, it is centred in what is left of its button beside the badge, or set against the
+    /// button's left edge when even that is too narrow.
+    /// </summary>
+    public static Rect ClearOfBadge(Rect text, float textWidth, float textHeight, TextAnchor align, Rect badge, float gap)
+    {
+        int column = (int)align % 3, row = (int)align / 3;
+        float left = column switch { 0 => text.X, 1 => text.X + (text.Width - textWidth) / 2, _ => text.X + text.Width - textWidth };
+        float top = row switch { 0 => text.Y, 1 => text.Y + (text.Height - textHeight) / 2, _ => text.Y + text.Height - textHeight };
+        bool underBadge = left + textWidth > badge.X - gap && left < badge.X + badge.Width
+                          && top < badge.Y + badge.Height && top + textHeight > badge.Y;
+        if (!underBadge) return text;
+        float room = badge.X - gap - text.X;
+        return text with { Width = MathF.Max(room, MathF.Min(textWidth, text.Width)) };
     }
 
     private static void DrawNotice(World world, UiFonts fonts, Vector2 screen)

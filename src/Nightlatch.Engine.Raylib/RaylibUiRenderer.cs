@@ -23,8 +23,33 @@ public static partial class RaylibUiRenderer
         }
         var screen = new Vector2(width, height);
         var ui = world.UI;
-        foreach (var e in ui.Layout(screen).ToArray()) DrawElement(world, fonts, e);
+        var elements = ui.Layout(screen).ToArray();
+        badgeRects.Clear();
+        foreach (var e in elements)
+            if (e.GameObject.GetComponent<Selectable>() is Button { Enabled: true, Key: not Input.KeyCode.None } button)
+            {
+                var box = KeyBadge(world, fonts, button, e.Rect, e.Scale).Box;
+                badgeRects[e.GameObject] = new Rect(box.X, box.Y, box.Width, box.Height);
+            }
+        foreach (var e in elements) DrawElement(world, fonts, e);
         DrawNotice(world, fonts, screen);
+    }
+
+    // The key badges of this frame's buttons, so their own labels can keep clear of them.
+    private static readonly Dictionary<GameObject, Rect> badgeRects = new();
+
+    // A label's layout rectangle: its own, moved off the badge of the button it names (itself or its parent).
+    private static Rect LabelRect(UiFonts fonts, UIText text, UIElement e)
+    {
+        var go = e.GameObject;
+        if (!badgeRects.TryGetValue(go, out var badge) && (go.Transform.Parent is not { } parent || !badgeRects.TryGetValue(parent.GameObject, out badge)))
+            return e.Rect;
+        float size = text.FontSize * e.Scale;
+        if (size < 1f || string.IsNullOrEmpty(text.Content)) return e.Rect;
+        var m = MeasureTextEx(fonts.Get(size, text.Bold), text.Content, size, size / 20f);
+        // A label that takes more than a line is left as it is.
+        if (m.X > e.Rect.Width || text.Content.Contains('\n', StringComparison.Ordinal)) return e.Rect;
+        return ClearOfBadge(e.Rect, m.X, size * 1.15f, text.Alignment, badge, MathF.Max(3f, 4f * e.Scale));
     }
 
     private static void DrawElement(World world, UiFonts fonts, UIElement e)
@@ -37,7 +62,7 @@ public static partial class RaylibUiRenderer
             switch (c)
             {
                 case UIImage { Enabled: true } image: DrawImage(image, e.Rect, Multiply(image.Color, tint)); break;
-                case UIText { Enabled: true } text: DrawText(fonts, text.Content, e.Rect, text.FontSize * e.Scale, text.Alignment, text.Wrap, text.Bold, text.Color); break;
+                case UIText { Enabled: true } text: DrawText(fonts, text.Content, LabelRect(fonts, text, e), text.FontSize * e.Scale, text.Alignment, text.Wrap, text.Bold, text.Color); break;
                 case Slider { Enabled: true } slider: DrawSlider(slider, e.Rect, tint, e.Scale); break;
                 case InputField { Enabled: true } field: DrawField(world, fonts, field, e); break;
             }

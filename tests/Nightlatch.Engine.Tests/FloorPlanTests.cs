@@ -154,4 +154,58 @@ public class FloorPlanWallLookTests
             Assert.False(along > 1e-3f && up > 1e-3f, $"wall pieces at {a.Centre} and {b.Centre} overlap by {along:0.000} m along their line");
         }
     }
+
+    [Fact]
+    public void A_wall_two_looks_share_gets_the_second_look_as_a_lining_on_its_side_cut_at_the_door()
+    {
+        using var host = EngineHost.Headless();
+        var go = new GameObject("House");
+        var fp = go.AddComponent<FloorPlan>();
+        // A tiled kitchen and a papered study share the line x = 4 on its west side; the striped hall runs
+        // the whole line on its east side, with a door into the kitchen at z = 2.
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Kitchen", Max = new Vector2(4, 4), WallTexture = "tiles" });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Study", Min = new Vector2(0, 4), Max = new Vector2(4, 8) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Hall", Min = new Vector2(4, 0), Max = new Vector2(6, 8), WallTexture = "stripes" });
+        fp.Openings.Add(new FloorPlanOpening { At = new Vector2(4, 2), Width = 1.2f, Height = 2.2f });
+        fp.Build();
+        host.Step(0.02f);
+
+        var linings = go.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name.EndsWith(" lining", StringComparison.Ordinal) && MathF.Abs(r.Transform.Position.X - 4f) < 0.2f)
+            .ToList();
+        // The wall itself wears the kitchen's tiles; the hall's stripes line the east face, the study's paper
+        // its own stretch of the west face.
+        var hall = linings.Where(r => r.GameObject.Name == "Hall lining").ToList();
+        var study = linings.Where(r => r.GameObject.Name == "Study lining").ToList();
+        Assert.Equal(linings.Count, hall.Count + study.Count);
+        Assert.All(hall, r => Assert.True(r.Transform.Position.X > 4f + fp.WallThickness / 2f && r.Material.Texture == "stripes"));
+        Assert.All(study, r => Assert.True(r.Transform.Position.X < 4f - fp.WallThickness / 2f && r.Transform.Position.Z > 4f));
+        // The hall's lining is cut at the door like the wall: beside it, and over it.
+        Assert.Equal(3, hall.Count);
+        Assert.DoesNotContain(hall, r => MathF.Abs(r.Transform.Position.Z - 2f) < 0.5f && r.Transform.Position.Y < 2.2f);
+        // A look only: nothing to bump into or to stop a ray.
+        Assert.All(linings, r => Assert.Null(r.GetComponent<BoxCollider>()));
+    }
+
+    [Fact]
+    public void A_wall_ending_against_the_middle_of_another_stops_short_of_its_far_face()
+    {
+        using var host = EngineHost.Headless();
+        var go = new GameObject("House");
+        var fp = go.AddComponent<FloorPlan>();
+        // A long hall on x 0..4, and a shaft beside it whose north and south walls end against the hall's
+        // east wall at x = 4 (a T where each meets it).
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Hall", Min = new Vector2(0, 0), Max = new Vector2(4, 8) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Shaft", Min = new Vector2(4, 3), Max = new Vector2(6, 5), OpenSides = "W" });
+        fp.Build();
+        host.Step(0.02f);
+
+        float farFace = 4f - fp.WallThickness / 2f;
+        var shaftEnds = go.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name == "Shaft wall" && r.Transform.LocalScale.X > r.Transform.LocalScale.Z)
+            .Select(r => r.Transform.Position.X - r.Transform.LocalScale.X / 2f).ToList();
+        Assert.Equal(2, shaftEnds.Count);
+        // Inside the hall's wall, but not in the plane of its face on the hall's side.
+        Assert.All(shaftEnds, x => Assert.InRange(x, farFace + 1e-3f, 4f));
+    }
 }

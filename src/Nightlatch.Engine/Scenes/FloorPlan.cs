@@ -9,8 +9,9 @@ namespace Nightlatch.Engine.Scenes;
 /// <summary>
 /// Raises a building from a plan when it wakes: floor slabs, ceilings and walls of every room, with
 /// gaps where openings are, holes where stairs and trap doors go, and stair ramps. Shared walls of
-/// neighbouring rooms are built once. Everything gets a static box collider, so navigation and rays
-/// see the walls; the pieces go under a child "Generated".
+/// neighbouring rooms are built once, with a thin lining in the other room's look on its side where the two
+/// looks differ. Everything but the linings gets a static box collider, so navigation and rays see the walls;
+/// the pieces go under a child "Generated".
 /// </summary>
 public sealed class FloorPlan : Behaviour
 {
@@ -119,28 +120,51 @@ public sealed class FloorPlan : Behaviour
                 // two pieces overlapping end to end would show both faces in one plane and shimmer.
                 bool reachFrom = !merged.Any(m => MathF.Abs(m.Item2 - from) < 1e-3f);
                 bool reachTo = !merged.Any(m => MathF.Abs(m.Item1 - to) < 1e-3f);
-                var gaps = Openings
-                    .Where(o => o.Floor == key.Floor && MathF.Abs((key.AlongX ? o.At.Y : o.At.X) - key.Line) <= WallThickness)
-                    .Select(o => (Center: key.AlongX ? o.At.X : o.At.Y, Opening: o))
-                    .Where(g => g.Center > from && g.Center < to)
-                    .OrderBy(g => g.Center)
-                    .ToList();
-                float y = Base(key.Floor);
-                float cursor = from;
-                bool reach = reachFrom;
-                // Pieces beside, under and over a gap meet edge to edge, never overlapping.
-                foreach (var (center, o) in gaps)
+                Run(key, from, to, reachFrom, reachTo, (a, b, y0, y1, ra, rb) => WallPiece(key, a, b, y0, y1, room, ra, rb));
+                // The wall wears the first room's look on both faces; a room of another look sharing the line
+                // gets its own look back on its side, as a lining over its stretch of the wall.
+                foreach (var other in spans)
                 {
-                    float g0 = MathF.Max(from, center - o.Width / 2f), g1 = MathF.Min(to, center + o.Width / 2f);
-                    if (g0 > cursor) WallPiece(key, cursor, g0, y, y + WallHeight, room, reach, false);
-                    if (o.Sill > 0f) WallPiece(key, g0, g1, y, y + o.Sill, room, false, false);
-                    if (o.Sill + o.Height < WallHeight) WallPiece(key, g0, g1, y + o.Sill + o.Height, y + WallHeight, room, false, false);
-                    cursor = MathF.Max(cursor, g1);
-                    reach = false;
+                    if (Alike(other.Room, room)) continue;
+                    float a = MathF.Max(from, other.From), b = MathF.Min(to, other.To);
+                    if (b - a < 1e-3f) continue;
+                    float side = SideOf(other.Room, key);
+                    Run(key, a, b, false, false, (p, q, y0, y1, _, _) => Lining(key, p, q, y0, y1, other.Room, side));
                 }
-                if (to > cursor) WallPiece(key, cursor, to, y, y + WallHeight, room, reach, reachTo);
             }
         }
+    }
+
+    private static bool Alike(FloorPlanRoom a, FloorPlanRoom b) => a.WallTexture == b.WallTexture && a.WallColor.Equals(b.WallColor);
+
+    // +1 where the room lies on the side of the line its coordinate grows towards, -1 on the other.
+    private static float SideOf(FloorPlanRoom r, WallKey key)
+        => MathF.Abs((key.AlongX ? r.Min.Y : r.Min.X) - key.Line) < 1e-3f ? 1f : -1f;
+
+    private delegate void PieceMaker(float from, float to, float y0, float y1, bool reachFrom, bool reachTo);
+
+    /// <summary>A stretch of a wall line, cut around its openings: pieces beside, under and over a gap meet edge to edge, never overlapping.</summary>
+    private void Run(WallKey key, float from, float to, bool reachFrom, bool reachTo, PieceMaker piece)
+    {
+        var gaps = Openings
+            .Where(o => o.Floor == key.Floor && MathF.Abs((key.AlongX ? o.At.Y : o.At.X) - key.Line) <= WallThickness)
+            .Select(o => (Center: key.AlongX ? o.At.X : o.At.Y, Opening: o))
+            .Where(g => g.Center > from && g.Center < to)
+            .OrderBy(g => g.Center)
+            .ToList();
+        float y = Base(key.Floor);
+        float cursor = from;
+        bool reach = reachFrom;
+        foreach (var (center, o) in gaps)
+        {
+            float g0 = MathF.Max(from, center - o.Width / 2f), g1 = MathF.Min(to, center + o.Width / 2f);
+            if (g0 > cursor) piece(cursor, g0, y, y + WallHeight, reach, false);
+            if (o.Sill > 0f) piece(g0, g1, y, y + o.Sill, false, false);
+            if (o.Sill + o.Height < WallHeight) piece(g0, g1, y + o.Sill + o.Height, y + WallHeight, false, false);
+            cursor = MathF.Max(cursor, g1);
+            reach = false;
+        }
+        if (to > cursor) piece(cursor, to, y, y + WallHeight, reach, reachTo);
     }
 
     // Overlapping spans on one line merge into one wall, which keeps the first room's look; spans that
@@ -152,7 +176,7 @@ public sealed class FloorPlan : Behaviour
         foreach (var s in sorted.Skip(1))
         {
             bool overlaps = s.From < to - 1e-3f;
-            bool touchesAlike = s.From <= to + 1e-3f && s.Room.WallTexture == room.WallTexture && s.Room.WallColor.Equals(room.WallColor);
+            bool touchesAlike = s.From <= to + 1e-3f && Alike(s.Room, room);
             if (overlaps || touchesAlike) { to = MathF.Max(to, s.To); continue; }
             yield return (from, to, room);
             (from, to, room) = s;
@@ -160,14 +184,32 @@ public sealed class FloorPlan : Behaviour
         yield return (from, to, room);
     }
 
+    // How far short of the far face of the wall it meets a free end stops.
+    private const float EndTuck = 0.005f;
+
+    // How thick a lining is, and how far it stands off the wall's face.
+    private const float LiningDepth = 0.01f, LiningGap = 0.001f;
+
     private void WallPiece(WallKey key, float from, float to, float y0, float y1, FloorPlanRoom room, bool reachFrom, bool reachTo)
     {
         float h = WallThickness / 2f;
-        // Free ends reach half a thickness past themselves so corners close.
-        float a = reachFrom ? from - h : from, b = reachTo ? to + h : to;
+        // Free ends reach nearly half a thickness past themselves so corners close. Not quite: where the end
+        // meets the middle of a wall across it, its end face would lie in that wall's far face and shimmer.
+        float reach = h - EndTuck;
+        float a = reachFrom ? from - reach : from, b = reachTo ? to + reach : to;
         var min = key.AlongX ? new Vector2(a, key.Line - h) : new Vector2(key.Line - h, a);
         var max = key.AlongX ? new Vector2(b, key.Line + h) : new Vector2(key.Line + h, b);
         Box($"{room.Name} wall", min, max, y0, y1, room.WallTexture, room.WallColor, 1f);
+    }
+
+    // A look only: rays, bodies and the walkable area go by the wall behind it.
+    private void Lining(WallKey key, float from, float to, float y0, float y1, FloorPlanRoom room, float side)
+    {
+        float near = key.Line + side * (WallThickness / 2f + LiningGap), far = near + side * LiningDepth;
+        float lo = MathF.Min(near, far), hi = MathF.Max(near, far);
+        var min = key.AlongX ? new Vector2(from, lo) : new Vector2(lo, from);
+        var max = key.AlongX ? new Vector2(to, hi) : new Vector2(hi, to);
+        Box($"{room.Name} lining", min, max, y0, y1, room.WallTexture, room.WallColor, 1f, collider: false);
     }
 
     private void BuildStairs(FloorPlanStairs s)
@@ -225,7 +267,7 @@ public sealed class FloorPlan : Behaviour
         Piece(new Vector3(0, o.Height + w / 2f, 0), new Vector3(o.Width + 2 * w, w, depth));
     }
 
-    private GameObject? Box(string name, Vector2 min, Vector2 max, float y0, float y1, string texture, Color color, float tiling)
+    private GameObject? Box(string name, Vector2 min, Vector2 max, float y0, float y1, string texture, Color color, float tiling, bool collider = true)
     {
         if (max.X - min.X < 1e-3f || max.Y - min.Y < 1e-3f || y1 - y0 < 1e-3f) return null;
         var go = new GameObject(name);
@@ -234,7 +276,7 @@ public sealed class FloorPlan : Behaviour
         go.Transform.LocalScale = new Vector3(max.X - min.X, y1 - y0, max.Y - min.Y);
         var mr = go.AddComponent<MeshRenderer>();
         mr.Material = new Material { Texture = texture, Color = color, Tiling = tiling };
-        go.AddComponent<BoxCollider>();
+        if (collider) go.AddComponent<BoxCollider>();
         return go;
     }
 }

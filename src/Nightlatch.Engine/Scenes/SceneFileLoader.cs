@@ -100,10 +100,11 @@ internal sealed partial class SceneFileLoader
 
     /// <summary>
     /// Reads and parses one scene or prefab file; null with the reasons added to <paramref name="problems"/>
-    /// when it cannot be. <paramref name="text"/> is what was read, if anything. Touches nothing else, so
-    /// files can be read side by side.
+    /// when it cannot be. <paramref name="text"/> is what was read, if anything, and is handed to
+    /// <paramref name="read"/> before it is checked and parsed. Touches nothing else, so files can be read
+    /// side by side.
     /// </summary>
-    internal static YamlMappingNode? ParseFile(string path, string file, List<string> problems, out string? text)
+    internal static YamlMappingNode? ParseFile(string path, string file, List<string> problems, out string? text, Action<string>? read = null)
     {
         text = null;
         try
@@ -121,6 +122,7 @@ internal sealed partial class SceneFileLoader
             problems.Add($"{file}:0: /: cannot read the file ({ex.Message})");
             return null;
         }
+        read?.Invoke(text);
         // The bounds first, on the parser's events: the node tree is never built for a file past them.
         if (Limits.Check(text) is { } refused)
         {

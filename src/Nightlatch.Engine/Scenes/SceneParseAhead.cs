@@ -107,15 +107,17 @@ internal sealed partial class SceneParseAhead
     private Read ReadAndFollow(string path)
     {
         var problems = new List<string>();
-        var root = SceneFileLoader.ParseFile(path, displayName(path), problems, out var text);
-        // A name the pattern picks up wrongly only costs a file read for nothing; one it misses is read when it is asked for.
-        if (root is not null && text is not null)
+        // The prefabs a file names are started as soon as its text is in, before the file itself is checked
+        // and parsed (the longest part): a big prefab is then read beside the file that names it. A name the
+        // pattern picks up wrongly, or one in a file then refused, only costs a read for nothing; one it
+        // misses is read when the load asks for it.
+        var root = SceneFileLoader.ParseFile(path, displayName(path), problems, out _, text =>
         {
             var named = new List<string>();
             foreach (Match m in PrefabReference().Matches(text))
                 if (prefabFile(m.Groups[1].Value) is { } prefab) named.Add(prefab);
             StartAll(named);
-        }
+        });
         return new Read(root, problems);
     }
 
