@@ -208,4 +208,50 @@ public class FloorPlanWallLookTests
         // Inside the hall's wall, but not in the plane of its face on the hall's side.
         Assert.All(shaftEnds, x => Assert.InRange(x, farFace + 1e-3f, 4f));
     }
+
+    [Fact]
+    public void A_door_frame_shares_no_face_plane_with_the_wall_it_is_cut_into()
+    {
+        using var host = EngineHost.Headless();
+        var go = new GameObject("House");
+        var fp = go.AddComponent<FloorPlan>();
+        // Framed doors in a wall along Z (x = 4) and in one along X (z = 4).
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Hall", Min = new Vector2(0, 0), Max = new Vector2(4, 4) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Kitchen", Min = new Vector2(4, 0), Max = new Vector2(8, 4) });
+        fp.Rooms.Add(new FloorPlanRoom { Name = "Study", Min = new Vector2(0, 4), Max = new Vector2(4, 8) });
+        fp.Openings.Add(new FloorPlanOpening { At = new Vector2(4, 2), Width = 1.2f, Height = 2.2f, Frame = true });
+        fp.Openings.Add(new FloorPlanOpening { At = new Vector2(2, 4), Width = 1f, Height = 2.1f, Frame = true });
+        fp.Build();
+        host.Step(0.02f);
+
+        // The pieces are turned by right angles only, so each is an axis-aligned box.
+        static (Vector3 Min, Vector3 Max) Bounds(MeshRenderer r)
+        {
+            var m = r.Transform.LocalToWorldMatrix;
+            var half = new Vector3(
+                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)) / 2f;
+            return (r.Transform.Position - half, r.Transform.Position + half);
+        }
+        var pieces = go.GetComponentsInChildren<MeshRenderer>().ToList();
+        var frames = pieces.Where(r => r.GameObject.Name == "Frame piece").Select(Bounds).ToList();
+        var walls = pieces.Where(r => r.GameObject.Name.EndsWith(" wall", StringComparison.Ordinal)).Select(Bounds).ToList();
+        Assert.Equal(6, frames.Count);
+        foreach (var f in frames)
+        foreach (var w in walls)
+        for (int axis = 0; axis < 3; axis++)
+        {
+            // Two faces turned the same way in one plane fight over its pixels (faces turned towards each
+            // other there only touch, each hidden by the other's box).
+            // Both standing on the floor is no matter: those faces lie hidden in the floor's slab.
+            bool samePlane = (MathF.Abs(f.Min[axis] - w.Min[axis]) < 1e-4f && !(axis == 1 && MathF.Abs(f.Min[axis]) < 1e-4f))
+                             || MathF.Abs(f.Max[axis] - w.Max[axis]) < 1e-4f;
+            if (!samePlane) continue;
+            // Sharing a plane matters only where the two faces overlap on the other two axes.
+            bool overlaps = Enumerable.Range(0, 3).Where(k => k != axis)
+                .All(k => MathF.Min(f.Max[k], w.Max[k]) - MathF.Max(f.Min[k], w.Min[k]) > 1e-3f);
+            Assert.False(overlaps, $"a frame piece {f.Min}..{f.Max} and a wall piece {w.Min}..{w.Max} share a face plane, turned the same way, on axis {axis}");
+        }
+    }
 }

@@ -242,6 +242,8 @@ public sealed class FloorPlan : Behaviour
         }
     }
 
+    private const float FrameTuck = 0.002f;
+
     // Jambs and lintel stand proud of the wall on both faces; the wall line is found from the rooms.
     private void BuildFrame(FloorPlanOpening o)
     {
@@ -261,10 +263,12 @@ public sealed class FloorPlan : Behaviour
             piece.Transform.LocalScale = size;
             piece.AddComponent<MeshRenderer>().Material = material;
         }
-        float half = o.Width / 2f;
+        // The jambs and lintel stand a hair into the opening: flush with the wall's cut faces, their faces
+        // would share those planes and shimmer down the edges of the doorway.
+        float half = o.Width / 2f - FrameTuck;
         Piece(new Vector3(-half - w / 2f, o.Height / 2f, 0), new Vector3(w, o.Height, depth));
         Piece(new Vector3(half + w / 2f, o.Height / 2f, 0), new Vector3(w, o.Height, depth));
-        Piece(new Vector3(0, o.Height + w / 2f, 0), new Vector3(o.Width + 2 * w, w, depth));
+        Piece(new Vector3(0, o.Height - FrameTuck + w / 2f, 0), new Vector3(2 * half + 2 * w, w, depth));
     }
 
     private GameObject? Box(string name, Vector2 min, Vector2 max, float y0, float y1, string texture, Color color, float tiling, bool collider = true)
