@@ -4,7 +4,7 @@ namespace Nightlatch.Engine.Raylib;
 /// The lit surface shader: instanced transforms with the material colour packed into the
 /// matrix's spare bottom row, box-mapped texture coordinates in metres, point, spot and
 /// directional lights with range falloff, fog, a soft tone curve and, by quality, highlights,
-/// a torch shadow map and the finish (vignette, grain, colour grade).
+/// the shadow maps of the torch and of the nearest bulb, and the finish (vignette, grain, colour grade).
 /// Every pixel of the house runs this on a software rasteriser, so it keeps to cheap arithmetic:
 /// gamma 2 (a square and a square root) instead of pow(2.2), a rational fog instead of exp, one light
 /// formula for every kind of lamp (no branch per light), the shadow-map coordinates worked out per vertex,

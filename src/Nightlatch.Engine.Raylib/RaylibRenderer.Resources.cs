@@ -44,7 +44,8 @@ public sealed partial class RaylibRenderer
         int lights = Math.Clamp(s.Levels.Current.LightsPerObject, 1, LightingShader.MaxLights);
         // Highlights: none at low, the torch's alone at medium (the first slot is its), every lamp's at high.
         int glints = s.Quality switch { RenderQuality.Low => 0, RenderQuality.Medium => 1, _ => lights };
-        (int Glints, bool Finish, int ShadowSlots, int Lights) key = (glints, s.Finish, s.Shadows ? ShadowSlots : 0, lights);
+        // The casters take the first light slots, so there are never more of them than slots.
+        (int Glints, bool Finish, int ShadowSlots, int Lights) key = (glints, s.Finish, s.Shadows ? Math.Min(ShadowSlots, lights) : 0, lights);
         if (!programs.TryGetValue(key, out var p))
         {
             p = new LitProgram(key.Glints, key.Finish, key.ShadowSlots, key.Lights);
