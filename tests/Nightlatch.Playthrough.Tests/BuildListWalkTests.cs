@@ -14,12 +14,6 @@ public class BuildListWalkTests(ITestOutputHelper output)
 
     private static EngineHost Open(string scene)
     {
-        PrimaryAds.instance = null;
-        FallbackAds.instance = null;
-        SoundController.instance_ = null;
-        GameManagerController.instance = null;
-        rewardedVideoCalling.instance = null;
-        interactScript.instance = null!;
         var host = EngineHost.Headless(Content);
         host.World.Settings["no-ads"] = "true";
         host.LoadScene(scene);

@@ -11,10 +11,6 @@ public class CoursePlaythrough
 
     private static EngineHost StartAt(string scene, int coins, Action<PreferenceStore>? stored = null)
     {
-        PrimaryAds.instance = null;
-        FallbackAds.instance = null;
-        SoundController.instance_ = null;
-        GameManagerController.instance = null;
         var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.World.Preferences.SetInt("coins", coins);
         stored?.Invoke(host.World.Preferences);

@@ -29,12 +29,6 @@ public sealed class MenuPlayer : IDisposable
     /// </summary>
     public static MenuPlayer Start(string? dataDir = null, bool noAds = false)
     {
-        PrimaryAds.instance = null;
-        FallbackAds.instance = null;
-        SoundController.instance_ = null;
-        GameManagerController.instance = null;
-        rewardedVideoCalling.instance = null;
-        interactScript.instance = null!;
         bool fresh = dataDir is null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "nightlatch-frontend-" + Guid.NewGuid().ToString("N"));
         var scenes = ContentSceneSource.FromRepository();
