@@ -86,9 +86,9 @@ public static partial class RaylibUiRenderer
     }
 
     /// <summary>The button's key in a small dark lozenge in its top right corner.</summary>
-    private static void DrawKeyBadge(World world, UiFonts fonts, Button button, UIElement e)
+    private static void DrawKeyBadge(UiFonts fonts, Button button, (Rectangle Box, string Label, float Size, Vector2 Measured) laid)
     {
-        var (badge, label, size, measured) = KeyBadge(world, fonts, button, e.Rect, e.Scale);
+        var (badge, label, size, measured) = laid;
         float padY = size * 0.2f;
         float alpha = button.Interactable ? 0.9f : 0.45f;
         DrawRectangleRounded(badge, 0.5f, 6, C(new EngineColor(0.08f, 0.07f, 0.07f, alpha)));

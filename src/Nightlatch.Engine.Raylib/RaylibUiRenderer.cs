@@ -24,26 +24,24 @@ public static partial class RaylibUiRenderer
         var screen = new Vector2(width, height);
         var ui = world.UI;
         var elements = ui.Layout(screen).ToArray();
-        badgeRects.Clear();
+        badges.Clear();
         foreach (var e in elements)
             if (e.GameObject.GetComponent<Selectable>() is Button { Enabled: true, Key: not Input.KeyCode.None } button)
-            {
-                var box = KeyBadge(world, fonts, button, e.Rect, e.Scale).Box;
-                badgeRects[e.GameObject] = new Rect(box.X, box.Y, box.Width, box.Height);
-            }
+                badges[e.GameObject] = KeyBadge(world, fonts, button, e.Rect, e.Scale);
         foreach (var e in elements) DrawElement(world, fonts, e);
         DrawNotice(world, fonts, screen);
     }
 
-    // The key badges of this frame's buttons, so their own labels can keep clear of them.
-    private static readonly Dictionary<GameObject, Rect> badgeRects = new();
+    // The key badges of this frame's buttons, worked out once: drawn on the button, kept clear of by its label.
+    private static readonly Dictionary<GameObject, (Rectangle Box, string Label, float Size, Vector2 Measured)> badges = new();
 
     // A label's layout rectangle: its own, moved off the badge of the button it names (itself or its parent).
     private static Rect LabelRect(UiFonts fonts, UIText text, UIElement e)
     {
         var go = e.GameObject;
-        if (!badgeRects.TryGetValue(go, out var badge) && (go.Transform.Parent is not { } parent || !badgeRects.TryGetValue(parent.GameObject, out badge)))
+        if (!badges.TryGetValue(go, out var owner) && (go.Transform.Parent is not { } parent || !badges.TryGetValue(parent.GameObject, out owner)))
             return e.Rect;
+        var badge = new Rect(owner.Box.X, owner.Box.Y, owner.Box.Width, owner.Box.Height);
         float size = text.FontSize * e.Scale;
         if (size < 1f || string.IsNullOrEmpty(text.Content)) return e.Rect;
         var m = MeasureTextEx(fonts.Get(size, text.Bold), text.Content, size, size / 20f);
@@ -67,7 +65,7 @@ public static partial class RaylibUiRenderer
                 case InputField { Enabled: true } field: DrawField(world, fonts, field, e); break;
             }
         }
-        if (selectable is Button { Enabled: true, Key: not Input.KeyCode.None } button) DrawKeyBadge(world, fonts, button, e);
+        if (selectable is Button { Enabled: true, Key: not Input.KeyCode.None } button && badges.TryGetValue(go, out var badge)) DrawKeyBadge(fonts, button, badge);
         if (selectable is not null && world.UI.Selected == selectable) DrawFocusRing(e);
     }
 
