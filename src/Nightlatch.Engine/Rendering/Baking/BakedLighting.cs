@@ -18,11 +18,102 @@ public sealed class BakedLighting
         Lights = lights;
         LightStates = bakedAs;
         Ambient = ambient;
-        var set = new HashSet<Light>(lights, ReferenceEqualityComparer.Instance);
-        bakedLights = set;
+        bakedLights = new HashSet<Light>(lights, ReferenceEqualityComparer.Instance);
+        left = new bool[surfaces.Count];
+        for (int i = 0; i < surfaces.Count; i++) index[surfaces[i].Renderer] = i;
+        Chunks = MakeChunks();
     }
 
     private readonly HashSet<Light> bakedLights;
+    private readonly Dictionary<MeshRenderer, int> index = new(ReferenceEqualityComparer.Instance);
+    private readonly bool[] left;
+    private readonly List<int> chunkOf = new();
+
+    /// <summary>The still surfaces gathered into meshes.</summary>
+    public IReadOnlyList<StaticChunk> Chunks { get; }
+
+    /// <summary>Whether surface i has left the bake (moved, changed or gone since) and is drawn live.</summary>
+    public bool Left(int i) => left[i];
+
+    /// <summary>
+    /// Whether the renderer is drawn from the bake this frame. A baked renderer that moved, changed its look or
+    /// went away since leaves the bake for good (its chunk is made again without it) and is drawn live.
+    /// </summary>
+    public bool Draws(MeshRenderer r)
+    {
+        if (!index.TryGetValue(r, out int i) || left[i]) return false;
+        if (Surfaces[i].Unchanged) return true;
+        Leave(i);
+        return false;
+    }
+
+    /// <summary>Checks every member of a chunk about to be drawn, so one switched off or moved away leaves it.</summary>
+    public void Check(StaticChunk chunk)
+    {
+        foreach (int i in chunk.Members)
+            if (!left[i] && !Surfaces[i].Unchanged) Leave(i);
+    }
+
+    /// <summary>Surfaces that have left the bake so far.</summary>
+    public int LeftCount { get; private set; }
+
+    private void Leave(int i)
+    {
+        left[i] = true;
+        LeftCount++;
+        Chunks[chunkOf[i]].MemberLeft();
+    }
+
+    // Chunk cells: about a room each way, so one beyond the view is left out whole.
+    private const float ChunkCell = 6f;
+    private const int ChunkVertices = 60_000;
+
+    private List<StaticChunk> MakeChunks()
+    {
+        var chunks = new List<StaticChunk>();
+        for (int i = 0; i < Surfaces.Count; i++) chunkOf.Add(-1);
+        var groups = new Dictionary<(string, bool, int, int, int), List<int>>();
+        var order = new List<(string, bool, int, int, int)>();
+        for (int i = 0; i < Surfaces.Count; i++)
+        {
+            var s = Surfaces[i];
+            var c = s.Centre / ChunkCell;
+            var k = (s.Texture, s.Shape is MeshShape.Plane or MeshShape.Quad, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+            if (!groups.TryGetValue(k, out var list))
+            {
+                groups[k] = list = new List<int>();
+                order.Add(k);
+            }
+            list.Add(i);
+        }
+        foreach (var k in order)
+        {
+            var members = new List<int>();
+            int vertices = 0;
+            foreach (int i in groups[k])
+            {
+                int n = Surfaces[i].Positions.Length;
+                if (n > ChunkVertices) continue;
+                if (vertices + n > ChunkVertices) Flush();
+                members.Add(i);
+                vertices += n;
+            }
+            Flush();
+
+            void Flush()
+            {
+                if (members.Count == 0) return;
+                foreach (int i in members) chunkOf[i] = chunks.Count;
+                chunks.Add(new StaticChunk(chunks.Count, k.Item1, k.Item2, members, this));
+                members = new List<int>();
+                vertices = 0;
+            }
+        }
+        // A surface too big for one draw (never seen in the house) is drawn live.
+        for (int i = 0; i < Surfaces.Count; i++)
+            if (chunkOf[i] < 0) { left[i] = true; LeftCount++; }
+        return chunks;
+    }
 
     /// <summary>What the bake was made from: the build, the bake's settings, the still geometry and lamps.</summary>
     public string Key { get; }

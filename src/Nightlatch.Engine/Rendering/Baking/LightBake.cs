@@ -16,7 +16,7 @@ public static class LightBake
     private const int MaxProbes = 120_000;
 
     /// <summary>Bakes the world's still parts, reading and writing <paramref name="cache"/> when given; threads 0 uses every core.</summary>
-    public static BakedLighting Bake(World world, Storage.CacheFolder? cache = null, int threads = 0)
+    public static BakedLighting Bake(World world, Storage.CacheFolder? cache = null, int threads = 0, Storage.CacheFolder? shipped = null)
     {
         var watch = Stopwatch.StartNew();
         var renderers = StaticScenery.Renderers(world);
@@ -33,7 +33,8 @@ public static class LightBake
         var key = KeyOf(surfaces, lights, ambient);
         var grid = GridFor(surfaces);
         var result = new BakedLighting(key, surfaces, grid.Probes, lamps, lights, ambient);
-        if (cache?.Read(CacheKind, key) is { } stored && BakeFile.Read(stored, key, result))
+        if ((cache?.Read(CacheKind, key) is { } stored && BakeFile.Read(stored, key, result))
+            || (shipped?.Read(CacheKind, key) is { } packed && BakeFile.Read(packed, key, result)))
         {
             result.FromCache = true;
             result.Milliseconds = watch.Elapsed.TotalMilliseconds;
