@@ -19,7 +19,6 @@ internal static class LightBakeBenchmark
         host.World.Settings["level"] = level;
         host.LoadScene("gamePlay");
         host.Step(1f / 60f);
-        BakeWhy.Print(host.World);
         var all = LightBake.Bake(host.World);
         var watch = Stopwatch.StartNew();
         var one = LightBake.Bake(host.World, threads: 1);
@@ -35,22 +34,5 @@ internal static class LightBakeBenchmark
         Console.WriteLine($"entry bytes: {LightBake.Bytes(all).Length}");
         Console.WriteLine($"same bytes: {(same ? "yes" : "no")}");
         return same ? 0 : 1;
-    }
-}
-internal static class BakeWhy
-{
-    public static void Print(Nightlatch.Engine.Core.World world)
-    {
-        var counts = new Dictionary<string, int>();
-        foreach (var r in world.FindComponents<Nightlatch.Engine.Rendering.MeshRenderer>(false))
-        {
-            for (var t = r.Transform; t is not null; t = t.Parent)
-                foreach (var c in t.GameObject.Components)
-                {
-                    var n = c.GetType().Name + (t == r.Transform ? "" : " (above)");
-                    counts[n] = counts.GetValueOrDefault(n) + 1;
-                }
-        }
-        foreach (var kv in counts.OrderByDescending(k => k.Value).Take(30)) Console.WriteLine($"  {kv.Key}: {kv.Value}");
     }
 }

@@ -58,16 +58,36 @@ public sealed partial class RaylibRenderer : IRenderer
         EndDrawing();
     }
 
+    /// <summary>
+    /// The last frame drawn again as it was, with nothing gathered and nothing of the game run: the same meshes,
+    /// shader, uniforms and UI handed to GL (the render bench's raw frame, against which a game frame is measured).
+    /// </summary>
+    public void Redraw(World world)
+    {
+        BeginDrawing();
+        // The pass clears what it draws on itself (the window, or the small view stretched over it).
+        windowCleared = false;
+        DrawQueued(world);
+        RaylibUiRenderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+        EndDrawing();
+    }
+
     /// <summary>The 3D pass alone, for callers already inside BeginDrawing (benchmarks).</summary>
     public void DrawScene(World world)
     {
         EnsureReady();
         sceneWatch.Restart();
-        var settings = world.Rendering.Settings;
         int w = GetScreenWidth(), h = GetScreenHeight();
         queue.Aspect = h > 0 ? w / (float)h : 16f / 9f;
         queue.UseBake = BakeStill;
         queue.Build(world);
+        DrawQueued(world);
+    }
+
+    private void DrawQueued(World world)
+    {
+        var settings = world.Rendering.Settings;
+        int w = GetScreenWidth(), h = GetScreenHeight();
         DrawCalls = 0;
         shadowCount = 0;
         if (queue.Camera is { } cam)

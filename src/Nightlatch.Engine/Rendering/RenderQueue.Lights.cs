@@ -11,7 +11,7 @@ public sealed partial class RenderQueue
     private readonly List<LightReach> reaches = new();
 
     /// <summary>Where a light can shine, in world space: its range, and for a spot its cone.</summary>
-    private readonly record struct LightReach(LightType Type, Vector3 Position, Vector3 Forward, float Range, ViewCone Cone);
+    private readonly record struct LightReach(LightType Type, Vector3 Position, Vector3 Forward, float Range, ViewCone Cone, float Strength);
 
     private void GatherLights(World world, Vector3 eye, in ViewCone view)
     {
@@ -69,7 +69,8 @@ public sealed partial class RenderQueue
             var rl = new RenderLight(l.Type, ToRenderSpace(position), ToRenderSpace(forward), color, intensity, range,
                 MathF.Cos(half), MathF.Cos(half * 0.5f));
             // A round cone (aspect 0) of the spot's full angle, as deep as its range.
-            var reach = new LightReach(l.Type, position, forward, range, new ViewCone(position, forward, angle, 0f, range));
+            float strength = MathF.Abs(color.R * 0.3f + color.G * 0.59f + color.B * 0.11f) * intensity;
+            var reach = new LightReach(l.Type, position, forward, range, new ViewCone(position, forward, angle, 0f, range), strength);
             float order = l.Type == LightType.Directional ? -1f : Vector3.Distance(eye, position) - range;
             lightScratch.Add((order, rl, reach));
         }
@@ -96,7 +97,7 @@ public sealed partial class RenderQueue
             var chunk = StaticChunks[c].Chunk;
             var centre = ToRenderSpace(chunk.Centre);
             int mask = 0, kept = 0;
-            for (int i = 0; i < reaches.Count && kept < lightsPerObject; i++)
+            for (int i = 0; i < reaches.Count; i++)
             {
                 var l = reaches[i];
                 bool inReach = l.Type switch
@@ -106,8 +107,8 @@ public sealed partial class RenderQueue
                     _ => Vector3.Distance(centre, l.Position) < l.Range + chunk.Radius,
                 };
                 if (!inReach) continue;
-                mask |= 1 << i;
-                kept++;
+                float d = l.Type == LightType.Directional ? 0f : chunk.DistanceTo(ToRenderSpace(l.Position));
+                Keep(ref mask, ref kept, i, l.Strength / (1f + 0.6f * d * d));
             }
             StaticChunks[c] = (chunk, mask);
         }
@@ -136,12 +137,43 @@ public sealed partial class RenderQueue
             };
             if (!inReach) continue;
             reach |= 1 << i;
-            if (kept == lightsPerObject) continue;
+            if (kept == lightsPerObject && Baked is null) continue;
             bool directional = l.Type == LightType.Directional;
             if (shape == MeshShape.Cube && !box.FacesBoth(eye, directional ? -l.Forward : l.Position, directional)) continue;
+            if (Baked is not null)
+            {
+                // With the still light baked only a few live lamps shade an object: the ones strongest on it.
+                float d = directional ? 0f : box.DistanceTo(l.Position);
+                Keep(ref shade, ref kept, i, l.Strength / (1f + 0.6f * d * d));
+                continue;
+            }
             shade |= 1 << i;
             kept++;
         }
         return (shade, reach);
+    }
+
+    private readonly float[] keptScore = new float[MaxLights];
+    private readonly int[] keptLight = new int[MaxLights];
+
+    // Keeps the lightsPerObject strongest lamps seen so far in the mask.
+    private void Keep(ref int mask, ref int kept, int light, float score)
+    {
+        if (kept < lightsPerObject)
+        {
+            keptScore[kept] = score;
+            keptLight[kept] = light;
+            kept++;
+            mask |= 1 << light;
+            return;
+        }
+        int weakest = 0;
+        for (int k = 1; k < kept; k++)
+            if (keptScore[k] < keptScore[weakest]) weakest = k;
+        if (score <= keptScore[weakest]) return;
+        mask &= ~(1 << keptLight[weakest]);
+        mask |= 1 << light;
+        keptScore[weakest] = score;
+        keptLight[weakest] = light;
     }
 }

@@ -64,8 +64,8 @@ public sealed class BakedLighting
         Chunks[chunkOf[i]].MemberLeft();
     }
 
-    // Chunk cells: about a room each way, so one beyond the view is left out whole.
-    private const float ChunkCell = 6f;
+    // Chunk cells: half a room each way, so one beyond the view is left out whole and each picks the live lamps strongest on it.
+    private const float ChunkCell = 3f;
     private const int ChunkVertices = 60_000;
 
     private List<StaticChunk> MakeChunks()

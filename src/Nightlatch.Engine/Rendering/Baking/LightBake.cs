@@ -158,6 +158,7 @@ public static class LightBake
         key.Add(typeof(LightBake).Assembly.ManifestModule.ModuleVersionId);
         key.Add(ProbeCell);
         key.Add(SurfaceMesher.Cell);
+        key.Add(SurfaceMesher.FloorCell);
         key.Add(ambient);
         key.Add(surfaces.Count);
         foreach (var s in surfaces)

@@ -31,6 +31,13 @@ public sealed class StaticChunk
     public int Version { get; private set; }
 
     public Vector3 Centre { get; private set; }
+
+    /// <summary>The corners of the box round the chunk, in the renderer's space.</summary>
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+
+    /// <summary>Distance from a point in the renderer's space to the chunk's box; 0 inside.</summary>
+    public float DistanceTo(Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, Min, Max));
     public float Radius { get; private set; }
     public int VertexCount { get; private set; }
 
@@ -57,11 +64,16 @@ public sealed class StaticChunk
         int vertices = 0;
         foreach (var s in Surfaces)
         {
-            min = Vector3.Min(min, s.Centre - new Vector3(s.Radius));
-            max = Vector3.Max(max, s.Centre + new Vector3(s.Radius));
+            foreach (var p in s.Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
             vertices += s.Positions.Length;
         }
         VertexCount = vertices;
+        Min = vertices > 0 ? min : Vector3.Zero;
+        Max = vertices > 0 ? max : Vector3.Zero;
         Centre = vertices > 0 ? (min + max) * 0.5f : Vector3.Zero;
         Radius = vertices > 0 ? (max - min).Length() * 0.5f : 0f;
     }

@@ -5,8 +5,9 @@ namespace Nightlatch.Engine.Rendering.Baking;
 /// <summary>Builds a still renderer's own vertices for the baked pass (see <see cref="BakedSurface"/>).</summary>
 internal static class SurfaceMesher
 {
-    /// <summary>The longest a baked box face's grid cell may be, in metres.</summary>
+    /// <summary>The longest a baked box face's grid cell may be, in metres; finer on faces turned up (floors, table tops), where shadows fall.</summary>
     public const float Cell = 0.4f;
+    public const float FloorCell = 0.25f;
     private const int MaxSegments = 48;
 
     public static BakedSurface Build(MeshRenderer r)
@@ -55,8 +56,9 @@ internal static class SurfaceMesher
         {
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
             var v = Vector3.Cross(n, u);
-            int su = Segments((Vector3.Abs(u) * scale).Length());
-            int sv = Segments((Vector3.Abs(v) * scale).Length());
+            float cell = n.Y > 0.5f ? FloorCell : Cell;
+            int su = Segments((Vector3.Abs(u) * scale).Length(), cell);
+            int sv = Segments((Vector3.Abs(v) * scale).Length(), cell);
             int start = vertices.Count;
             for (int j = 0; j <= sv; j++)
             for (int i = 0; i <= su; i++)
@@ -72,5 +74,5 @@ internal static class SurfaceMesher
         }
     }
 
-    private static int Segments(float length) => Math.Clamp((int)MathF.Ceiling(length / Cell - 1e-3f), 1, MaxSegments);
+    private static int Segments(float length, float cell) => Math.Clamp((int)MathF.Ceiling(length / cell - 1e-3f), 1, MaxSegments);
 }
