@@ -143,7 +143,8 @@ public partial class LevelManager : Behaviour
         Game_Elements.Instruction_Panel!.SetActive(false);
         if (houseLevels && PlayerPrefs.GetInt("NO_OF_TIMES_PLAYED", 0) == 1 && GameManager.Instance.CurrentLevel == 1)
         {
-            LevelTime = 128.0f;
+            // Her first words are not counted against the battery: the night starts full after them.
+            LevelTime = Record.LevelTime;
             Lvl1CutScene!.SetActive(true);
             PlayerPrefs.SetInt("NO_OF_TIMES_PLAYED", 2);
             LevelDialoug[0].GetComponent<DialougeTrigger>()!.TriggerDialouge();
