@@ -48,6 +48,7 @@ public partial class interactScript
         if (target != lastTarget) HideOffers();
         lastTarget = target;
         if (target is null || !Classify(target)) ResetScreen();
+        ShowStepLine();
         ApplyPendingRequests();
     }
 

@@ -131,7 +131,10 @@ public partial class LevelManager : Behaviour
     public void ShowInstruction()
     {
         AudioListener.Pause = true;
-        Game_Elements.InstructionText!.Content = Record.Instruction;
+        // The start card tells the night's story, then its goal in the words the objective panel uses.
+        string goal = ObjectiveBoard.instance is { } board && board ? board.Goal : "";
+        Game_Elements.InstructionText!.Content = goal.Length == 0 ? Record.Instruction
+            : $"{Record.Instruction}\n\nGoal: {goal}\n{settings.KeyNamesText.Fill("Press {O} at any time to see what to do next.", World.Current.Input)}";
         Game_Elements.Instruction_Panel!.SetActive(true);
         Time.TimeScale = 0f;
     }
