@@ -50,6 +50,8 @@ public partial class LevelManager : Behaviour
     /// introduction. The vehicle course clears it, so its runs leave the house's progress alone.
     /// </summary>
     public bool houseLevels = true;
+    /// <summary>A panel the player reads at will (the objective): the battery waits while it is up.</summary>
+    public GameObject? Reading;
     /// <summary>Shows the new coin balance on the level-complete panel.</summary>
     public Text? LevelCompleteCoins;
     private AudioSource[] allAudioSource = Array.Empty<AudioSource>();
@@ -146,7 +148,9 @@ public partial class LevelManager : Behaviour
         Game_Elements.Instruction_Panel!.SetActive(false);
         if (houseLevels && PlayerPrefs.GetInt("NO_OF_TIMES_PLAYED", 0) == 1 && GameManager.Instance.CurrentLevel == 1)
         {
-            LevelTime = 128.0f;
+            // The battery starts full when play begins: the ticks taken behind the card do not count, and
+            // the level record's time (not a number of its own) is what the first night gets.
+            LevelTime = Record.LevelTime;
             Lvl1CutScene!.SetActive(true);
             PlayerPrefs.SetInt("NO_OF_TIMES_PLAYED", 2);
             LevelDialoug[0].GetComponent<DialougeTrigger>()!.TriggerDialouge();
