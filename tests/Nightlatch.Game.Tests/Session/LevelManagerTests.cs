@@ -172,7 +172,8 @@ public class LevelManagerTests
 
         host.Click("/UI/Instruction/Start");
 
-        Assert.Equal(intro ? 128f : recordTime, Manager(host).LevelTime);
+        // The introduction starts the battery full: the record's time, the tick behind the card given back.
+        Assert.Equal(intro ? Manager(host).Levels[level - 1].LevelTime : recordTime, Manager(host).LevelTime);
         Assert.Equal(intro, host.Shown("/Lvl1CutScene"));
         Assert.Equal(intro ? 2 : stage, host.World.Preferences.GetInt("NO_OF_TIMES_PLAYED"));
         Assert.Equal(intro, host.Get<Animator>("/Box").GetBool("IsOpen"));
@@ -181,13 +182,14 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void IntroductionSetsTheBatteryTo128AndIsNotRepeatedOnTheNextPlay()
+    public void IntroductionStartsTheBatteryFullAndIsNotRepeatedOnTheNextPlay()
     {
         using var host = Level(1, h => h.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", 1));
         host.Step();
         host.Click("/UI/Instruction/Start");
         host.RunFor(1.05f);
-        Assert.Equal("02:07", host.TextAt("/UI/Timer/Text"));
+        // Her conversation is up: the battery waits, full.
+        Assert.Equal("00:20", host.TextAt("/UI/Timer/Text"));
 
         // 1) retry: a fresh scene, still frozen (retry does not reset the time scale), no second introduction
         Manager(host).RetryLevel();
