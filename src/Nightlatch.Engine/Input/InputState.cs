@@ -115,7 +115,8 @@ public sealed class InputState
     private void HoldBackSwallowed()
     {
         if (swallowed.Count == 0) return;
-        swallowed.RemoveWhere(k => !current.Held.Contains(k) && !current.Pressed.Contains(k));
+        // A key let go, or pressed afresh since the last read (let go and pressed again in between), is free again.
+        swallowed.RemoveWhere(k => !current.Held.Contains(k) || current.Pressed.Contains(k));
         foreach (var k in swallowed)
         {
             current.Held.Remove(k);

@@ -143,11 +143,14 @@ public class MenuNavigation : Behaviour
     private void AssignKeys()
     {
         var back = BackButton;
+        var framed = Focused;
         bool play = Input.CursorLocked;
         foreach (var b in World.Current.FindComponents<Button>(false))
         {
             if (!ownKeys.TryGetValue(b, out var own)) ownKeys[b] = own = b.Key;
             if (backButtons.Contains(b)) b.Key = b == back ? KeyCode.Escape : KeyCode.None;
+            // Return works the framed widget: a button keyed to it yields it while the frame is elsewhere.
+            else if (!play && own == KeyCode.Return && framed is not null && framed != b) b.Key = KeyCode.None;
             else b.Key = play || reachable.Contains(b) ? own : KeyCode.None;
         }
     }
