@@ -148,8 +148,7 @@ public partial class LevelManager : Behaviour
         Game_Elements.Instruction_Panel!.SetActive(false);
         if (houseLevels && PlayerPrefs.GetInt("NO_OF_TIMES_PLAYED", 0) == 1 && GameManager.Instance.CurrentLevel == 1)
         {
-            // The battery starts full when play begins: the ticks taken behind the card do not count, and
-            // the level record's time (not a number of its own) is what the first night gets.
+            // Her first words are not counted against the battery: the night starts full after them.
             LevelTime = Record.LevelTime;
             Lvl1CutScene!.SetActive(true);
             PlayerPrefs.SetInt("NO_OF_TIMES_PLAYED", 2);

@@ -168,12 +168,13 @@ public class LevelManagerTests
     {
         using var host = Level(level, h => h.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", stage));
         host.Step();
-        float recordTime = Manager(host).LevelTime;
+        float ticked = Manager(host).LevelTime;
+        float full = Manager(host).Levels[level - 1].LevelTime;
 
         host.Click("/UI/Instruction/Start");
 
-        // The introduction starts the battery full: the record's time, the tick behind the card given back.
-        Assert.Equal(intro ? Manager(host).Levels[level - 1].LevelTime : recordTime, Manager(host).LevelTime);
+        // her first words cost no battery: after them the night starts again from its record's full time
+        Assert.Equal(intro ? full : ticked, Manager(host).LevelTime);
         Assert.Equal(intro, host.Shown("/Lvl1CutScene"));
         Assert.Equal(intro ? 2 : stage, host.World.Preferences.GetInt("NO_OF_TIMES_PLAYED"));
         Assert.Equal(intro, host.Get<Animator>("/Box").GetBool("IsOpen"));
@@ -182,7 +183,7 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void IntroductionStartsTheBatteryFullAndIsNotRepeatedOnTheNextPlay()
+    public void IntroductionFillsTheBatteryAgainAndIsNotRepeatedOnTheNextPlay()
     {
         using var host = Level(1, h => h.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", 1));
         host.Step();
