@@ -150,7 +150,9 @@ public class LightBakeTests
         { "one byte flipped", path => { var b = File.ReadAllBytes(path); b[b.Length / 2] ^= 0x40; File.WriteAllBytes(path, b); } },
         { "cut short", path => { var b = File.ReadAllBytes(path); File.WriteAllBytes(path, b[..(b.Length - 100)]); } },
         { "empty", path => File.WriteAllBytes(path, []) },
-        { "another scene's bake under its name", path => File.WriteAllBytes(path, OtherBake()) },
+        // Whole as the cache folder sees it, but made for other geometry.
+        { "another scene's bake under its name", path =>
+            new CacheFolder(Path.GetDirectoryName(Path.GetDirectoryName(path))!).Write("light", Path.GetFileNameWithoutExtension(path), OtherBake()) },
     };
 
     private static byte[] OtherBake()
@@ -179,7 +181,9 @@ public class LightBakeTests
             var again = LightBake.Bake(host.World, cache);
             Assert.False(again.FromCache, what);
             Assert.True(good.AsSpan().SequenceEqual(LightBake.Bytes(again)), $"{what}: the bake made again differs");
-            Assert.True(good.AsSpan().SequenceEqual(File.ReadAllBytes(path)), $"{what}: the entry is not written back whole");
+            var reread = LightBake.Bake(host.World, cache);
+            Assert.True(reread.FromCache, $"{what}: the entry is not written back");
+            Assert.True(good.AsSpan().SequenceEqual(LightBake.Bytes(reread)), $"{what}: the entry written back reads other light");
         }
         finally { dir.Delete(recursive: true); }
     }

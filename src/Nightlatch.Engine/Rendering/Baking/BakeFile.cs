@@ -5,8 +5,9 @@ using System.Text;
 namespace Nightlatch.Engine.Rendering.Baking;
 
 /// <summary>
-/// A bake as the cache keeps it: a header with the key, each surface's vertex count and light, the probe grid,
-/// and a checksum of all of it. Read back only when every part agrees with the scene it is read for.
+/// A bake as the cache keeps it: a header with the key, each surface's vertex count and light, and the probe
+/// grid (the cache folder wraps it with its length and checksum). Read back only when every part agrees with
+/// the scene it is read for.
 /// </summary>
 internal static class BakeFile
 {
@@ -38,21 +39,14 @@ internal static class BakeFile
                 }
             }
         }
-        var body = ms.ToArray();
-        var sum = Checksum(body);
-        var all = new byte[body.Length + sum.Length];
-        body.CopyTo(all, 0);
-        sum.CopyTo(all, body.Length);
-        return all;
+        return ms.ToArray();
     }
 
     /// <summary>Fills <paramref name="into"/> from stored bytes; false (and <paramref name="into"/> untouched) when anything is off.</summary>
     public static bool Read(byte[] bytes, string key, BakedLighting into)
     {
-        const int SumLength = 32;
-        if (bytes.Length < Magic.Length + 8 + key.Length + SumLength) return false;
-        var body = bytes.AsSpan(0, bytes.Length - SumLength);
-        if (!Checksum(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - SumLength))) return false;
+        if (bytes.Length < Magic.Length + 8 + key.Length) return false;
+        ReadOnlySpan<byte> body = bytes;
         if (!body[..Magic.Length].SequenceEqual(Magic)) return false;
         int at = Magic.Length;
         if (Int(body, ref at) != LightBake.CacheFormat) return false;
@@ -109,12 +103,5 @@ internal static class BakeFile
         at += 12;
         // A stored value that is not a light (flipped bits making a NaN or a huge number) is taken as none.
         return float.IsFinite(v.X + v.Y + v.Z) && v.X >= 0f && v.Y >= 0f && v.Z >= 0f ? v : Vector3.Zero;
-    }
-
-    private static byte[] Checksum(ReadOnlySpan<byte> body)
-    {
-        var k = new Storage.CacheKey();
-        k.Add(body);
-        return Encoding.ASCII.GetBytes(k.Hex);
     }
 }
