@@ -50,6 +50,8 @@ public partial class LevelManager : Behaviour
     /// introduction. The vehicle course clears it, so its runs leave the house's progress alone.
     /// </summary>
     public bool houseLevels = true;
+    /// <summary>A panel the player reads at will (the objective): the battery waits while it is up.</summary>
+    public GameObject? Reading;
     /// <summary>Shows the new coin balance on the level-complete panel.</summary>
     public Text? LevelCompleteCoins;
     private AudioSource[] allAudioSource = Array.Empty<AudioSource>();

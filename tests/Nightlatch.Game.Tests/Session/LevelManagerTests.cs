@@ -189,8 +189,8 @@ public class LevelManagerTests
         host.Step();
         host.Click("/UI/Instruction/Start");
         host.RunFor(1.05f);
-        // the fixture's level 1 runs 20 s: the tick behind the instruction is given back
-        Assert.Equal("00:19", host.TextAt("/UI/Timer/Text"));
+        // Her conversation is up: the battery waits, full.
+        Assert.Equal("00:20", host.TextAt("/UI/Timer/Text"));
 
         // 1) retry: a fresh scene, still frozen (retry does not reset the time scale), no second introduction
         Manager(host).RetryLevel();
