@@ -56,7 +56,8 @@ public static class RaylibRunner
         using var renderer = new RaylibRenderer();
         world.Rendering.Renderer = renderer;
         // A replay keeps feeding its recorded input; the window only shows it.
-        if (host.Replay is null) world.Input.Source = new RaylibInputSource();
+        using var source = host.Replay is null ? new RaylibInputSource() : null;
+        if (source is not null) world.Input.Source = source;
         if (options.Fullscreen) world.Platform.Fullscreen = true;
         world.Platform.Window = WindowModes.Current;
         OpenAudio(world, options.RecordAudio);
