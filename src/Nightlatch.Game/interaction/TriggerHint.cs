@@ -6,7 +6,7 @@ public class TriggerHint : Behaviour
     /// <summary>The hint shown.</summary>
     public string Hint = "";
 
-    /// <summary>Unused: the hint always clears after 2 s.</summary>
+    /// <summary>Seconds the hint stays up; 0 or less keeps the old 2 s.</summary>
     public float TimeShow;
 
     /// <summary>Delay of the hint sound in seconds; 0 or less plays it at once.</summary>
@@ -42,7 +42,8 @@ public class TriggerHint : Behaviour
         if (!taken && !TriggerAnimation.instance!.isPlayed)
         {
             Description!.Content = Hint;
-            Invoke(nameof(Deactivate), 2f);
+            CancelInvoke(nameof(Deactivate));
+            Invoke(nameof(Deactivate), TimeShow > 0f ? TimeShow : 2f);
         }
         if (ShowAfter > 0f) timedShow = true;
         else if (!isShown)
@@ -63,9 +64,10 @@ public class TriggerHint : Behaviour
         isShown = true;
     }
 
+    // Only its own hint: one walked into since then stays up for its own time.
     public void Deactivate()
     {
-        Description!.Content = "";
+        if (Description!.Content == Hint) Description.Content = "";
     }
 
     private void PlayHintSound()
