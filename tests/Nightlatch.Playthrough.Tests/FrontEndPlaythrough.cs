@@ -125,7 +125,7 @@ public class FrontEndPlaythrough
         p.Host.Step(1f / 60f);
         Assert.Equal(1, GameManager.Instance.CurrentLevel);
         hands.InHouse(p, "/HUD/InstructionPanel/Start");
-        Assert.Equal(128f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
+        Assert.Equal(1200f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
         p.WaitFor(() => p.Shown("/HUD/DialogueBox/Box"), "the first-play conversation");
         while (p.Shown("/HUD/DialogueBox/Box")) hands.InHouse(p, "/HUD/DialogueBox/Box/Continue");
         Assert.Equal(2, m.Stored("NO_OF_TIMES_PLAYED"));

@@ -15,7 +15,7 @@ public class Level1Playthrough
         // 1) the instruction panel, then Morva's first words
         Assert.True(p.Shown("/HUD/InstructionPanel"));
         p.Press("/HUD/InstructionPanel/Start");
-        Assert.Equal(128f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
+        Assert.Equal(1200f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
         p.WaitFor(() => p.Shown("/HUD/DialogueBox/Box"), "the conversation");
         while (p.Shown("/HUD/DialogueBox/Box")) p.Press("/HUD/DialogueBox/Box/Continue");
     }

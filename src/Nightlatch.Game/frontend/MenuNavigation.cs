@@ -42,6 +42,12 @@ public class MenuNavigation : Behaviour
     // stands aside until it closes, so no key is taken twice.
     private static bool ModalOpen => World.Current.UI.Modal is { IsDestroyed: false, ActiveInHierarchy: true };
 
+    // A screen with a keyboard focus is a menu: it keeps its own keys whatever the player bound for play.
+    protected override void Awake()
+    {
+        if (GetComponent<MenuKeys>() is null) GameObject.AddComponent<MenuKeys>();
+    }
+
     protected override void Update()
     {
         var ui = World.Current.UI;
@@ -58,7 +64,7 @@ public class MenuNavigation : Behaviour
         {
             if (Input.GetKeyDown(KeyCode.Return))
             {
-                if (SubmitButton() is { } submit) { SetFocus(submit); submit.Press(); }
+                if (SubmitButton() is { } submit) { SetFocus(submit); Use(submit, KeyCode.Return); }
                 else Move(+1);
             }
             fieldWasFocused = false;
@@ -75,7 +81,7 @@ public class MenuNavigation : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape) && BackButton is null && reachable.Count == 1
             && reachable[0] is Button { Key: KeyCode.Return } card && !backButtons.Contains(card))
         {
-            card.Press();
+            Use(card, KeyCode.Escape);
             return;
         }
         if (Input.GetKeyDown(KeyCode.Tab)) Move(Shift ? -1 : +1);
@@ -137,11 +143,14 @@ public class MenuNavigation : Behaviour
     private void AssignKeys()
     {
         var back = BackButton;
+        var framed = Focused;
         bool play = Input.CursorLocked;
         foreach (var b in World.Current.FindComponents<Button>(false))
         {
             if (!ownKeys.TryGetValue(b, out var own)) ownKeys[b] = own = b.Key;
             if (backButtons.Contains(b)) b.Key = b == back ? KeyCode.Escape : KeyCode.None;
+            // Return works the framed widget: a button keyed to it yields it while the frame is elsewhere.
+            else if (!play && own == KeyCode.Return && framed is not null && framed != b) b.Key = KeyCode.None;
             else b.Key = play || reachable.Contains(b) ? own : KeyCode.None;
         }
     }
@@ -240,9 +249,15 @@ public class MenuNavigation : Behaviour
         switch (Focused)
         {
             // A button whose own key is Return was pressed by that key already.
-            case Button { Key: not KeyCode.Return } button: button.Press(); break;
+            case Button { Key: not KeyCode.Return } button: Use(button, KeyCode.Return); break;
             case InputField field: ui.Focus(field); break;
         }
+    }
+
+    // The key that pressed a button is spent on it: the screen it opens does not read it too.
+    private static void Use(Button button, KeyCode key)
+    {
+        if (button.Press()) World.Current.Input.Consume(key);
     }
 
     private void PlaceFrame()

@@ -18,6 +18,7 @@ public class TriggerHint : Behaviour
     private float timer = 0f;
     private bool timedShow = false;
     private bool isShown = false;
+    private string shown = "";
 
     /// <summary>The item the hint describes, if any: once it has been taken the hint keeps quiet.</summary>
     public GameObject? About;
@@ -41,7 +42,9 @@ public class TriggerHint : Behaviour
         taken |= About is not null && !About.ActiveInHierarchy;
         if (!taken && !TriggerAnimation.instance!.isPlayed)
         {
-            Description!.Content = Hint;
+            // Keys in braces ("{E}") name the key the player has bound now.
+            shown = Nightlatch.Game.settings.KeyNamesText.Fill(Hint, World.Current.Input);
+            Description!.Content = shown;
             CancelInvoke(nameof(Deactivate));
             Invoke(nameof(Deactivate), TimeShow > 0f ? TimeShow : 2f);
         }
@@ -67,7 +70,7 @@ public class TriggerHint : Behaviour
     // Only its own hint: one walked into since then stays up for its own time.
     public void Deactivate()
     {
-        if (Description!.Content == Hint) Description.Content = "";
+        if (Description!.Content == shown) Description.Content = "";
     }
 
     private void PlayHintSound()

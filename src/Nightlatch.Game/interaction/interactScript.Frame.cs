@@ -38,6 +38,7 @@ public partial class interactScript
     protected override void Update()
     {
         m_GamemanagerController.torchOn?.SetActive(!isPickedKey);
+        AnswerUselessUse();
         CheckCompletion();
         CastRay();
         var target = hit.Collider?.GameObject;
