@@ -13,11 +13,17 @@ public class FrontEndPlaythrough
     /// <summary>How the player works the screens: the mouse, or the keyboard.</summary>
     private sealed record Hands(Action<MenuPlayer, string> Press, Action<ScriptedPlayer, string> InHouse);
 
-    private static readonly Hands Mouse = new((m, path) => m.Click(path), (p, path) => p.Press(path));
+    private static readonly Hands Mouse = new((m, path) => m.Click(path), (p, path) =>
+    {
+        p.WaitFor(() => p.Shown(path), $"the button {path}");
+        AdCardCloser.CloseAll(p.Host, keys: false);
+        p.Press(path);
+    });
 
     private static readonly Hands Keys = new((m, path) => m.TabTo(path), (p, path) =>
     {
         p.WaitFor(() => p.Shown(path), $"the button {path}");
+        AdCardCloser.CloseAll(p.Host, keys: true);
         var key = p.Host.World.FindIncludingInactive(path)!.GetComponent<Button>()!.Key;
         Assert.NotEqual(KeyCode.None, key);
         p.Host.Script!.Tap(key);
@@ -30,6 +36,11 @@ public class FrontEndPlaythrough
     // With --no-ads as well: the whole way runs and no card ever comes up.
     [Fact]
     public void ANewPlayerDoesTheSameWithTheKeyboardOnly() => FirstNight(Keys, noAds: true);
+
+    // Every card on the way closed with Return, and each time the screen behind it took nothing of that
+    // Return (the mouse run does the same with clicks whose press and release fall between two frames).
+    [Fact]
+    public void ANewPlayerClosesEveryAdCardWithTheKeyboardAndTheScreenBehindTakesNothing() => FirstNight(Keys);
 
     private static void FirstNight(Hands hands, bool noAds = false)
     {

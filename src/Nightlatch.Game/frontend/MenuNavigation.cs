@@ -28,7 +28,6 @@ public class MenuNavigation : Behaviour
     private Selectable? focused;
     private GameObject? frame;
     private bool fieldWasFocused;
-    private bool returnWasOwned;
     private Vector2 lastMouse;
     private readonly Dictionary<Button, KeyCode> ownKeys = new();
 
@@ -99,9 +98,8 @@ public class MenuNavigation : Behaviour
             if (Input.GetKeyDown(KeyCode.RightArrow)) slider.Value += step;
             if (Input.GetKeyDown(KeyCode.LeftArrow)) slider.Value -= step;
         }
-        // When last frame's framed button answers to Return itself (an ad card's), this Return was
-        // its press; whatever the frame moved to since must not take the same key press too.
-        if (Input.GetKeyDown(KeyCode.Return) && !returnWasOwned) Activate(ui);
+        // A Return that worked a button already (its own key, an ad card's close) was used up there.
+        if (Input.GetKeyDown(KeyCode.Return)) Activate(ui);
     }
 
     protected override void LateUpdate()
@@ -115,7 +113,6 @@ public class MenuNavigation : Behaviour
         CollectReachable();
         AssignKeys();
         PlaceFrame();
-        returnWasOwned = Focused is Button { Key: KeyCode.Return };
     }
 
     // The reachable button the scene keyed to Return (its own key, whatever the frame pass lent it).
@@ -226,21 +223,7 @@ public class MenuNavigation : Behaviour
     public void Step(Vector2 direction)
     {
         if (focused is null || !reachable.Contains(focused)) { Move(direction.X + direction.Y > 0 ? +1 : -1); return; }
-        var screen = Screen;
-        var from = UILayout.ScreenRect(focused, screen)!.Value.Center;
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var s in reachable)
-        {
-            if (s == focused) continue;
-            var to = UILayout.ScreenRect(s, screen)!.Value.Center - from;
-            float along = Vector2.Dot(to, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(to.X * direction.Y - to.Y * direction.X);
-            float score = along + across * 2f;
-            if (score < bestScore) { bestScore = score; best = s; }
-        }
-        if (best is not null) SetFocus(best);
+        if (UINavigation.Neighbour(reachable, focused, direction, Screen) is { } best) SetFocus(best);
         else Move(direction.X + direction.Y > 0 ? +1 : -1);
     }
 

@@ -122,8 +122,10 @@ public sealed partial class AdServiceHost
         cardClosed = closed;
         cardClose.SetActive(false);
         card.SetActive(true);
-        // While the card is up its close control alone answers to keys.
+        // While the card is up its close control alone answers to keys, and in play the view holds
+        // still with the cursor free, so the close control can be clicked.
         canvas.Modal = true;
+        HoldPlayers(true);
         ShowNewestStrips();
         UpdateCard(Now);
         return true;
@@ -164,11 +166,21 @@ public sealed partial class AdServiceHost
         if (!CardShowing) return;
         card.SetActive(false);
         canvas.Modal = false;
+        HoldPlayers(false);
         ShowNewestStrips();
         var closed = cardClosed;
         cardClosed = null;
         Debug.Log($"ad card: {CardSource} {(clicked ? "closed" : "ran out")}");
         closed?.Invoke(clicked);
+    }
+
+    private void HoldPlayers(bool hold)
+    {
+        foreach (var player in World.Current.FindComponents<FirstPerson.FirstPersonController>(true))
+        {
+            if (hold) player.Freeze(this);
+            else player.Unfreeze(this);
+        }
     }
 
     private static GameObject Widget(string name, Transform parent)
