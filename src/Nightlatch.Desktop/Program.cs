@@ -72,7 +72,10 @@ public static class Program
             }
             else if (logPath is not null)
             {
-                File.AppendAllText(logPath, "Crashed: " + ex + Environment.NewLine);
+                // Appended without following a link, as the log itself is written.
+                using var log = SafeFile.OpenWrite(logPath, truncate: false);
+                log.Seek(0, SeekOrigin.End);
+                log.Write(System.Text.Encoding.UTF8.GetBytes("Crashed: " + ex + Environment.NewLine));
                 where = $"the details are in {logPath}";
             }
         }
@@ -149,6 +152,8 @@ public static class Program
         }
         if (host.FolderLock?.ReadOnly == true)
             Console.Error.WriteLine($"nightlatch: the data folder {dataDir} cannot be written; playing with saving off");
+        else if (host.NoLogReason is { } noLog)
+            Console.Error.WriteLine($"nightlatch: no log this run: {noLog}");
         running = host;
         try
         {
