@@ -78,6 +78,22 @@ public static partial class SafeFile
     }
 
     /// <summary>
+    /// A stream reading a regular file of at most <paramref name="maxBytes"/> (its size when opened), refused as
+    /// <see cref="ReadAll"/> refuses; for files too big to hold whole, read a line at a time.
+    /// </summary>
+    public static FileStream OpenRead(string path, long maxBytes, bool followLink = false)
+    {
+        var handle = OpenChecked(path, write: false, create: false, followLink);
+        long length = RandomAccess.GetLength(handle);
+        if (length > maxBytes)
+        {
+            handle.Dispose();
+            throw new FileRefusedException(path, $"{length:N0} bytes, over the limit of {maxBytes:N0}");
+        }
+        return new FileStream(handle, FileAccess.Read, bufferSize: 1 << 16);
+    }
+
+    /// <summary>
     /// A stream writing a regular file, made when missing and emptied when <paramref name="truncate"/>. Refuses (throws
     /// <see cref="FileRefusedException"/>) a link, a FIFO, a device, a folder, and a file with other hard links (emptying
     /// it would empty theirs).
