@@ -45,14 +45,17 @@ public static partial class SafeFile
     }
 
     /// <summary>Words for a kind that is not a regular file, for log lines and refusals.</summary>
-    public static string Describe(FileKind kind) => kind switch
+    public static string Describe(FileKind kind) => kind == FileKind.Missing ? "there is no such file" : $"{Name(kind)} is where the file should be";
+
+    /// <summary>"a folder", "a FIFO"...</summary>
+    public static string Name(FileKind kind) => kind switch
     {
-        FileKind.Missing => "there is no such file",
-        FileKind.Folder => "a folder is where the file should be",
-        FileKind.Link => "a symbolic link is where the file should be",
-        FileKind.Fifo => "a FIFO is where the file should be",
-        FileKind.Device => "a device is where the file should be",
-        FileKind.Socket => "a socket is where the file should be",
+        FileKind.Missing => "nothing",
+        FileKind.Folder => "a folder",
+        FileKind.Link => "a symbolic link",
+        FileKind.Fifo => "a FIFO",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
         _ => "a regular file",
     };
 
