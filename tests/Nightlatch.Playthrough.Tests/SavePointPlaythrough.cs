@@ -57,7 +57,8 @@ public class SavePointPlaythrough
         p.Wait(0.1f);
         Assert.False(p.Shown(Menu));
 
-        // 4) on up the stairs onto her landing, where she catches the player
+        // 4) once she is back at the far end of her landing, on up the stairs onto it, where she catches the player
+        p.WaitFor(() => morva.Position.Y > 5f && morva.Position.Z > 11.5f, "Morva at the far end of her landing", 60f);
         p.Walk((9.1f, 2.0f), (9.1f, 12.3f), (10.35f, 12.4f), (10.35f, 5.6f));
         p.Stride(1.5f);
         p.WaitFor(() => p.Shown("/HUD/FailedPanel"), "the level-failed panel", 60f);
@@ -88,6 +89,33 @@ public class SavePointPlaythrough
         p.Walk((7.2f, 1.5f));
         p.Wait(0.5f);
         Assert.Equal("", p.Hint);
+        Assert.Empty(p.Errors());
+    }
+
+    [Fact]
+    public void Tips_read_before_a_save_stay_read_after_loading_it()
+    {
+        using var p = ScriptedPlayer.StartGame(1, store => store.SetInt("NO_OF_TIMES_PLAYED", 2));
+        p.Press("/HUD/InstructionPanel/Start");
+        foreach (int i in new[] { 1, 2 })
+        {
+            p.WaitFor(() => p.Shown($"/HUD/Tutorial/Msg{i}"), $"tip {i}", 5f);
+            p.Press($"/HUD/Tutorial/Msg{i}/GotIt");
+        }
+        p.WaitFor(() => p.Shown("/HUD/Tutorial/Msg3"), "tip 3", 5f);
+
+        OpenMenu(p);
+        p.Press(Menu + "/MainPanel/SaveLoad");
+        p.Press(Menu + "/SaveLoadPanel/Save1");
+        p.Press(Menu + "/SaveLoadPanel/Load1");
+        p.WaitFor(() => p.Shown("/HUD/InstructionPanel"), "the loaded level's instruction", 10f);
+        p.Press("/HUD/InstructionPanel/Start");
+        p.Wait(0.5f);
+
+        // The walking and torch tips do not come back; the one not yet confirmed is where the player left it.
+        Assert.False(p.Shown("/HUD/Tutorial/Msg1"), "the walking tip came back");
+        Assert.False(p.Shown("/HUD/Tutorial/Msg2"));
+        Assert.True(p.Shown("/HUD/Tutorial/Msg3"));
         Assert.Empty(p.Errors());
     }
 

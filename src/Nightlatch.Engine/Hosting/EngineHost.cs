@@ -88,7 +88,7 @@ public sealed class EngineHost : IDisposable
         if (world.Preferences.SetAsidePath is { } prefs) setAside.Add($"preferences moved to {prefs}");
         var cache = Storage.CacheFolder.In(dataDir, folderLock.ReadOnly);
         cache.Report = line => world.Log.Write(LogLevel.Warning, line);
-        world.Navigation.Cache = world.Audio.Sounds.Cache = cache;
+        world.Navigation.Cache = world.Audio.Sounds.Cache = world.Rendering.Cache = cache;
         if (setAside.Count > 0)
         {
             // Told once, in one notice: the player's own file was set aside, and where it is now.

@@ -7,6 +7,7 @@ namespace Nightlatch.Game.session;
 /// Readies a level's content (or the house's) when it comes on: its items learn where the hand holds
 /// them, the tasks the level does not contain count as done, and the fixtures it does not use are put away.
 /// </summary>
+[Nightlatch.Engine.Rendering.Baking.KeepsStill]
 public class LevelSetUp : Behaviour
 {
     /// <summary>An item whose hand positions every item here copies when it has none of its own.</summary>
@@ -34,6 +35,8 @@ public class LevelSetUp : Behaviour
     public GameObject? ReturnSpot;
     /// <summary>How fast Morva walks to a noise in this level (level 1 leaves a new player time to hide).</summary>
     public float noiseWalkSpeed = NoiseWalk.DefaultSpeed;
+    /// <summary>How far Morva sees in this level, in metres; 0 keeps her own (level 1 lets her be watched from across the hall).</summary>
+    public float sightRadius;
 
     private static readonly System.Reflection.FieldInfo[] HandFields = typeof(PickUp).GetFields()
         .Where(f => !f.IsStatic && (f.FieldType == typeof(Transform) || f.FieldType == typeof(GameObject)))
@@ -122,6 +125,11 @@ public class LevelSetUp : Behaviour
             mover.StartMove();
         }
         if (ReturnSpot is not null) morva.GotoPoint = morva.navmeshNewPointForEnemy = ReturnSpot;
+        if (sightRadius > 0f)
+        {
+            foreach (var eye in morva.GameObject.GetComponentsInChildren<KillPlayer>(true)) eye.viewRadius = sightRadius;
+            foreach (var eye in morva.GameObject.GetComponentsInChildren<FieldOfView>(true)) eye.viewRadius = sightRadius;
+        }
         if (hub is null) return;
         hub.pathContainerMainPath = MainPath;
         if (SoundPath is not null) hub.pathContainerSound = SoundPath;
