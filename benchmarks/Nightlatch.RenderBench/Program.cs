@@ -18,7 +18,8 @@ namespace Nightlatch.RenderBench;
 /// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face;
 /// `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
 /// Cutter, ... as in HeldItem) or the name of a model under /Player/Camera/Hand.
-/// tools/look-shots.sh shoots the whole look set with it.
+/// `--size WxH` shoots at another window size (800x600, the smallest the game offers). tools/look-shots.sh shoots the
+/// whole look set with it.
 /// `--level5 --msaa on|off [--quality Q]` measures level 5 alone (the full run uses it for the other multisampling);
 /// with a quality level it has the torch on, as the per-level lines of the full run do.
 /// `--startup [PROGRAM]` times process start to the first drawn frame (see StartupBench).
@@ -51,7 +52,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality Q] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality Q] [--msaa on|off] [--size WxH]");
             return 2;
         }
 
@@ -114,9 +115,9 @@ public static class Program
         }
     }
 
-    private static RaylibWindow? Open(bool? multisample)
+    private static RaylibWindow? Open(bool? multisample, int width = Width, int height = Height)
     {
-        var window = RaylibWindow.Open(Width, Height, "Nightlatch render bench", 0, multisample);
+        var window = RaylibWindow.Open(width, height, "Nightlatch render bench", 0, multisample);
         if (window is not null) SetTargetFPS(0);
         return window;
     }
@@ -135,8 +136,11 @@ public static class Program
         string? hold = null;
         var quality = RenderQuality.Medium;
         var view = new List<string>();
+        int width = Width, height = Height;
         for (int i = 3; i < args.Length; i++)
         {
+            if (args[i] == "--size" && i + 1 < args.Length && args[++i].Split('x') is [var w, var h]
+                && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height)) continue;
             if (args[i] == "--torch") torch = true;
             else if (args[i] == "--face") face = true;
             else if (args[i] == "--hold" && i + 1 < args.Length) hold = args[++i];
@@ -144,7 +148,7 @@ public static class Program
             else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
             else view.Add(args[i]);
         }
-        if (Open(msaa) is null) return 1;
+        if (Open(msaa, width, height) is null) return 1;
         try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold) ? 0 : 1; }
         finally { CloseWindow(); }
     }
