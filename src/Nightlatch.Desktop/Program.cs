@@ -28,8 +28,8 @@ public static class Program
         // it ends with 130 or 143, after saving what the run changed.
         signalled = 0;
         watchdogStarted = 0;
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        // Kept to the process's end, not Main's: a signal while the runtime shuts down is still ours.
+        signals ??= [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         var command = DesktopOptions.CreateCommand();
         var parse = command.Parse(args);
@@ -344,6 +344,8 @@ public static class Program
     }
 
     private static int signalled;
+
+    private static PosixSignalRegistration[]? signals;
 
     private static int watchdogStarted;
 
