@@ -12,11 +12,12 @@ namespace Nightlatch.RenderBench;
 /// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
+/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--size WxH] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
 /// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face;
-/// `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
+/// `--kill AT front|behind|beside` stands Morva 1.6 m from the player on that side and saves the frame AT seconds into her kill;
+/// `--size WxH` opens the window at that size; `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
 /// Cutter, ... as in HeldItem) or the name of a model under /Player/Camera/Hand.
 /// tools/look-shots.sh shoots the whole look set with it.
 /// `--level5 --msaa on|off [--quality Q]` measures level 5 alone (the full run uses it for the other multisampling);
@@ -26,6 +27,8 @@ namespace Nightlatch.RenderBench;
 public static class Program
 {
     private const int Width = 1280, Height = 720;
+    // The shot mode's window, which --size changes.
+    private static int width = Width, height = Height;
 
     public static int Main(string[] args)
     {
@@ -98,7 +101,7 @@ public static class Program
 
     private static RaylibWindow? Open(bool? multisample)
     {
-        var window = RaylibWindow.Open(Width, Height, "Nightlatch render bench", 0, multisample);
+        var window = RaylibWindow.Open(width, height, "Nightlatch render bench", 0, multisample);
         if (window is not null) SetTargetFPS(0);
         return window;
     }
@@ -117,9 +120,12 @@ public static class Program
         string? hold = null;
         var quality = RenderQuality.Medium;
         var view = new List<string>();
+        (float, string)? kill = null;
         for (int i = 3; i < args.Length; i++)
         {
-            if (args[i] == "--torch") torch = true;
+            if (args[i] == "--kill" && i + 2 < args.Length) { kill = (float.Parse(args[i + 1], CultureInfo.InvariantCulture), args[i + 2]); i += 2; }
+            else if (args[i] == "--size" && i + 1 < args.Length && args[++i].Split('x') is [var w, var h]) (width, height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
+            else if (args[i] == "--torch") torch = true;
             else if (args[i] == "--face") face = true;
             else if (args[i] == "--hold" && i + 1 < args.Length) hold = args[++i];
             else if (args[i] == "--quality" && i + 1 < args.Length && RenderSettings.TryParseQuality(args[++i], out var q)) quality = q;
@@ -127,7 +133,7 @@ public static class Program
             else view.Add(args[i]);
         }
         if (Open(msaa) is null) return 1;
-        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold, kill) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 
