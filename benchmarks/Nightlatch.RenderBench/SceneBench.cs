@@ -86,7 +86,7 @@ internal static class SceneBench
         return renderer.LastCaptureSaved == true;
     }
 
-    // Stands Morva 1.6 m from the player (in front, behind or to the right), facing the player, lets her catch
+    // Stands Morva 1.6 m from the player (in front, behind or to the right), nearly facing the player, lets her catch
     // the player and saves the frame AT seconds after the kill camera came on.
     private static bool KillShotAt(EngineHost host, RaylibRenderer renderer, string path, float at, string from)
     {
@@ -99,8 +99,9 @@ internal static class SceneBench
         var right = player.Right with { Y = 0 };
         var side = from switch { "behind" => -ahead, "beside" => right, _ => ahead };
         morva.Transform.Position = player.Position + Vector3.Normalize(side) * 1.6f;
+        // Turned 40 degrees away from the player (still seeing the player), so her turn to face the player shows.
         var back = -side;
-        morva.Transform.Rotation = Nightlatch.Engine.Mathematics.Rotations.LookRotation(Vector3.Normalize(back));
+        morva.Transform.Rotation = Nightlatch.Engine.Mathematics.Rotations.LookRotation(Vector3.Normalize(back)) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathF.PI / 180f);
         var killCam = Nightlatch.Game.enemy.KillPlayer.instance.Camera;
         for (int i = 0; i < 600 && !killCam.ActiveSelf; i++) host.Step(1f / 60f);
         if (!killCam.ActiveSelf) throw new InvalidOperationException($"she did not catch the player (time scale {Nightlatch.Engine.Timing.Time.TimeScale}, her armed {Nightlatch.Game.enemy.KillPlayer.instance.ReadyTokill}, at {morva.Transform.Position}, the player at {player.Position})");

@@ -80,6 +80,9 @@ internal static class LightingShader
         uniform sampler2D texture0;
         uniform float tiling;
         uniform vec3 emission;
+        // Light added on top of the lamps (the look-at highlight): multiplied by the surface's own colour and
+        // texture like any light, and stronger towards its silhouette, so it reads as a soft rim, not a fill.
+        uniform vec3 lift;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 fogColor;
@@ -174,6 +177,8 @@ internal static class LightingShader
             // The shadow casters sit in the first slots, so their maps are read once and no pass of the loop
             // asks which light it is.
             vec3 light = ambient;
+            float facing = abs(dot(n, toEyeRaw)) * inversesqrt(max(eyeDist2, 1e-8));
+            light += lift * (0.6 + 1.4 * (1.0 - facing) * (1.0 - facing));
             #ifdef SHADOWS
             shine(0, 1.0 - shadowUse.x * (1.0 - textureProj(shadowMap0, shadowCoord[0])), GLINTS > 0, n, toEye, light, specular);
             #if SHADOW_SLOTS > 1

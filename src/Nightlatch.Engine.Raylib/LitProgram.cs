@@ -18,6 +18,7 @@ internal sealed class LitProgram
         Texture = GetShaderLocation(Shader, "texture0");
         Tiling = GetShaderLocation(Shader, "tiling");
         Emission = GetShaderLocation(Shader, "emission");
+        Lift = GetShaderLocation(Shader, "lift");
         ViewPos = GetShaderLocation(Shader, "viewPos");
         Ambient = GetShaderLocation(Shader, "ambient");
         FogColor = GetShaderLocation(Shader, "fogColor");
@@ -47,7 +48,7 @@ internal sealed class LitProgram
     public bool Shadows => ShadowSlots > 0;
     public bool Valid => Shader.Id != 0 && Instance >= 0;
 
-    public readonly int Mvp, Instance, Texture, Tiling, Emission, ViewPos, Ambient, FogColor, FogDensity;
+    public readonly int Mvp, Instance, Texture, Tiling, Emission, Lift, ViewPos, Ambient, FogColor, FogDensity;
     public readonly int LightPos, LightDir, LightColor, LightCone;
     public readonly int ScreenSize, GrainSeed, GradeGain, GradeShadows;
     public readonly int ShadowUse, ShadowMatrix;
