@@ -20,6 +20,7 @@ public sealed class DesktopOptions
     public static readonly Option<string?> Icon = new("--icon") { Description = "Write the game's icon (a 256x256 PNG painted from its own art) to this file and exit", HelpName = "FILE" };
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run again (in a window, or with --headless) and check it ends the same", HelpName = "FILE" };
     public static readonly Option<string?> Check = new("--check") { Description = "Load every scene, prefab and animation file (of the game's content folder, or of DIR), print every problem, exit 1 on any", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
+    public static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write the final stereo mix of the run (window, headless or replay) to this 16-bit 44.1 kHz WAV file", HelpName = "FILE" };
     public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES", CustomParser = WholeNumber };
 
     public string? SceneArg { get; private init; }
@@ -40,6 +41,7 @@ public sealed class DesktopOptions
     public string? RecordArg { get; private init; }
     public string? ReplayArg { get; private init; }
     public string? IconArg { get; private init; }
+    public string? RecordAudioArg { get; private init; }
     /// <summary>--check was given; <see cref="CheckDir"/> is the content folder it names, if any.</summary>
     public bool CheckArg { get; private init; }
     public string? CheckDir { get; private init; }
@@ -47,7 +49,7 @@ public sealed class DesktopOptions
     public static RootCommand CreateCommand()
     {
         var root = new RootCommand("Nightlatch: a first-person horror escape.");
-        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay, Icon })
+        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay, Icon, RecordAudio })
             root.Options.Add(o);
         return root;
     }
@@ -73,6 +75,7 @@ public sealed class DesktopOptions
             if (parse.GetValue(Bench) is not null) error ??= "--bench and --replay cannot be used together";
         }
         if (parse.GetValue(Screenshot) is { } shot) error ??= ScreenshotProblem(shot);
+        if (parse.GetValue(RecordAudio) is { } wav) error ??= ScreenshotProblem(wav)?.Replace("--screenshot", "--record-audio", StringComparison.Ordinal);
         // An empty folder name would quietly mean the default folder: say so instead.
         if (parse.GetValue(DataDir) is { } data && string.IsNullOrWhiteSpace(data)) error ??= "--data-dir needs a folder name";
         return new DesktopOptions
@@ -93,6 +96,7 @@ public sealed class DesktopOptions
             RecordArg = parse.GetValue(Record),
             ReplayArg = parse.GetValue(Replay),
             IconArg = parse.GetValue(Icon),
+            RecordAudioArg = parse.GetValue(RecordAudio),
             CheckArg = parse.GetResult(Check) is not null,
             CheckDir = parse.GetValue(Check),
         };

@@ -193,6 +193,7 @@ public static class Program
             {
                 if (!LoadFirstScene(host, first)) return 1;
                 if (options.BenchFrames is { } frames) return Bench(host, frames);
+                if (options.RecordAudioArg is { } wav) Nightlatch.Engine.Audio.MixerAudioDevice.RecordOffline(host.World, wav);
                 exit = RunHeadless(host, options.SecondsArg ?? 10f);
             }
             return replay is not null && exit == 0 ? ReplayVerdict(host, replay) : exit;
@@ -378,6 +379,7 @@ public static class Program
         // With --screenshot, --seconds picks the moment: the frame after S seconds of 60 Hz steps.
         ScreenshotFrames = options.SecondsArg is { } at && options.ScreenshotArg is not null ? (int)Math.Ceiling(at * 60f - 1e-3f) : 30,
         Seconds = options.SecondsArg,
+        RecordAudio = options.RecordAudioArg is null ? null : Path.GetFullPath(options.RecordAudioArg),
     };
 
     /// <summary>Why no window can open here, or null when a display looks available.</summary>

@@ -1,99 +1,69 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Nightlatch.Engine.Audio;
+using Nightlatch.Engine.Audio.Mixing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
 /// <summary>
-/// Plays voices through the sound card: each clip becomes one sound in memory, each voice an alias of
-/// it, so a clip can sound several times at once. Loops restart their alias when it runs out.
+/// Plays the game's own mix through the sound card: one stereo float stream whose callback (on the card's
+/// thread) takes blocks the mixer's thread rendered ahead. The game's calls only queue changes for the mixer.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, (Sound Alias, bool Loop, bool Paused)> voices = new();
-    private int next;
+    // The card's thread knows no objects: the one open stream is reached through here.
+    private static MixStream? playing;
+
+    private readonly MixerAudioDevice mix;
+    private readonly AudioStream stream;
     private bool disposed;
 
     /// <summary>Opens the default sound card; throws when there is none, so the caller can fall back to silence.</summary>
-    public RaylibAudioDevice()
+    public unsafe RaylibAudioDevice()
     {
         AlsaQuiet.Install();
         InitAudioDevice();
         if (!IsAudioDeviceReady()) throw new InvalidOperationException("the sound card could not be opened");
+        mix = MixerAudioDevice.Streamed(audible: true);
+        playing = mix.Stream;
+        SetAudioStreamBufferSizeDefault(1024);
+        stream = LoadAudioStream(Mixer.SampleRate, 32, 2);
+        SetAudioStreamCallback(stream, &Fill);
+        PlayAudioStream(stream);
     }
 
-    public int Start(AudioClip clip, float volume, float pitch, bool loop)
+    /// <summary>The mixer's device underneath (its stream counts underruns; a recorder can be set on it).</summary>
+    public MixerAudioDevice Mix => mix;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        var alias = LoadSoundAlias(SoundOf(clip));
-        SetSoundVolume(alias, volume);
-        SetSoundPitch(alias, MathF.Max(pitch, 0.01f));
-        PlaySound(alias);
-        voices[++next] = (alias, loop, false);
-        return next;
+        var span = new Span<float>(buffer, (int)frames * 2);
+        if (playing is { } s) s.Read(span);
+        else span.Clear();
     }
 
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v)) return;
-        StopSound(v.Alias);
-        UnloadSoundAlias(v.Alias);
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (voices.TryGetValue(voice, out var v)) SetSoundVolume(v.Alias, volume);
-    }
-
-    public void SetPitch(int voice, float pitch)
-    {
-        if (voices.TryGetValue(voice, out var v)) SetSoundPitch(v.Alias, MathF.Max(pitch, 0.01f));
-    }
-
-    public void SetPaused(int voice, bool paused)
-    {
-        if (!voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
-        if (paused) PauseSound(v.Alias);
-        else ResumeSound(v.Alias);
-        voices[voice] = v with { Paused = paused };
-    }
-
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Paused || v.Loop || IsSoundPlaying(v.Alias));
-
-    public void Update()
-    {
-        foreach (var (_, v) in voices)
-            if (v.Loop && !v.Paused && !IsSoundPlaying(v.Alias)) PlaySound(v.Alias);
-    }
-
-    private unsafe Sound SoundOf(AudioClip clip)
-    {
-        if (sounds.TryGetValue(clip, out var s)) return s;
-        fixed (float* data = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length, // mono: frames and samples are the same
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = data,
-            };
-            // The sound copies the samples, so the pinned array may move again afterwards.
-            s = LoadSoundFromWave(wave);
-        }
-        sounds[clip] = s;
-        return s;
-    }
+    public int Start(AudioClip clip, float volume, float pitch, bool loop) => mix.Start(clip, volume, pitch, loop);
+    public void Stop(int voice) => mix.Stop(voice);
+    public void SetVolume(int voice, float volume) => mix.SetVolume(voice, volume);
+    public void SetPitch(int voice, float pitch) => mix.SetPitch(voice, pitch);
+    public void SetPaused(int voice, bool paused) => mix.SetPaused(voice, paused);
+    public bool IsPlaying(int voice) => mix.IsPlaying(voice);
+    public bool Places => true;
+    public void Place(int voice, in VoicePlacement placement) => mix.Place(voice, placement);
+    public void SetRoom(in RoomSound room) => mix.SetRoom(room);
+    public void Update() { }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        foreach (var (_, v) in voices) UnloadSoundAlias(v.Alias);
-        voices.Clear();
-        foreach (var (_, s) in sounds) UnloadSound(s);
-        sounds.Clear();
+        StopAudioStream(stream);
+        UnloadAudioStream(stream);
+        playing = null;
         CloseAudioDevice();
+        mix.Dispose();
     }
 }

@@ -6,10 +6,13 @@ using static Raylib_cs.Raylib;
 namespace Nightlatch.Engine.Raylib;
 
 /// <summary>Reads the window's keyboard, mouse (touches arrive as the left button) and size once a frame.</summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private bool? shownVisible;
     private bool? shownLocked;
+    private readonly X11ButtonQueue? clicks = X11ButtonQueue.Open();
+
+    public void Dispose() => clicks?.Dispose();
 
     public void Poll(InputSnapshot into)
     {
@@ -24,6 +27,8 @@ public sealed class RaylibInputSource : IInputSource
             if (IsMouseButtonDown(raylib)) into.Held.Add(key);
             if (IsMouseButtonPressed(raylib)) into.Pressed.Add(key);
         }
+        var (presses, _) = clicks?.Drain(1) ?? (0, 0);
+        AddQuickClick(presses, IsMouseButtonDown(MouseButton.Left), IsMouseButtonPressed(MouseButton.Left), IsCursorOnScreen(), into);
         // The desktop window reports the held left button as one touch point: only more than the mouse
         // can make is a finger.
         int touches = GetTouchPointCount();
@@ -64,6 +69,18 @@ public sealed class RaylibInputSource : IInputSource
             if (k == KeyboardKey.Null) return;
             if (ByRaylibKey.TryGetValue(k, out var key)) into.Pressed.Add(key);
         }
+    }
+
+    /// <summary>
+    /// A left press the server queued while the window saw the button up at both reads was a click made
+    /// between two frames: it counts as pressed and released this frame. Only over the window: the
+    /// server's queue has every click on the screen.
+    /// </summary>
+    public static void AddQuickClick(int queuedPresses, bool down, bool pressed, bool overWindow, InputSnapshot into)
+    {
+        if (queuedPresses == 0 || down || pressed || !overWindow) return;
+        into.Pressed.Add(KeyCode.Mouse0);
+        into.Released.Add(KeyCode.Mouse0);
     }
 
     /// <summary>A locked cursor is captured by the window for mouse look; changes only are sent.</summary>

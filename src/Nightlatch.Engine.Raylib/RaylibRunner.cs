@@ -56,10 +56,11 @@ public static class RaylibRunner
         using var renderer = new RaylibRenderer();
         world.Rendering.Renderer = renderer;
         // A replay keeps feeding its recorded input; the window only shows it.
-        if (host.Replay is null) world.Input.Source = new RaylibInputSource();
+        using var source = host.Replay is null ? new RaylibInputSource() : null;
+        if (source is not null) world.Input.Source = source;
         if (options.Fullscreen) world.Platform.Fullscreen = true;
         world.Platform.Window = WindowModes.Current;
-        OpenAudio(world);
+        OpenAudio(world, options.RecordAudio);
         try
         {
             // A replay's screenshot is of its last frame.
@@ -97,8 +98,14 @@ public static class RaylibRunner
         return new Platform.WindowMode(GetMonitorWidth(monitor), GetMonitorHeight(monitor), true);
     }
 
-    // No sound card is silence and a log line, never a reason not to play.
-    private static void OpenAudio(World world) => world.Audio.OpenDevice(() => new RaylibAudioDevice());
+    // No sound card is silence and a log line, never a reason not to play; a recording still gets its mix.
+    private static void OpenAudio(World world, string? recordAudio)
+    {
+        world.Audio.OpenDevice(() => new RaylibAudioDevice());
+        if (recordAudio is null) return;
+        if (world.Audio.Device is RaylibAudioDevice card) card.Mix.Recorder = new Audio.Mixing.WavRecorder(recordAudio);
+        else Audio.MixerAudioDevice.RecordOnClock(world, recordAudio);
+    }
 
     private static int RunLoop(EngineHost host, RaylibRenderer renderer, RunOptions options)
     {

@@ -40,4 +40,26 @@ public class TextureRecipeTests
 
         Assert.Single(host.World.Log.Messages, m => m.Contains("velvet"));
     }
+
+    [Fact]
+    public void A_sign_inks_its_text_in_the_band_round_the_corner_and_rejects_what_it_cannot_write()
+    {
+        const int size = 256;
+        var img = TextureRecipes.Generate("sign:ring:WASHROOM", size)!;
+        bool Dark(int x, int y) => img.Pixels[(y * size + x) * 4] < 60;
+        int band = size / 4;
+        int[] rows = Enumerable.Range(0, size).Where(y => Enumerable.Range(0, size).Any(x => Dark(x, y))).ToArray();
+        // the ink sits within the band, which straddles the top and bottom edge of the image
+        Assert.NotEmpty(rows);
+        Assert.All(rows, y => Assert.True(y < band / 2 || y >= size - band / 2, $"ink on row {y}, outside the band"));
+        // and it is wide: eight letters and a ring take most of the width, on both sides of the wrap
+        int columns = Enumerable.Range(0, size).Count(x => rows.Any(y => Dark(x, y)));
+        Assert.True(columns > size / 2, $"the text spans only {columns} columns");
+        Assert.NotEqual(img.Pixels, TextureRecipes.Generate("sign:none:WASHROOM", size)!.Pixels);
+
+        Assert.True(TextureRecipes.Exists("sign:crown:MAIN DOOR"));
+        Assert.False(TextureRecipes.Exists("sign:ring:WASH~ROOM"));
+        Assert.False(TextureRecipes.Exists("sign:moon:WASHROOM"));
+        Assert.Null(TextureRecipes.Generate("sign:moon:WASHROOM", size));
+    }
 }

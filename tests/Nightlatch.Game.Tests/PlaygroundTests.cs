@@ -409,9 +409,9 @@ public class PlaygroundTests
     {
         // 1) without the gear the switch only explains
         Aim(7f, -8.5f, 180f, 16.5f);
-        Assert.Equal("Switch", Label);
-        Press(KeyCode.X);
-        Assert.Equal(" Its Seems that electrictal current does not reach this switch ", interactScript.instance!.Description.Content);
+        Assert.Equal("Switch: press it", Label);
+        Press(KeyCode.E);
+        Assert.StartsWith("Click. Nothing happens", interactScript.instance!.Description.Content);
 
         // 2) the gear fitted to the board, then the switch opens the door
         Take(2, 10);
@@ -421,7 +421,7 @@ public class PlaygroundTests
         Assert.True(interactScript.instance.electricButton);
         Assert.True(At("/Rooms/Electric/FittedGear")!.ActiveSelf);
         Aim(7f, -8.5f, 180f, 16.5f);
-        Press(KeyCode.X);
+        Press(KeyCode.E);
         Assert.True(At("/Rooms/Electric/RollUpSlot/RollUpDoor")!.GetComponent<Animator>()!.Enabled);
         Assert.True(Problems.Count == 0, string.Join("\n", Problems));
     }

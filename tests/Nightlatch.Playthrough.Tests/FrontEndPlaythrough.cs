@@ -13,11 +13,17 @@ public class FrontEndPlaythrough
     /// <summary>How the player works the screens: the mouse, or the keyboard.</summary>
     private sealed record Hands(Action<MenuPlayer, string> Press, Action<ScriptedPlayer, string> InHouse);
 
-    private static readonly Hands Mouse = new((m, path) => m.Click(path), (p, path) => p.Press(path));
+    private static readonly Hands Mouse = new((m, path) => m.Click(path), (p, path) =>
+    {
+        p.WaitFor(() => p.Shown(path), $"the button {path}");
+        AdCardCloser.CloseAll(p.Host, keys: false);
+        p.Press(path);
+    });
 
     private static readonly Hands Keys = new((m, path) => m.TabTo(path), (p, path) =>
     {
         p.WaitFor(() => p.Shown(path), $"the button {path}");
+        AdCardCloser.CloseAll(p.Host, keys: true);
         var key = p.Host.World.FindIncludingInactive(path)!.GetComponent<Button>()!.Key;
         Assert.NotEqual(KeyCode.None, key);
         p.Host.Script!.Tap(key);
@@ -30,6 +36,11 @@ public class FrontEndPlaythrough
     // With --no-ads as well: the whole way runs and no card ever comes up.
     [Fact]
     public void ANewPlayerDoesTheSameWithTheKeyboardOnly() => FirstNight(Keys, noAds: true);
+
+    // Every card on the way closed with Return, and each time the screen behind it took nothing of that
+    // Return (the mouse run does the same with clicks whose press and release fall between two frames).
+    [Fact]
+    public void ANewPlayerClosesEveryAdCardWithTheKeyboardAndTheScreenBehindTakesNothing() => FirstNight(Keys);
 
     private static void FirstNight(Hands hands, bool noAds = false)
     {
@@ -125,7 +136,7 @@ public class FrontEndPlaythrough
         p.Host.Step(1f / 60f);
         Assert.Equal(1, GameManager.Instance.CurrentLevel);
         hands.InHouse(p, "/HUD/InstructionPanel/Start");
-        Assert.Equal(128f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
+        Assert.Equal(1200f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
         p.WaitFor(() => p.Shown("/HUD/DialogueBox/Box"), "the first-play conversation");
         while (p.Shown("/HUD/DialogueBox/Box")) hands.InHouse(p, "/HUD/DialogueBox/Box/Continue");
         Assert.Equal(2, m.Stored("NO_OF_TIMES_PLAYED"));

@@ -15,7 +15,7 @@ public class Level1Playthrough
         // 1) the instruction panel, then Morva's first words
         Assert.True(p.Shown("/HUD/InstructionPanel"));
         p.Press("/HUD/InstructionPanel/Start");
-        Assert.Equal(128f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
+        Assert.Equal(1200f, GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime, 0);
         p.WaitFor(() => p.Shown("/HUD/DialogueBox/Box"), "the conversation");
         while (p.Shown("/HUD/DialogueBox/Box")) p.Press("/HUD/DialogueBox/Box/Continue");
     }
@@ -90,7 +90,10 @@ public class Level1Playthrough
         StartAndListen(p);
         TakeSilverKey(p);
 
-        // 1) up the stairs towards the landing where she patrols
+        // 1) she comes down the stairs on her round: wait in the kitchen until she is back up at the far end
+        // of her landing, then up the stairs towards it
+        var morva = GameObject.Find("/Morva")!.Transform;
+        p.WaitFor(() => morva.Position.Y > 5f && morva.Position.Z > 11.5f, "Morva at the far end of her landing", 60f);
         p.Walk((4.6f, 1.5f), (7.2f, 1.5f), (9.1f, 2.0f), (9.1f, 12.3f), (10.35f, 12.4f), (10.35f, 5.6f));
         Assert.True(p.Body.Position.Y > 4.5f, $"the stairs lead up; {p.Where()}");
 
@@ -129,6 +132,46 @@ public class Level1Playthrough
         Assert.InRange(screamAt, 1.5f, 2.6f);
         Assert.False(p.Shown("/HUD/LevelCompletePanel"));
         Assert.Equal(1, p.Host.World.Preferences.GetInt("level", 1));
+        Assert.Empty(p.Errors());
+    }
+
+    [Fact]
+    public void SheIsHeardThenSeenOnTheStairsWithinAMinuteAndAPlayerStandingStillInTheHallIsLeftAlone()
+    {
+        using var p = FirstPlay();
+        StartAndListen(p);
+        for (int i = 1; i <= 5; i++) p.Press($"/HUD/Tutorial/Msg{i}/GotIt");
+
+        // a new player walks up the hall to the washroom door, looking about; then stands there thinking
+        p.Walk((9.1f, 2.0f), (9.1f, 6.5f), (7.6f, 7.2f));
+        var morva = GameObject.Find("/Morva")!;
+        var eye = GameObject.Find("/Player/Camera")!.Transform;
+        float heardAt = -1f, seenAt = -1f, t = 0f;
+        var blockers = new HashSet<string>();
+        bool InView()
+        {
+            var head = morva.Transform.Position + new Vector3(0, 1.5f, 0);
+            var to = head - eye.Position;
+            // she is in front of the player, and the first thing on the line of sight is her
+            if (Vector3.Dot(Vector3.Normalize(to), eye.Forward) < MathF.Cos(35f * MathF.PI / 180f)) return false;
+            int mask = ~(Layers.GetMask("Player") | Layers.GetMask("Ignore Raycast"));
+            bool got = Physics.Raycast(eye.Position, Vector3.Normalize(to), out var hit, to.Length() + 0.5f, mask);
+            if (got) blockers.Add($"{hit.Collider!.GameObject.Path}@{morva.Transform.Position}");
+            return got && hit.Collider!.Transform.IsChildOf(morva.Transform);
+        }
+        p.WaitFor(() =>
+        {
+            t += 1f / 60f;
+            // a player turns to look up the stairs once the steps are heard there
+            if (heardAt < 0f && Captions.Current.Contains("Footsteps")) heardAt = t;
+            if (heardAt >= 0f) p.Face(new Vector3(10.35f, 2.8f, 9.0f));
+            if (seenAt < 0f && heardAt >= 0f && InView()) seenAt = t;
+            return t > 150f || p.Shown("/HUD/FailedPanel");
+        }, "two and a half minutes in the hall", 160f);
+
+        Assert.True(heardAt >= 0f && heardAt < 30f, $"her steps were first captioned after {heardAt} s");
+        Assert.True(seenAt >= 0f && seenAt < 60f, $"she was first in view after {seenAt} s (heard after {heardAt} s); {string.Join(", ", blockers.Take(12))}");
+        Assert.False(p.Shown("/HUD/FailedPanel"), "she caught a player who stood still across the hall");
         Assert.Empty(p.Errors());
     }
 }

@@ -53,6 +53,9 @@ public class Level4Playthrough
             p.Face($"{Level}/Study/{candle}/Candle");
             p.Press("/PlayHUD/UseButton");
         }
+        p.Wait(0.1f);
+        Assert.StartsWith("Every candle burns and the spell breaks.", hub.Description.Content);
+        p.Wait(interactScript.StepLineSeconds);
         p.Face($"{Level}/Study/Skull");
         Assert.Equal("  You break the spell \nNow Nun has slow movement", hub.Description.Content);
         Assert.True(gate.spellBroken);

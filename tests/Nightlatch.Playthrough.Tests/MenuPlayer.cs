@@ -107,10 +107,11 @@ public sealed class MenuPlayer : IDisposable
         Host.Step(Frame);
     }
 
-    /// <summary>An ad card in the way is closed as a player would: a click on it.</summary>
+    /// <summary>An ad card in the way is closed as a player would: a quick click on its close control.</summary>
     public void ClickAwayAds()
     {
-        while (CardUp) MouseClick(new Vector2(640, 360));
+        if (CardUp) CardsSeen += AdCardCloser.CloseAll(Host, keys: false) - 1;
+        cardCounted = false;
     }
 
     /// <summary>Clicks a button with the mouse once it is on screen and a click can reach it.</summary>
@@ -127,7 +128,8 @@ public sealed class MenuPlayer : IDisposable
     /// <summary>Closes an ad card with its key (Return).</summary>
     public void KeyAwayAds()
     {
-        while (CardUp) Tap(KeyCode.Return);
+        if (CardUp) CardsSeen += AdCardCloser.CloseAll(Host, keys: true) - 1;
+        cardCounted = false;
     }
 
     public void Tap(KeyCode key)

@@ -57,7 +57,8 @@ public class SavePointPlaythrough
         p.Wait(0.1f);
         Assert.False(p.Shown(Menu));
 
-        // 4) on up the stairs onto her landing, where she catches the player
+        // 4) once she is back at the far end of her landing, on up the stairs onto it, where she catches the player
+        p.WaitFor(() => morva.Position.Y > 5f && morva.Position.Z > 11.5f, "Morva at the far end of her landing", 60f);
         p.Walk((9.1f, 2.0f), (9.1f, 12.3f), (10.35f, 12.4f), (10.35f, 5.6f));
         p.Stride(1.5f);
         p.WaitFor(() => p.Shown("/HUD/FailedPanel"), "the level-failed panel", 60f);

@@ -15,5 +15,17 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
 
+    /// <summary>
+    /// Other renderings of the same sound (her scream, a step): each play takes one of them, never the one
+    /// played last. Empty for a sound that has only itself.
+    /// </summary>
+    public IReadOnlyList<AudioClip> Takes { get; init; } = [];
+
+    /// <summary>How far each play's pitch may stray, as a fraction (0.04: up to 4% up or down).</summary>
+    public float PitchSpread { get; init; }
+
+    /// <summary>How far each play's level may stray, in dB either way.</summary>
+    public float GainSpread { get; init; }
+
     public override string ToString() => Name;
 }

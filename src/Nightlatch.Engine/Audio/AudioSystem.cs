@@ -182,7 +182,8 @@ public sealed partial class AudioSystem : IDisposable
                 v.SentPitch = pitch;
             }
         }
-        device.Update();
+        PlaceVoices(listener, unscaledDt);
+        device.Update(unscaledDt);
     }
 
     private void Finish(Voice v)

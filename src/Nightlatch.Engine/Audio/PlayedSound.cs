@@ -19,5 +19,10 @@ public sealed class PlayedSound
     public bool Paused { get; internal set; }
     public bool Stopped { get; internal set; }
 
+    /// <summary>Where the voice was last placed: its side, what muffles it, how much rings.</summary>
+    public Mixing.VoicePlacement Placement { get; internal set; } = Mixing.VoicePlacement.Centre;
+
+    internal AudioClip ClipRef { get; init; } = null!;
+
     public override string ToString() => $"{Clip} vol {Volume:0.###}{(Loop ? " loop" : "")} @ {Time:0.###}";
 }

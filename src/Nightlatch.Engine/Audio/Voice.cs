@@ -18,4 +18,10 @@ internal sealed class Voice
     public float SentVolume = -1f;
     public float SentPitch = 1f;
     public bool SentPaused;
+
+    /// <summary>The way its sound last took through the house, and the source position it was found for.</summary>
+    public SoundPaths.Hearing Route;
+    public System.Numerics.Vector3 RoutedFrom;
+    public bool Routed;
+    public Mixing.VoicePlacement SentPlace = Mixing.VoicePlacement.Centre;
 }

@@ -75,7 +75,9 @@ public sealed class EngineHost : IDisposable
         if (noLog is not null && !folderLock.ReadOnly) world.Log.Write(LogLevel.Warning, $"No log file this run ({noLog})");
         world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log, folderLock.ReadOnly);
         world.Preferences.Notify = world.Platform.ShowNotice;
-        world.Navigation.Cache = world.Audio.Sounds.Cache = Storage.CacheFolder.In(dataDir, folderLock.ReadOnly);
+        var cache = Storage.CacheFolder.In(dataDir, folderLock.ReadOnly);
+        cache.Report = line => world.Log.Write(LogLevel.Warning, line);
+        world.Navigation.Cache = world.Audio.Sounds.Cache = cache;
         if (folderLock.ReadOnly)
         {
             world.Log.Write(LogLevel.Warning, $"The data folder {dataDir} cannot be written: playing with saving off");

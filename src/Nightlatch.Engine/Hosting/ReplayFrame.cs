@@ -12,6 +12,9 @@ public sealed class ReplayFrame
     public float Dt { get; set; }
     public List<KeyCode> Held { get; set; } = new();
     public List<KeyCode> Pressed { get; set; } = new();
+
+    /// <summary>Keys let go between the reads (a quick click); null when none, as older files have it.</summary>
+    public List<KeyCode>? Released { get; set; }
     public float[] Mouse { get; set; } = new float[2];
     public float[] Delta { get; set; } = new float[2];
     public float Scroll { get; set; }
@@ -32,6 +35,7 @@ public sealed class ReplayFrame
             Dt = dt,
             Held = s.Held.OrderBy(k => k).ToList(),
             Pressed = s.Pressed.OrderBy(k => k).ToList(),
+            Released = s.Released.Count > 0 ? s.Released.OrderBy(k => k).ToList() : null,
             Mouse = new[] { s.MousePosition.X, s.MousePosition.Y },
             Delta = new[] { s.MouseDelta.X, s.MouseDelta.Y },
             Scroll = s.ScrollDelta,
@@ -55,6 +59,7 @@ public sealed class ReplayFrame
     {
         into.Held.UnionWith(Held);
         into.Pressed.UnionWith(Pressed);
+        if (Released is not null) into.Released.UnionWith(Released);
         into.MousePosition = V(Mouse);
         into.MouseDelta = V(Delta);
         into.ScrollDelta = Scroll;

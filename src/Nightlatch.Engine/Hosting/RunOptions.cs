@@ -19,4 +19,7 @@ public sealed record RunOptions
 
     /// <summary>Exit after this many seconds of game time (none: run until the window closes).</summary>
     public float? Seconds { get; init; }
+
+    /// <summary>Write the final stereo mix to this WAV file (mixed on the real clock when there is no sound card).</summary>
+    public string? RecordAudio { get; init; }
 }

@@ -30,6 +30,14 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key goes down in the next frame (even right after another tap) and is up again after it.</summary>
     public void Tap(KeyCode key) => taps.Add(key);
 
+    /// <summary>
+    /// The key goes down and up again between two frames, as a quick click does: the next frame sees it
+    /// pressed and released, and never held.
+    /// </summary>
+    public void Flick(KeyCode key) => flicks.Add(key);
+
+    private readonly HashSet<KeyCode> flicks = new();
+
     public void MoveMouse(Vector2 delta) => pendingDelta += delta;
 
     /// <summary>Characters arrive as typed text in the next frame (keys are not held for them).</summary>
@@ -63,6 +71,9 @@ public sealed class ScriptedInput : IInputSource
             into.Pressed.Add(k);
         }
         taps.Clear();
+        into.Pressed.UnionWith(flicks);
+        into.Released.UnionWith(flicks);
+        flicks.Clear();
         into.MousePosition = MousePosition;
         into.MouseDelta = pendingDelta;
         into.ScreenSize = ScreenSize;

@@ -169,12 +169,23 @@ public sealed class InputBindings
     /// <summary>
     /// This frame as the game reads it: the raw keys through the bindings, and the pad's buttons and left
     /// stick as the keys of their actions. In a menu (<paramref name="menu"/>) the d-pad, South and East
-    /// steer the menu's focus instead (see the UI), and East is the back key.
+    /// steer the menu's focus instead (see the UI), and East is the back key. On a screen that keeps its
+    /// own keys (<paramref name="screenKeys"/>) the keyboard's keys pass as they are.
     /// </summary>
-    public void Apply(InputSnapshot raw, InputSnapshot into, bool menu, float deadZone)
+    public void Apply(InputSnapshot raw, InputSnapshot into, bool menu, float deadZone, bool screenKeys = false)
     {
-        foreach (var k in raw.Held) AddKey(into.Held, k);
-        foreach (var k in raw.Pressed) AddKey(into.Pressed, k);
+        if (screenKeys)
+        {
+            into.Held.UnionWith(raw.Held);
+            into.Pressed.UnionWith(raw.Pressed);
+            into.Released.UnionWith(raw.Released);
+        }
+        else
+        {
+            foreach (var k in raw.Held) AddKey(into.Held, k);
+            foreach (var k in raw.Pressed) AddKey(into.Pressed, k);
+            foreach (var k in raw.Released) AddKey(into.Released, k);
+        }
         var pad = raw.Gamepad;
         into.Gamepad.CopyFrom(pad);
         if (!pad.Connected) return;
@@ -209,13 +220,13 @@ public sealed class InputBindings
     }
 
     /// <summary>What a key badge shows for a game key: the key the player uses for it, or its pad button while the pad is in use.</summary>
-    public string BadgeFor(KeyCode gameKey, InputDevice device)
+    public string BadgeFor(KeyCode gameKey, InputDevice device, bool screenKeys = false)
     {
         var action = ForGameKey(gameKey);
         if (action is null) return KeyLabels.Of(gameKey);
         if (device == InputDevice.Gamepad && action.DefaultPad != GamepadButton.None) return PadLabels.Of(action.DefaultPad);
         // In the menus, where back buttons live, the pad's East is the back key.
         if (device == InputDevice.Gamepad && gameKey == KeyCode.Escape) return PadLabels.Of(GamepadButton.East);
-        return KeyLabels.Of(bound[action.Name]);
+        return KeyLabels.Of(screenKeys ? gameKey : bound[action.Name]);
     }
 }

@@ -13,6 +13,12 @@ public sealed class InputSnapshot
     /// </summary>
     public HashSet<KeyCode> Pressed { get; } = new();
 
+    /// <summary>
+    /// Keys let go since the last frame even if they were up at both reads (a click whose press and
+    /// release both fell between two frames): they count as going up this frame.
+    /// </summary>
+    public HashSet<KeyCode> Released { get; } = new();
+
     /// <summary>Mouse position in window pixels, origin top left.</summary>
     public Vector2 MousePosition { get; set; }
 

@@ -43,9 +43,11 @@ public sealed class InputState
         (previous, current) = (current, previous);
         current.Held.Clear();
         current.Pressed.Clear();
+        current.Released.Clear();
         current.Typed.Clear();
         raw.Held.Clear();
         raw.Pressed.Clear();
+        raw.Released.Clear();
         raw.Typed.Clear();
         raw.Gamepad.Clear();
         raw.MouseDelta = Vector2.Zero;
@@ -56,7 +58,7 @@ public sealed class InputState
         Source?.Poll(raw);
         RawObserver?.Invoke(raw);
 
-        Bindings.Apply(raw, current, menu: !CursorLocked, Controls.PadDeadZone);
+        Bindings.Apply(raw, current, menu: !CursorLocked, Controls.PadDeadZone, screenKeys: ScreenKeys);
         current.Typed.AddRange(raw.Typed);
         current.MouseDelta = raw.MouseDelta;
         current.ScrollDelta = raw.ScrollDelta;
@@ -84,17 +86,42 @@ public sealed class InputState
         swallowed.Remove(KeyCode.Mouse0);
         current.Held.ExceptWith(swallowed);
         current.Pressed.ExceptWith(swallowed);
+        current.Released.ExceptWith(swallowed);
         current.MouseDelta = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// A press that worked a widget (closed a card, a panel, a screen) is used up: nothing else reads
+    /// it this frame, and a key stays unread until it is let go, so the screen that opens next never
+    /// takes it too. A used click leaves no went-down or went-up edge behind for the rest of the frame.
+    /// </summary>
+    public void Consume(KeyCode key)
+    {
+        if (key == KeyCode.None) return;
+        current.Pressed.Remove(key);
+        current.Released.Remove(key);
+        if (key == KeyCode.Mouse0)
+        {
+            // The button is up again by the time a click is done: no edge is left to read.
+            previous.Held.Remove(key);
+            if (current.Held.Contains(key)) previous.Held.Add(key);
+            return;
+        }
+        current.Held.Remove(key);
+        previous.Held.Remove(key);
+        swallowed.Add(key);
     }
 
     private void HoldBackSwallowed()
     {
         if (swallowed.Count == 0) return;
-        swallowed.RemoveWhere(k => !current.Held.Contains(k) && !current.Pressed.Contains(k));
+        // A key let go, or pressed afresh since the last read (let go and pressed again in between), is free again.
+        swallowed.RemoveWhere(k => !current.Held.Contains(k) || current.Pressed.Contains(k));
         foreach (var k in swallowed)
         {
             current.Held.Remove(k);
             current.Pressed.Remove(k);
+            current.Released.Remove(k);
         }
         // Swallowed keys were not down last frame either, as far as the game is concerned.
         previous.Held.ExceptWith(swallowed);
@@ -141,7 +168,20 @@ public sealed class InputState
     }
 
     /// <summary>What a key badge shows for a game key now.</summary>
-    public string BadgeFor(KeyCode gameKey) => Bindings.BadgeFor(gameKey, LastDevice);
+    public string BadgeFor(KeyCode gameKey) => Bindings.BadgeFor(gameKey, LastDevice, ScreenKeys);
+
+    private int screenKeyHolds;
+
+    /// <summary>
+    /// A screen that keeps its own keys (a menu) is up: the player's bindings are for play, so while any
+    /// such screen holds this the keys and their badges are the keys themselves.
+    /// </summary>
+    public bool ScreenKeys => screenKeyHolds > 0;
+
+    /// <summary>A screen with keys of its own opens; each call is matched by one <see cref="ReleaseScreenKeys"/>.</summary>
+    public void HoldScreenKeys() => screenKeyHolds++;
+
+    public void ReleaseScreenKeys() => screenKeyHolds = Math.Max(0, screenKeyHolds - 1);
 
     public bool GetPadButton(GamepadButton b) => current.Gamepad.Held.Contains(b);
 
@@ -165,5 +205,5 @@ public sealed class InputState
     /// <summary>Window size in pixels as the source last read it.</summary>
     public Vector2 ScreenSize => current.ScreenSize;
 
-    public bool GetKeyUp(KeyCode key) => !current.Held.Contains(key) && previous.Held.Contains(key);
+    public bool GetKeyUp(KeyCode key) => current.Released.Contains(key) || (!current.Held.Contains(key) && previous.Held.Contains(key));
 }

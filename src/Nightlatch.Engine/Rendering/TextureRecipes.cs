@@ -29,13 +29,14 @@ public static partial class TextureRecipes
     /// <summary>Recipe names a material may use.</summary>
     public static IReadOnlyList<string> Names { get; } = Painters.Keys.ToArray();
 
-    public static bool Exists(string name) => Painters.ContainsKey(name);
+    public static bool Exists(string name) => Painters.ContainsKey(name) || IsSign(name, out _, out _);
 
     /// <summary>Paints a recipe; null for an unknown name.</summary>
     public static TextureImage? Generate(string name, int size = 256)
     {
-        if (!Painters.TryGetValue(name, out var paint)) return null;
         if (size < 4) throw new ArgumentOutOfRangeException(nameof(size), "a texture needs at least 4 pixels a side");
+        if (IsSign(name, out var symbol, out var text)) return PaintSign(symbol, text, size);
+        if (!Painters.TryGetValue(name, out var paint)) return null;
         // string.GetHashCode is randomised per process; a stable hash keeps images the same between runs.
         var noise = new TileNoise(StableHash(name));
         var img = new TextureImage(size, size);

@@ -16,4 +16,10 @@ public sealed class RectTransform : Component
 
     /// <summary>Size beyond the anchored area (the full size when both anchors are equal).</summary>
     public Vector2 SizeDelta = new(100, 100);
+
+    /// <summary>
+    /// Laid out against the whole window instead of its parent, even where the canvas keeps clear of
+    /// reserved areas: a cross-hair on the view's centre, a full-window flash or fade.
+    /// </summary>
+    public bool FullWindow;
 }

@@ -11,13 +11,23 @@ namespace Nightlatch.Engine.UI;
 public static class UILayout
 {
     /// <summary>The window rectangle of <paramref name="go"/> for a window of <paramref name="screen"/> pixels; null outside a canvas.</summary>
-    public static Rect? ScreenRect(GameObject go, Vector2 screen)
+    public static Rect? ScreenRect(GameObject go, Vector2 screen) => ScreenRect(go, screen, keepClear: true);
+
+    /// <summary>As <see cref="ScreenRect(GameObject, Vector2)"/> with every canvas on the whole window (for what reserves it).</summary>
+    internal static Rect? FullWindowRect(GameObject go, Vector2 screen) => ScreenRect(go, screen, keepClear: false);
+
+    private static Rect? ScreenRect(GameObject go, Vector2 screen, bool keepClear)
     {
         var canvas = go.GetComponentInParent<Canvas>();
         if (canvas is null) return null;
-        float scale = canvas.ScaleFor(screen);
-        var local = LocalRect(go.Transform, canvas.Transform, screen / scale);
-        return new Rect(local.Min.X * scale, screen.Y - local.Max.Y * scale, local.Size.X * scale, local.Size.Y * scale);
+        var area = keepClear ? canvas.AreaFor(screen) : new Rect(0, 0, screen.X, screen.Y);
+        float scale = canvas.ScaleForSize(new Vector2(area.Width, area.Height));
+        // In canvas units with y up and the area's bottom left at the origin: the whole window, for
+        // objects laid out against it.
+        var window = new Box(new Vector2(-area.X, -(screen.Y - area.Y - area.Height)) / scale, screen / scale);
+        var local = LocalRect(go.Transform, canvas.Transform, new Vector2(area.Width, area.Height) / scale, window);
+        float bottom = area.Y + area.Height;
+        return new Rect(area.X + local.Min.X * scale, bottom - local.Max.Y * scale, local.Size.X * scale, local.Size.Y * scale);
     }
 
     public static Rect? ScreenRect(Component c, Vector2 screen) => ScreenRect(c.GameObject, screen);
@@ -30,11 +40,11 @@ public static class UILayout
         public Vector2 Max => Min + Size;
     }
 
-    private static Box LocalRect(Transform t, Transform canvas, Vector2 canvasSize)
+    private static Box LocalRect(Transform t, Transform canvas, Vector2 canvasSize, Box window)
     {
         if (t == canvas || t.Parent is null) return new Box(Vector2.Zero, canvasSize);
-        var parent = LocalRect(t.Parent, canvas, canvasSize);
         var rt = t.GameObject.GetComponent<RectTransform>();
+        var parent = rt is { FullWindow: true } ? window : LocalRect(t.Parent, canvas, canvasSize, window);
         if (rt is null) return parent;
         var aMin = parent.Min + parent.Size * rt.AnchorMin;
         var aMax = parent.Min + parent.Size * rt.AnchorMax;

@@ -47,7 +47,7 @@ public sealed partial class UISystem
         if (input.GetKeyUp(KeyCode.Mouse0))
         {
             // A click is a press and a release on the same widget.
-            if (Pressed is Button button && Hovered == button) button.Press();
+            if (Pressed is Button button && Hovered == button && button.Press()) input.Consume(KeyCode.Mouse0);
             Pressed = null;
         }
         // Left and right only: up and down move a menu's focus between its entries.
@@ -69,12 +69,22 @@ public sealed partial class UISystem
     {
         if (!input.AnyKeyDown) return;
         var modal = TopModalCanvas();
-        foreach (var button in world.FindComponents<Button>(false).ToArray())
+        // Every button keyed to a key pressed now is worked (two panels may share one), then the keys
+        // that worked one are used up: what the press opens or uncovers does not take it as well.
+        var worked = new List<Button>();
+        foreach (var button in world.FindComponents<Button>(false))
             // A switched-off canvas is not drawn, so its buttons do not take their keys either; under a
             // modal canvas (the in-game menu) only its own buttons do.
             if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }
                 && (modal is null || button.GetComponentInParent<Canvas>() == modal))
-                button.Press();
+                worked.Add(button);
+        var used = new HashSet<KeyCode>();
+        foreach (var button in worked)
+        {
+            var key = button.Key;
+            if (button.Press()) used.Add(key);
+        }
+        foreach (var key in used) input.Consume(key);
     }
 
     /// <summary>The shown modal canvas with the highest sort order, or null.</summary>

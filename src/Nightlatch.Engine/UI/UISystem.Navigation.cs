@@ -53,8 +53,9 @@ public sealed partial class UISystem
             Selected = Selected is null ? FirstWidget(screen) : Neighbour(Selected, move, screen) ?? Selected;
             return;
         }
-        if (Selected is Button button && (input.GetPadButtonDown(GamepadButton.South) || (keys && input.GetKeyDown(KeyCode.Return) && button.Key != KeyCode.Return)))
-            button.Press();
+        if (Selected is Button button && (input.GetPadButtonDown(GamepadButton.South) || (keys && input.GetKeyDown(KeyCode.Return) && button.Key != KeyCode.Return))
+            && button.Press())
+            input.Consume(KeyCode.Return);
     }
 
     private static bool Down(InputState input, GamepadButton button, bool keys, KeyCode key) =>

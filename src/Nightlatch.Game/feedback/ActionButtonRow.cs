@@ -27,7 +27,8 @@ public class ActionButtonRow : Behaviour
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
         float scale = Canvas ? Canvas!.ScaleFor(screen) : 1f;
-        float width = screen.X / MathF.Max(scale, 1e-3f);
+        // The canvas lays out clear of what is reserved (a banner): the row fits the room that is left.
+        float width = (Canvas ? Canvas!.AreaFor(screen).Width : screen.X) / MathF.Max(scale, 1e-3f);
         float room = MathF.Max(ButtonWidth, width - 2f * SideMargin);
         int perRow = Math.Max(1, (int)((room + Gap) / (ButtonWidth + Gap)));
 

@@ -28,7 +28,6 @@ public class MenuNavigation : Behaviour
     private Selectable? focused;
     private GameObject? frame;
     private bool fieldWasFocused;
-    private bool returnWasOwned;
     private Vector2 lastMouse;
     private readonly Dictionary<Button, KeyCode> ownKeys = new();
 
@@ -41,6 +40,12 @@ public class MenuNavigation : Behaviour
     // A modal screen of the UI's own (the settings screen) brings its own focus and keys: this one
     // stands aside until it closes, so no key is taken twice.
     private static bool ModalOpen => World.Current.UI.Modal is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    // A screen with a keyboard focus is a menu: it keeps its own keys whatever the player bound for play.
+    protected override void Awake()
+    {
+        if (GetComponent<MenuKeys>() is null) GameObject.AddComponent<MenuKeys>();
+    }
 
     protected override void Update()
     {
@@ -58,7 +63,7 @@ public class MenuNavigation : Behaviour
         {
             if (Input.GetKeyDown(KeyCode.Return))
             {
-                if (SubmitButton() is { } submit) { SetFocus(submit); submit.Press(); }
+                if (SubmitButton() is { } submit) { SetFocus(submit); Use(submit, KeyCode.Return); }
                 else Move(+1);
             }
             fieldWasFocused = false;
@@ -75,7 +80,7 @@ public class MenuNavigation : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape) && BackButton is null && reachable.Count == 1
             && reachable[0] is Button { Key: KeyCode.Return } card && !backButtons.Contains(card))
         {
-            card.Press();
+            Use(card, KeyCode.Escape);
             return;
         }
         if (Input.GetKeyDown(KeyCode.Tab)) Move(Shift ? -1 : +1);
@@ -93,9 +98,8 @@ public class MenuNavigation : Behaviour
             if (Input.GetKeyDown(KeyCode.RightArrow)) slider.Value += step;
             if (Input.GetKeyDown(KeyCode.LeftArrow)) slider.Value -= step;
         }
-        // When last frame's framed button answers to Return itself (an ad card's), this Return was
-        // its press; whatever the frame moved to since must not take the same key press too.
-        if (Input.GetKeyDown(KeyCode.Return) && !returnWasOwned) Activate(ui);
+        // A Return that worked a button already (its own key, an ad card's close) was used up there.
+        if (Input.GetKeyDown(KeyCode.Return)) Activate(ui);
     }
 
     protected override void LateUpdate()
@@ -109,7 +113,6 @@ public class MenuNavigation : Behaviour
         CollectReachable();
         AssignKeys();
         PlaceFrame();
-        returnWasOwned = Focused is Button { Key: KeyCode.Return };
     }
 
     // The reachable button the scene keyed to Return (its own key, whatever the frame pass lent it).
@@ -137,11 +140,14 @@ public class MenuNavigation : Behaviour
     private void AssignKeys()
     {
         var back = BackButton;
+        var framed = Focused;
         bool play = Input.CursorLocked;
         foreach (var b in World.Current.FindComponents<Button>(false))
         {
             if (!ownKeys.TryGetValue(b, out var own)) ownKeys[b] = own = b.Key;
             if (backButtons.Contains(b)) b.Key = b == back ? KeyCode.Escape : KeyCode.None;
+            // Return works the framed widget: a button keyed to it yields it while the frame is elsewhere.
+            else if (!play && own == KeyCode.Return && framed is not null && framed != b) b.Key = KeyCode.None;
             else b.Key = play || reachable.Contains(b) ? own : KeyCode.None;
         }
     }
@@ -217,21 +223,7 @@ public class MenuNavigation : Behaviour
     public void Step(Vector2 direction)
     {
         if (focused is null || !reachable.Contains(focused)) { Move(direction.X + direction.Y > 0 ? +1 : -1); return; }
-        var screen = Screen;
-        var from = UILayout.ScreenRect(focused, screen)!.Value.Center;
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var s in reachable)
-        {
-            if (s == focused) continue;
-            var to = UILayout.ScreenRect(s, screen)!.Value.Center - from;
-            float along = Vector2.Dot(to, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(to.X * direction.Y - to.Y * direction.X);
-            float score = along + across * 2f;
-            if (score < bestScore) { bestScore = score; best = s; }
-        }
-        if (best is not null) SetFocus(best);
+        if (UINavigation.Neighbour(reachable, focused, direction, Screen) is { } best) SetFocus(best);
         else Move(direction.X + direction.Y > 0 ? +1 : -1);
     }
 
@@ -240,9 +232,15 @@ public class MenuNavigation : Behaviour
         switch (Focused)
         {
             // A button whose own key is Return was pressed by that key already.
-            case Button { Key: not KeyCode.Return } button: button.Press(); break;
+            case Button { Key: not KeyCode.Return } button: Use(button, KeyCode.Return); break;
             case InputField field: ui.Focus(field); break;
         }
+    }
+
+    // The key that pressed a button is spent on it: the screen it opens does not read it too.
+    private static void Use(Button button, KeyCode key)
+    {
+        if (button.Press()) World.Current.Input.Consume(key);
     }
 
     private void PlaceFrame()

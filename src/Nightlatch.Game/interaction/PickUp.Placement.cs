@@ -91,6 +91,21 @@ public partial class PickUp
         hub.yellowKey = false;
     }
 
+    /// <summary>
+    /// The held item is used up where it is put (the gear in its board): it leaves the hand without a throw
+    /// or a noise, and the world copy stays hidden, so there is nothing to pick up again.
+    /// </summary>
+    public void FitInPlace()
+    {
+        var hub = interactScript.instance;
+        if (FirstSelected(hub, DropOrder) is not { } item) return;
+        hub.HandModel(item).SetActive(false);
+        hub.HeldFlag(item) = false;
+        hub.isPickedKey = false;
+        hub.Drop_Item_Hand.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
     private static HeldItem? FirstSelected(interactScript hub, HeldItem[] order)
     {
         foreach (var item in order)

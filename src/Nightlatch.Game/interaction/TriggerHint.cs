@@ -41,7 +41,8 @@ public class TriggerHint : Behaviour
         taken |= About is not null && !About.ActiveInHierarchy;
         if (!taken && !TriggerAnimation.instance!.isPlayed)
         {
-            Description!.Content = Hint;
+            // Keys in braces ("{E}") name the key the player has bound now.
+            Description!.Content = Nightlatch.Game.settings.KeyNamesText.Fill(Hint, World.Current.Input);
             Invoke(nameof(Deactivate), 2f);
         }
         if (ShowAfter > 0f) timedShow = true;

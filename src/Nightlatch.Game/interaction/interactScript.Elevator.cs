@@ -6,6 +6,7 @@ public partial class interactScript
     /// <summary>The first-floor call button: opens the doors if the cabin is here, else calls it down.</summary>
     public void firstfloor_elevatorFunction()
     {
+        if (AtCarPanel()) { RideFromInside(); return; }
         var lift = Elevator.instance!;
         if (lift.liftOnFirstFloor)
         {
@@ -23,6 +24,7 @@ public partial class interactScript
     /// <summary>The second-floor call button: opens the doors if the cabin is here, else calls it up.</summary>
     public void Secondfloor_elevatorFunction()
     {
+        if (AtCarPanel()) { RideFromInside(); return; }
         var lift = Elevator.instance!;
         if (lift.liftOnSecondFloor)
         {
@@ -34,6 +36,21 @@ public partial class interactScript
         {
             lift.goToSecondFloor = true;
         }
+    }
+
+    private bool AtCarPanel() => hit.Collider?.GameObject.Name == "CarPanel";
+
+    /// <summary>A button of the panel inside the cabin: the doors close and the ride starts at once.</summary>
+    public void RideFromInside()
+    {
+        var lift = Elevator.instance!;
+        if (lift.goToSecondFloor || lift.GoToFirstFloor) return;
+        CancelInvoke(nameof(StartLift));
+        PlayerIsOnFirstFloor = lift.liftOnFirstFloor;
+        PlayerIsOnSecondFloor = lift.liftOnSecondFloor;
+        CloseLiftDoors();
+        StartLift();
+        SayStep(lift.goToSecondFloor ? "The doors close. The lift goes up." : "The doors close. The lift goes down.");
     }
 
     /// <summary>Scheduled 3 s after the player steps in: sends the cabin to the other floor.</summary>

@@ -38,6 +38,7 @@ public partial class interactScript
     protected override void Update()
     {
         m_GamemanagerController.torchOn?.SetActive(!isPickedKey);
+        AnswerUselessUse();
         CheckCompletion();
         CastRay();
         var target = hit.Collider?.GameObject;
@@ -47,6 +48,7 @@ public partial class interactScript
         if (target != lastTarget) HideOffers();
         lastTarget = target;
         if (target is null || !Classify(target)) ResetScreen();
+        ShowStepLine();
         ApplyPendingRequests();
     }
 

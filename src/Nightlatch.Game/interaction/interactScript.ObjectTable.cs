@@ -60,6 +60,7 @@ public partial class interactScript
         s.nail_3 = number == 3;
         s.nail_4 = number == 4;
         if (s.Hammer && s.isPickedKey) s.OpenMainDoorButton.SetActive(true);
+        else s.ShowText("You need a hammer to pull this nail.");
     };
 
     private static readonly ObjectRow[] ObjectTable =
@@ -119,13 +120,28 @@ public partial class interactScript
             s.firstFloor_Hand.SetActive(false);
             s.SecondFloor_Hand.SetActive(true);
         }),
+        // The panel inside the cabin: its buttons send the lift to the other floor.
+        new(62, NameIs("CarPanel"), (s, _) =>
+        {
+            var lift = Elevator.instance;
+            bool up = lift is null || lift.liftOnFirstFloor;
+            s.Label(up ? "Lift: ride up" : "Lift: ride down");
+            s.firstFloor_Hand.SetActive(up);
+            s.SecondFloor_Hand.SetActive(!up);
+        }),
         new(23, TagIs("AirDust"), (s, _) => { s.Label("TrapDoor"); s.handforAirDust.SetActive(true); }),
         new(24, (s, o) => o.CompareTag("bed") || o.Name == "Table", (s, _) => { s.Label("Table"); s.GoUnderBed.SetActive(true); }),
         new(25, NameIs("DrinkMachine"), LabelOnly("Drink Machine")),
         new(26, NameIs("Television"), Inspect("Television")),
         new(27, NameIs("phone"), Inspect("TelePhone")),
         new(28, NameIs("MusicRecoder"), Inspect("MusicRecoder")),
-        new(29, NameIs("RollUpDoorButton"), Inspect("Switch")),
+        // The switch is pressed with the use button (and still answers the inspect button).
+        new(29, NameIs("RollUpDoorButton"), (s, _) =>
+        {
+            s.Label("Switch: press it");
+            s.OpenMainDoorButton.SetActive(true);
+            s.UseLessHand.SetActive(true);
+        }),
         new(30, NameIs("FireExtinguisher"), LabelOnly("Extinguisher")),
         new(31, NameIs("FirePlug"), LabelOnly("FirePlug")),
         new(32, NameIs("Lamp"), LabelOnly("Lamp")),
@@ -146,7 +162,8 @@ public partial class interactScript
         new(47, NameIs("ElectricBoard"), (s, _) =>
         {
             s.Label("ElectricBoard");
-            if (s.isElectricGear && s.isPickedKey)
+            if (s.electricButton) s.ShowText("The gear turns in the board. Power runs to the roll-up door's switch.");
+            else if (s.isElectricGear && s.isPickedKey)
             {
                 s.OpenMainDoorButton.SetActive(true);
                 s.electricGearAnimation = true;

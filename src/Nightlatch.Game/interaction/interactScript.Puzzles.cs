@@ -12,10 +12,7 @@ public partial class interactScript
                 ShowText("  I Need a number to make a Call ");
                 break;
             case "RollUpDoorButton":
-                target.GetComponent<Animator>()!.Play("buttonRollup");
-                target.GetComponent<AudioSource>()!.Play();
-                if (electricButton) DealyForelectricDoorOpen();
-                else ShowText(" Its Seems that electrictal current does not reach this switch ");
+                PressSwitch(target);
                 break;
             case "Television":
                 ShowText("You Need to fix the cable to turn it on  ");
@@ -24,7 +21,8 @@ public partial class interactScript
                 ShowText(" you need a Record to play ");
                 break;
             case "ElectricBoard":
-                ShowText("You need Electric Gear");
+                if (electricButton) SayStep("The gear turns in the board. Power runs to the roll-up door's switch.");
+                else ShowText("You need Electric Gear");
                 break;
             case "RollUpDoor":
                 ShowText("This is electric Door, There must be an electric Switch which activates it");
@@ -48,6 +46,7 @@ public partial class interactScript
         body.IsKinematic = false;
         character.GetComponent<Animator>()!.Play("Idle");
         character.Transform.GetChild(0).GameObject.SetActive(false);
+        SayStep("The saw bites through the rope and they drop free.");
         Current_Character = character;
         charactersFalling.Enqueue(character);
         Invoke(nameof(HideCharacter), 3.5f);
@@ -69,5 +68,6 @@ public partial class interactScript
         if (trapDoor is null || !trapDoor.CompareTag("AirDust")) return;
         trapDoor.GetComponent<Animator>()!.Enabled = true;
         trapDoor.GetComponent<AudioSource>()!.Play();
+        SayStep("The trap door swings down. Below it: a drop into the cellar.");
     }
 }

@@ -33,6 +33,7 @@ public partial class interactScript
     {
         CloseLiftDoors();
         Invoke(nameof(StartLift), 3);
+        SayStep("The lift's doors close. It sets off in a moment (or press its panel).");
     }
 
     // The trigger goes with the rescue, so each member is counted once.

@@ -23,10 +23,15 @@ public partial class interactScript
         {
             if (isPickedKey && isMatchBoxPicked) LightCandle(target!);
         }
+        else if (name == "RollUpDoorButton")
+        {
+            PressSwitch(target!);
+        }
         else if (codePaper && isPickedKey)
         {
             CodeBOokMachine.SetActive(false);
             isCodePapperPicked = true;
+            SayStep("The code is right: the machine clicks open.");
         }
         else if (Hammer && isPickedKey)
         {
@@ -47,6 +52,7 @@ public partial class interactScript
     private void KillSpider()
     {
         DropItemInHand();
+        SayStep("The knife goes in. The spider curls up and lies still.");
         var spider = SpiderMovement.instance;
         spider.isAlive = false;
         spider.KnifeModelInSpider.SetActive(true);
@@ -67,20 +73,41 @@ public partial class interactScript
         candle.Transform.GetChild(0).GameObject.SetActive(true);
         candlesIsBlowAlready = true;
         currentBlowCandles += 1;
+        SayStep(currentBlowCandles == 1 ? "The candle burns. Light the others too." : $"The candle burns: {currentBlowCandles} lit.");
     }
 
-    // Nails 1 and 2 hold the first plank, nails 3 and 4 the second.
+    // Nails 1 and 2 hold the first plank, nails 3 and 4 the second. A pulled nail falls out of the ray's
+    // way, so it never hides the nail below it, and answers with how many are left.
     private void PullNail()
     {
-        if (nail_1) { Release(Nail1); nail_a = true; }
-        else if (nail_2) { Release(Nail2); nail_b = true; }
-        else if (nail_3) { Release(Nail3); nail_c = true; }
-        else if (nail_4) { Release(Nail4); nail_d = true; }
-        if (nail_a && nail_b) Release(woodPlank_1);
-        if (nail_c && nail_d) Release(woodPlank_2);
+        var nail = nail_1 ? Nail1 : nail_2 ? Nail2 : nail_3 ? Nail3 : nail_4 ? Nail4 : null;
+        if (nail is null || Pulled(nail)) return;
+        if (nail == Nail1) nail_a = true;
+        else if (nail == Nail2) nail_b = true;
+        else if (nail == Nail3) nail_c = true;
+        else nail_d = true;
+        Release(nail);
+        OutOfTheRay(nail);
+        bool topFalls = nail_a && nail_b && !Pulled(woodPlank_1);
+        bool bottomFalls = nail_c && nail_d && !Pulled(woodPlank_2);
+        if (topFalls) { Release(woodPlank_1); OutOfTheRay(woodPlank_1); }
+        if (bottomFalls) { Release(woodPlank_2); OutOfTheRay(woodPlank_2); }
+        int left = 4 - new[] { nail_a, nail_b, nail_c, nail_d }.Count(n => n);
         // Both planks down: the boarded door is cleared, which is the hammer's task.
-        if (nail_a && nail_b && nail_c && nail_d) isHammerPicked = true;
+        if (left == 0) isHammerPicked = true;
+        SayStep(NailLine(left, topFalls || bottomFalls));
     }
+
+    /// <summary>The line a pulled nail answers with, by the nails still in and whether a board just fell.</summary>
+    public static string NailLine(int left, bool boardFell) => (left, boardFell) switch
+    {
+        (0, _) => "The last nail comes out and the boards fall. The door is clear of them.",
+        (_, true) => $"A board falls away. {left} {(left == 1 ? "nail" : "nails")} to go.",
+        (1, _) => "The nail comes out. 1 nail to go.",
+        _ => $"The nail comes out. {left} nails to go.",
+    };
+
+    private static bool Pulled(GameObject o) => o.GetComponent<Rigidbody>() is { IsKinematic: false };
 
     private void CutWire()
     {
@@ -94,16 +121,37 @@ public partial class interactScript
         {
             isCutterPicked = true;
             RedWire.SetActive(false);
+            SayStep("Snip. The red wire is cut and the ticking stops: the bomb is safe.");
         }
     }
 
+    // The gear goes into the board, not onto the floor: no clatter, and nothing left lying to pick up again.
     private void FitGear()
     {
         electricButton = true;
         ElectricGearForAnimation.SetActive(true);
-        DropItemInHand();
+        var gear = currentPickedKey ? currentPickedKey!.GetComponent<PickUp>() : null;
+        (gear ?? PickUp.instance).FitInPlace();
         ElectricGearForAnimation.GetComponent<Animator>()!.Enabled = true;
+        SayStep("The gear is fitted and the board hums. The roll-up door's switch has power now.");
     }
+
+    // The roll-up door's switch: pressed with power it raises the door, without it it only clicks.
+    private void PressSwitch(GameObject button)
+    {
+        button.GetComponent<Animator>()!.Play("buttonRollup");
+        button.GetComponent<AudioSource>()!.Play();
+        if (!electricButton)
+        {
+            SayStep("Click. Nothing happens: no power reaches this switch. The electric board is missing its gear.");
+            return;
+        }
+        if (!rollUpRaised) DealyForelectricDoorOpen();
+        SayStep(rollUpRaised ? "The roll-up door is already up." : "The roll-up door rattles up. The garage is open.");
+        rollUpRaised = true;
+    }
+
+    private bool rollUpRaised;
 
     // Hands a kinematic object over to gravity.
     private static void Release(GameObject target)

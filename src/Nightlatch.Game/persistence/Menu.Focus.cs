@@ -59,16 +59,40 @@ public partial class Menu
 
         int i = entries.IndexOf(focused!);
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        if (Input.GetKeyDown(KeyCode.DownArrow) || (Input.GetKeyDown(KeyCode.Tab) && !shift)) Focus(entries[(i + 1) % entries.Count], quiet: false);
-        else if (Input.GetKeyDown(KeyCode.UpArrow) || (Input.GetKeyDown(KeyCode.Tab) && shift)) Focus(entries[(i - 1 + entries.Count) % entries.Count], quiet: false);
-        else if (focused is Slider slider && hovered != slider)
+        // Tab and Shift+Tab go through every entry in order; the arrows go to the neighbour drawn that way
+        // (Save beside Load, Options beside Settings), and on round in order where there is none.
+        if (Input.GetKeyDown(KeyCode.Tab)) Focus(entries[((shift ? i - 1 : i + 1) % entries.Count + entries.Count) % entries.Count], quiet: false);
+        else if (Input.GetKeyDown(KeyCode.DownArrow)) Step(new Vector2(0, 1), i);
+        else if (Input.GetKeyDown(KeyCode.UpArrow)) Step(new Vector2(0, -1), i);
+        else if (focused is Slider slider)
         {
             // A slider under the mouse takes the left and right keys by itself.
+            if (hovered == slider) return;
             if (Input.GetKeyDown(KeyCode.RightArrow)) slider.Value += slider.KeyStep;
             if (Input.GetKeyDown(KeyCode.LeftArrow)) slider.Value -= slider.KeyStep;
         }
-        else if (focused is Button button && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)))
-            button.Press();
+        else if (Input.GetKeyDown(KeyCode.RightArrow)) Step(new Vector2(1, 0), i);
+        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Step(new Vector2(-1, 0), i);
+        else if (focused is Button button && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) && button.Press())
+        {
+            // The press is spent on this entry: the panel it opens does not take it as well.
+            World.Current.Input.Consume(KeyCode.Return);
+            World.Current.Input.Consume(KeyCode.Space);
+        }
+    }
+
+    // The neighbour in a window direction; with none that way, the next entry in order (down, right) or the one before.
+    private void Step(Vector2 direction, int at)
+    {
+        var next = UINavigation.Neighbour(entries, focused!, direction, World.Current.Input.ScreenSize);
+        if (next is null)
+        {
+            int by = direction.X + direction.Y > 0 ? 1 : -1;
+            // Left and right at the end of a row stay put: only up and down go round.
+            if (direction.X != 0) return;
+            next = entries[((at + by) % entries.Count + entries.Count) % entries.Count];
+        }
+        Focus(next, quiet: false);
     }
 
     private void CollectEntries(GameObject panel)

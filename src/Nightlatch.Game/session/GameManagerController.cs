@@ -88,7 +88,8 @@ public partial class GameManagerController : Behaviour
             touchpad!.SetActive(true);
             pauseee!.SetActive(true);
             torch!.SetActive(true);
-            Question!.SetActive(false);
+            // The goal button (O) is there from the first moment: the next step is always one key away.
+            Question!.SetActive(true);
             sit_Button!.SetActive(false);
             Stand_Button!.SetActive(true);
             textFields[0].SetActive(false);

@@ -13,6 +13,9 @@ public class GameTutorial : Behaviour
     /// <summary>The key strip: it waits until the first message has been read.</summary>
     public Nightlatch.Game.feedback.DealyButtons? KeyHints;
     private bool nextMsg;
+
+    /// <summary>True while one of the messages waits on screen to be confirmed.</summary>
+    public bool MessageUp => nextMsg && MsgPanel is { ActiveInHierarchy: true };
     private int x;
 
     protected override void Start()

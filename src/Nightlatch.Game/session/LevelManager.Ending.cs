@@ -1,4 +1,5 @@
 using Nightlatch.Game.persistence;
+using Nightlatch.Game.text;
 
 namespace Nightlatch.Game.session;
 
@@ -10,7 +11,7 @@ public partial class LevelManager
     public void GameTimer()
     {
         var session = GameManager.Instance;
-        if (LevelTime >= 0f && session.GameStatus != Lost && Objectives >= 1)
+        if (LevelTime >= 0f && session.GameStatus != Lost && Objectives >= 1 && !WordsHoldTheScreen())
         {
             LevelTime -= 1f;
             batteryimg!.FillAmount = Mathf.Clamp01(LevelTime / 100f);
@@ -35,6 +36,17 @@ public partial class LevelManager
         {
             TimeOut();
         }
+    }
+
+    // Her conversation, a tutorial message or the objective panel being read keeps the battery as it is:
+    // the player is reading, not playing.
+    private bool WordsHoldTheScreen()
+    {
+        foreach (var talk in FindObjectsOfType<DialougeManger>())
+            if (talk.IsTalking) return true;
+        foreach (var tutorial in FindObjectsOfType<GameTutorial>())
+            if (tutorial.MessageUp) return true;
+        return Reading is { ActiveInHierarchy: true };
     }
 
     private void TimeOut()

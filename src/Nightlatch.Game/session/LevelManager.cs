@@ -50,6 +50,8 @@ public partial class LevelManager : Behaviour
     /// introduction. The vehicle course clears it, so its runs leave the house's progress alone.
     /// </summary>
     public bool houseLevels = true;
+    /// <summary>A panel the player reads at will (the objective): the battery waits while it is up.</summary>
+    public GameObject? Reading;
     /// <summary>Shows the new coin balance on the level-complete panel.</summary>
     public Text? LevelCompleteCoins;
     private AudioSource[] allAudioSource = Array.Empty<AudioSource>();
@@ -131,7 +133,10 @@ public partial class LevelManager : Behaviour
     public void ShowInstruction()
     {
         AudioListener.Pause = true;
-        Game_Elements.InstructionText!.Content = Record.Instruction;
+        // The start card tells the night's story, then its goal in the words the objective panel uses.
+        string goal = ObjectiveBoard.instance is { } board && board ? board.Goal : "";
+        Game_Elements.InstructionText!.Content = goal.Length == 0 ? Record.Instruction
+            : $"{Record.Instruction}\n\nGoal: {goal}\n{settings.KeyNamesText.Fill("Press {O} at any time to see what to do next.", World.Current.Input)}";
         Game_Elements.Instruction_Panel!.SetActive(true);
         Time.TimeScale = 0f;
     }
@@ -143,7 +148,8 @@ public partial class LevelManager : Behaviour
         Game_Elements.Instruction_Panel!.SetActive(false);
         if (houseLevels && PlayerPrefs.GetInt("NO_OF_TIMES_PLAYED", 0) == 1 && GameManager.Instance.CurrentLevel == 1)
         {
-            LevelTime = 128.0f;
+            // Her first words are not counted against the battery: the night starts full after them.
+            LevelTime = Record.LevelTime;
             Lvl1CutScene!.SetActive(true);
             PlayerPrefs.SetInt("NO_OF_TIMES_PLAYED", 2);
             LevelDialoug[0].GetComponent<DialougeTrigger>()!.TriggerDialouge();

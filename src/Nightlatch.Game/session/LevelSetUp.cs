@@ -34,6 +34,8 @@ public class LevelSetUp : Behaviour
     public GameObject? ReturnSpot;
     /// <summary>How fast Morva walks to a noise in this level (level 1 leaves a new player time to hide).</summary>
     public float noiseWalkSpeed = NoiseWalk.DefaultSpeed;
+    /// <summary>How far Morva sees in this level, in metres; 0 keeps her own (level 1 lets her be watched from across the hall).</summary>
+    public float sightRadius;
 
     private static readonly System.Reflection.FieldInfo[] HandFields = typeof(PickUp).GetFields()
         .Where(f => !f.IsStatic && (f.FieldType == typeof(Transform) || f.FieldType == typeof(GameObject)))
@@ -122,6 +124,11 @@ public class LevelSetUp : Behaviour
             mover.StartMove();
         }
         if (ReturnSpot is not null) morva.GotoPoint = morva.navmeshNewPointForEnemy = ReturnSpot;
+        if (sightRadius > 0f)
+        {
+            foreach (var eye in morva.GameObject.GetComponentsInChildren<KillPlayer>(true)) eye.viewRadius = sightRadius;
+            foreach (var eye in morva.GameObject.GetComponentsInChildren<FieldOfView>(true)) eye.viewRadius = sightRadius;
+        }
         if (hub is null) return;
         hub.pathContainerMainPath = MainPath;
         if (SoundPath is not null) hub.pathContainerSound = SoundPath;

@@ -64,7 +64,11 @@ public class RewardGate : Behaviour
         spellBroken = true;
         // A gate without candles has no spell to break.
         if (Candles.Length == 0) return;
-        if (interactScript.instance) interactScript.instance.isSkullBurnt = true;
+        if (interactScript.instance)
+        {
+            interactScript.instance.isSkullBurnt = true;
+            interactScript.instance.SayStep("Every candle burns and the spell breaks. She moves slower now.");
+        }
         var morva = EnemyController.instance;
         if (!morva) return;
         var agent = morva.GetComponent<NavMeshAgent>();

@@ -11,11 +11,15 @@ public class DialougeManger : Behaviour
     /// <summary>The box; its bool "IsOpen" opens and closes it.</summary>
     public Animator? animator;
 
+    /// <summary>True from the first sentence until the conversation ends.</summary>
+    public bool IsTalking { get; private set; }
+
     protected override void Start() => sentences = new Queue<string>();
 
     public void StartDialouge(Dialouge d)
     {
         animator!.SetBool("IsOpen", true);
+        IsTalking = true;
         nameText!.Content = d.name;
         sentences!.Clear();
         foreach (var sentence in d.sentences) sentences.Enqueue(sentence);
@@ -38,6 +42,7 @@ public class DialougeManger : Behaviour
     {
         Debug.Log("End Of Coversation");
         animator!.SetBool("IsOpen", false);
+        IsTalking = false;
     }
 
     private IEnumerator TypeSentence(string sentence)

@@ -10,7 +10,7 @@ public partial class BusSelection : Behaviour
 {
     /// <summary>The vehicles on show, in display order.</summary>
     public GameObject[] buses = Array.Empty<GameObject>();
-    /// <summary>One specification panel per vehicle, same order.</summary>
+    /// <summary>One stats panel per vehicle, same order.</summary>
     public GameObject[] specs = Array.Empty<GameObject>();
     /// <summary>One coin price per vehicle, same order.</summary>
     public int[] prices = Array.Empty<int>();

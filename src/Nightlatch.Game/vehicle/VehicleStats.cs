@@ -1,7 +1,7 @@
 namespace Nightlatch.Game.vehicle;
 
 /// <summary>
-/// A garage specification panel: writes the vehicle's own driving numbers (top speed, thrust, handling,
+/// A garage stats panel: writes the vehicle's own driving numbers (top speed, thrust, handling,
 /// hover height) so the panel can never disagree with how the vehicle drives.
 /// </summary>
 public class VehicleStats : Behaviour

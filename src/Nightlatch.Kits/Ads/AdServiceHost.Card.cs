@@ -2,63 +2,139 @@ using System.Globalization;
 
 namespace Nightlatch.Kits.Ads;
 
-// The full-window ad card and the banner strips, built from ordinary UI objects on a top canvas.
+// The full-window card: one of the game's own places or modes, in the game's own panel style, with a
+// close control that comes up once the card may be closed. What was shown (service, placement, unit)
+// goes to the log only.
 public sealed partial class AdServiceHost
 {
+    private Canvas canvas = null!;
     private GameObject card = null!;
+    private Image cardPicture = null!;
+    private Text cardKicker = null!;
     private Text cardTitle = null!;
-    private Text cardBody = null!;
+    private Text cardLine = null!;
     private Text cardCountdown = null!;
+    private GameObject cardClose = null!;
     private double cardClosesAt;
+    private double cardClosableAt;
     private Action<bool>? cardClosed;
+
+    /// <summary>The game's own places and modes the stand-ins promote, in turn.</summary>
+    public List<HouseCard> HouseCards { get; } = new();
+
+    private int nextHouseCard;
 
     /// <summary>Whether an ad card covers the window.</summary>
     public bool CardShowing => card.ActiveSelf;
 
-    /// <summary>The kind line of the card on screen ("Interstitial · ENIntersitial").</summary>
+    /// <summary>Which ad the card on screen stands for ("placement rewardedVideo"): written to the log, never drawn.</summary>
+    public string CardSource { get; private set; } = "";
+
+    /// <summary>The title the card on screen shows.</summary>
     public string CardTitle => cardTitle.Content;
+
+    /// <summary>Whether the card's close control is up (it comes after a short while).</summary>
+    public bool CardClosable => CardShowing && cardClose.ActiveSelf;
+
+    // With no list from the game, a plain card of its own kind.
+    private static readonly HouseCard Plain = new() { Kicker = "COMING UP", Title = "The night goes on", Line = "Close this card to carry on.", Icon = "eye" };
+
+    /// <summary>The next card to show, taking the game's list in turn.</summary>
+    internal HouseCard NextHouseCard()
+    {
+        if (HouseCards.Count == 0) return Plain;
+        var c = HouseCards[nextHouseCard % HouseCards.Count];
+        nextHouseCard++;
+        return c;
+    }
 
     private void BuildCanvas()
     {
-        var canvas = GameObject.AddComponent<Canvas>();
+        canvas = GameObject.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
+        // The layer that reserves room for its strips lays out on the whole window itself.
+        canvas.KeepClear = false;
         Stretch(GameObject.AddComponent<RectTransform>());
+        BuildRails();
 
         card = Widget("Card", GameObject.Transform);
         Stretch(card.GetComponent<RectTransform>()!);
-        // Opaque: a card the menu read through looked like clutter, not an advertisement.
-        card.AddComponent<Image>().Color = new Color(0.04f, 0.04f, 0.06f, 1f);
-        var button = card.AddComponent<Button>();
+        // Opaque: the screen behind is not read through a card.
+        card.AddComponent<Image>().Color = new Color(0.04f, 0.035f, 0.03f, 1f);
+
+        var panel = Widget("Panel", card.Transform);
+        Place(panel, new Vector2(0, 0), new Vector2(820, 400));
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Color = new Color(0.1f, 0.082f, 0.07f, 0.97f);
+        panelImage.Sprite = new Sprite("panel");
+
+        var disc = Widget("Disc", panel.Transform);
+        Place(disc, new Vector2(-250, 10), new Vector2(210, 210));
+        var discImage = disc.AddComponent<Image>();
+        discImage.Color = new Color(0.16f, 0.13f, 0.11f);
+        discImage.Sprite = new Sprite("circle");
+        discImage.RaycastTarget = false;
+        var picture = Widget("Picture", disc.Transform);
+        Place(picture, Vector2.Zero, new Vector2(130, 130));
+        cardPicture = picture.AddComponent<Image>();
+        cardPicture.RaycastTarget = false;
+
+        cardKicker = Label(panel, "Kicker", "", 20, new Vector2(110, 95), new Vector2(480, 30), TextAnchor.MiddleLeft);
+        cardKicker.Bold = true;
+        cardTitle = Label(panel, "Title", "", 38, new Vector2(110, 45), new Vector2(480, 56), TextAnchor.MiddleLeft);
+        cardTitle.Bold = true;
+        cardTitle.Color = new Color(0.91f, 0.89f, 0.85f);
+        cardLine = Label(panel, "Line", "", 22, new Vector2(110, -40), new Vector2(480, 100), TextAnchor.UpperLeft);
+        cardLine.Color = new Color(0.76f, 0.71f, 0.64f);
+        cardCountdown = Label(panel, "Countdown", "", 17, new Vector2(110, -150), new Vector2(480, 30), TextAnchor.MiddleLeft);
+        cardCountdown.Color = new Color(0.55f, 0.5f, 0.45f);
+
+        cardClose = Widget("Close", panel.Transform);
+        Place(cardClose, new Vector2(300, -150), new Vector2(150, 50));
+        var closeImage = cardClose.AddComponent<Image>();
+        closeImage.Color = new Color(0.2f, 0.165f, 0.14f);
+        closeImage.Sprite = new Sprite("rounded");
+        var button = cardClose.AddComponent<Button>();
         button.Key = KeyCode.Return;
         button.OnClick.AddListener(() => CloseCard(clicked: true));
-
-        var label = Label(card, "Label", "ADVERTISEMENT", 48, new Vector2(0, 220));
-        label.Color = new Color(1f, 0.8f, 0.2f);
-        label.Bold = true;
-        cardTitle = Label(card, "Title", "", 30, new Vector2(0, 120));
-        cardBody = Label(card, "Body", "", 26, new Vector2(0, 0));
-        cardCountdown = Label(card, "Countdown", "", 22, new Vector2(0, -220));
+        var closeLabel = Label(cardClose, "Label", "Close", 22, Vector2.Zero, new Vector2(150, 50), TextAnchor.MiddleCenter);
+        closeLabel.Color = new Color(0.91f, 0.89f, 0.85f);
+        Stretch(closeLabel.GetComponent<RectTransform>()!);
+        cardClose.SetActive(false);
         card.SetActive(false);
     }
 
-    /// <summary>Covers the window with a card marked as an advertisement until a click or its timer closes it.</summary>
-    internal bool ShowCard(string title, string body, Action<bool> closed)
+    /// <summary>Covers the window with a house card until its close control or its timer closes it.</summary>
+    internal bool ShowCard(string source, Action<bool> closed)
     {
         if (CardShowing) return false;
-        cardTitle.Content = title;
-        cardBody.Content = body;
+        var house = NextHouseCard();
+        cardKicker.Content = house.Kicker;
+        cardKicker.Color = house.Accent;
+        cardTitle.Content = house.Title;
+        cardLine.Content = house.Line;
+        cardPicture.Sprite = new Sprite(house.Icon);
+        cardPicture.Color = house.Accent;
+        CardSource = source;
+        Debug.Log($"ad card: {source} shows \"{house.Title}\"");
         cardClosesAt = Now + CardSeconds;
+        cardClosableAt = Now + Math.Min(CloseSeconds, CardSeconds);
         cardClosed = closed;
+        cardClose.SetActive(false);
         card.SetActive(true);
+        // While the card is up its close control alone answers to keys, and in play the view holds
+        // still with the cursor free, so the close control can be clicked.
+        canvas.Modal = true;
+        HoldPlayers(true);
         ShowNewestStrips();
         UpdateCard(Now);
         return true;
     }
 
-    /// <summary>Closes the card as a click would (Return works too); false when none is up.</summary>
+    /// <summary>Closes the card as its close control would; false when none is up or it cannot be closed yet.</summary>
     public bool ClickCard()
     {
-        if (!CardShowing) return false;
+        if (!CardClosable) return false;
         CloseCard(clicked: true);
         return true;
     }
@@ -71,89 +147,41 @@ public sealed partial class AdServiceHost
             CloseCard(clicked: false);
             return;
         }
+        if (now >= cardClosableAt && !cardClose.ActiveSelf) cardClose.SetActive(true);
+        // Escape closes it too, once it may be closed, and goes no further.
+        if (cardClose.ActiveSelf && Input.GetKeyDown(KeyCode.Escape))
+        {
+            World.Current.Input.Consume(KeyCode.Escape);
+            CloseCard(clicked: true);
+            return;
+        }
         int left = (int)Math.Ceiling(cardClosesAt - now);
-        cardCountdown.Content = string.Format(CultureInfo.InvariantCulture, "Closes in {0} s  ·  click to close", left);
+        cardCountdown.Content = cardClose.ActiveSelf
+            ? string.Format(CultureInfo.InvariantCulture, "Closes by itself in {0} s", left)
+            : string.Format(CultureInfo.InvariantCulture, "You can close this in {0} s", (int)Math.Ceiling(cardClosableAt - now));
     }
 
     private void CloseCard(bool clicked)
     {
         if (!CardShowing) return;
         card.SetActive(false);
+        canvas.Modal = false;
+        HoldPlayers(false);
         ShowNewestStrips();
         var closed = cardClosed;
         cardClosed = null;
+        Debug.Log($"ad card: {CardSource} {(clicked ? "closed" : "ran out")}");
         closed?.Invoke(clicked);
     }
 
-    // Strips in the order they were shown, with their anchors: one anchor shows one strip, the newest.
-    private readonly List<(string Name, AdAnchor Anchor)> strips = new();
-
-    /// <summary>Largest size a native banner's stand-in takes (its own aspect kept), so it sits in a corner of the screen instead of over the menu.</summary>
-    public static readonly Vector2 NativeStandInMax = new(200, 175);
-
-    /// <summary>The stand-in size for a native banner asked at <paramref name="width"/> by <paramref name="height"/>.</summary>
-    public static Vector2 NativeStandInSize(int width, int height)
+    private void HoldPlayers(bool hold)
     {
-        float fit = MathF.Min(1f, MathF.Min(NativeStandInMax.X / Math.Max(1, width), NativeStandInMax.Y / Math.Max(1, height)));
-        return new Vector2(MathF.Round(width * fit), MathF.Round(height * fit));
-    }
-
-    /// <summary>
-    /// Shows (or replaces) a strip named <paramref name="name"/> at an anchor. Two services' banners at
-    /// one anchor would lie on each other: the newest is drawn, the older one waits hidden (still shown
-    /// as far as its service knows) and comes back when the newer one goes. While a card covers the
-    /// window no strip is drawn over it; they come back when it closes.
-    /// </summary>
-    internal void ShowStrip(string name, string text, AdAnchor anchor, int width, int height, int margin)
-    {
-        RemoveStrip(name);
-        strips.Add((name, anchor));
-        var strip = Widget("Strip:" + name, GameObject.Transform);
-        var rect = strip.GetComponent<RectTransform>()!;
-        var (x, y) = anchor switch
+        foreach (var player in World.Current.FindComponents<FirstPerson.FirstPersonController>(true))
         {
-            AdAnchor.TopLeft => (0f, 1f),
-            AdAnchor.TopCenter => (0.5f, 1f),
-            AdAnchor.TopRight => (1f, 1f),
-            AdAnchor.BottomLeft => (0f, 0f),
-            AdAnchor.BottomRight => (1f, 0f),
-            _ => (0.5f, 0f),
-        };
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(x, y);
-        rect.AnchoredPosition = new Vector2(x == 0f ? margin : x == 1f ? -margin : 0, y == 0f ? margin : -margin);
-        rect.SizeDelta = new Vector2(width, height);
-        strip.AddComponent<Image>().Color = new Color(0.9f, 0.85f, 0.7f, 0.95f);
-        var label = Label(strip, "Text", text, 16, Vector2.Zero);
-        label.Color = new Color(0.1f, 0.08f, 0.05f);
-        Stretch(label.GetComponent<RectTransform>()!);
-        ShowNewestStrips();
-    }
-
-    // Draws the newest strip at each anchor, and none while the card is up (the strips are built after
-    // the card, so they would lie on top of it).
-    private void ShowNewestStrips()
-    {
-        for (int i = 0; i < strips.Count; i++)
-        {
-            if (GameObject.Transform.Find("Strip:" + strips[i].Name) is not { } strip) continue;
-            bool newest = strips.FindLastIndex(s => s.Anchor == strips[i].Anchor) == i;
-            strip.GameObject.SetActive(newest && !CardShowing);
+            if (hold) player.Freeze(this);
+            else player.Unfreeze(this);
         }
     }
-
-    internal bool RemoveStrip(string name)
-    {
-        var strip = GameObject.Transform.Find("Strip:" + name);
-        strips.RemoveAll(s => s.Name == name);
-        if (strip is null) return false;
-        DestroyImmediate(strip.GameObject);
-        // the newest one left at that anchor shows again
-        ShowNewestStrips();
-        return true;
-    }
-
-    /// <summary>Whether a banner strip of that name is on screen.</summary>
-    public bool HasStrip(string name) => GameObject.Transform.Find("Strip:" + name) is not null;
 
     private static GameObject Widget(string name, Transform parent)
     {
@@ -163,16 +191,21 @@ public sealed partial class AdServiceHost
         return go;
     }
 
-    private static Text Label(GameObject parent, string name, string content, int size, Vector2 position)
+    private static void Place(GameObject go, Vector2 position, Vector2 size)
     {
-        var go = Widget(name, parent.Transform);
         var rect = go.GetComponent<RectTransform>()!;
         rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(900, size * 2);
+        rect.SizeDelta = size;
+    }
+
+    private static Text Label(GameObject parent, string name, string content, int size, Vector2 position, Vector2 box, TextAnchor alignment)
+    {
+        var go = Widget(name, parent.Transform);
+        Place(go, position, box);
         var text = go.AddComponent<Text>();
         text.Content = content;
         text.FontSize = size;
-        text.Alignment = TextAnchor.MiddleCenter;
+        text.Alignment = alignment;
         text.RaycastTarget = false;
         return text;
     }

@@ -2,7 +2,8 @@ namespace Nightlatch.Kits.Ads;
 
 /// <summary>
 /// The running game's ad services: one persistent object per world that keeps both services' state,
-/// runs their load timers on real (unscaled) time, and draws the ad card and banner strips.
+/// runs their load timers on real (unscaled) time, and draws the ad card and banner strips in the
+/// style of the game's own promotions (<see cref="HouseCards"/>).
 /// Ads load and close on real time because the game freezes its own clock behind panels.
 /// </summary>
 public sealed partial class AdServiceHost : Behaviour
@@ -39,6 +40,8 @@ public sealed partial class AdServiceHost : Behaviour
 
     public float CardSeconds => AdSettings.Seconds(World.Current.Settings, AdSettings.CardSeconds, AdSettings.DefaultCardSeconds);
 
+    public float CloseSeconds => AdSettings.Seconds(World.Current.Settings, AdSettings.CloseSeconds, AdSettings.DefaultCloseSeconds);
+
     internal static double Now => World.Current.Time.UnscaledTime;
 
     protected override void Awake()
@@ -55,6 +58,7 @@ public sealed partial class AdServiceHost : Behaviour
         timers.RemoveAll(t => t.Due <= now);
         foreach (var (_, action) in due) action();
         UpdateCard(now);
+        PlaceRails();
     }
 
     /// <summary>Runs <paramref name="action"/> once <paramref name="seconds"/> of real time have passed.</summary>

@@ -24,6 +24,7 @@ public static class AdSettings
     public const string TestDevicePrefix = "ads.fallback.test-device.";
     public const string LoadSeconds = "ads.load-seconds";
     public const string CardSeconds = "ads.card-seconds";
+    public const string CloseSeconds = "ads.close-seconds";
 
     /// <summary>The game's id in the placement service.</summary>
     public const string DefaultPrimaryGameId = "3519467";
@@ -36,6 +37,9 @@ public static class AdSettings
 
     /// <summary>Seconds a full-window card stays up unless clicked away.</summary>
     public const float DefaultCardSeconds = 5f;
+
+    /// <summary>Seconds before a card's close control comes up.</summary>
+    public const float DefaultCloseSeconds = 1.5f;
 
     private static readonly string[] DefaultTestDevices =
     {

@@ -42,8 +42,8 @@ public static class PlacementAdService
             options.resultCallback?.Invoke(ShowResult.Failed);
             return;
         }
-        string title = (host.placementTestMode ? "Test ad" : "Ad") + "  ·  " + placementId;
-        bool shown = host.ShowCard(title, "Lanternwick candles: a light that lasts the whole night.", clicked =>
+        string source = "placement " + placementId + (host.placementTestMode ? " (test mode)" : "");
+        bool shown = host.ShowCard(source, clicked =>
         {
             host.placementReadyAt[placementId] = AdServiceHost.Now + host.LoadSeconds;
             options.resultCallback?.Invoke(clicked ? ShowResult.Skipped : ShowResult.Finished);
@@ -60,7 +60,7 @@ public static class PlacementAdService
         var host = AdServiceHost.Current;
         if (host.Off || !host.placementsInitialized) return;
         var anchor = host.placementBannerPosition == BannerPosition.TopCenter ? AdAnchor.TopCenter : AdAnchor.BottomCenter;
-        host.ShowStrip("placement:" + placementId, "AD  ·  " + placementId, anchor, 468, 60, 0);
+        host.ShowStrip("placement:" + placementId, "placement " + placementId, anchor, 468, 60, 0);
     }
 
     /// <summary>Whether a placement's banner is on screen.</summary>

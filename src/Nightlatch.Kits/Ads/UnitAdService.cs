@@ -100,8 +100,8 @@ public sealed class UnitAdService
             return;
         }
         string unit = slot.LoadedUnit!;
-        string title = (testMode ? "Test ad" : "Ad") + "  ·  " + slot.Kind + "  ·  " + unit;
-        bool shown = host.ShowCard(title, "Hollowmere inn: warm beds, locked doors, no questions.", clicked =>
+        string source = slot.Kind.ToLowerInvariant() + " unit " + unit + (testMode ? " (test mode)" : "");
+        bool shown = host.ShowCard(source, clicked =>
         {
             if (reward && !clicked) handler?.Invoke(Rewarded, "1");
             handler?.Invoke(AdClosed, unit);
@@ -123,7 +123,7 @@ public sealed class UnitAdService
             handler?.Invoke(AdFailedToLoad, "no unit id");
             return;
         }
-        host.ShowStrip(instanceName, "AD  ·  " + unitId, anchor, width, height, margin);
+        host.ShowStrip(instanceName, "unit " + unitId, anchor, width, height, margin);
         handler?.Invoke(AdLoaded, instanceName);
     }
 }

@@ -40,10 +40,12 @@ public sealed class SoundCacheTests : IDisposable
         await Warm();
         var entry = Assert.Single(Entries());
 
-        // Doctor one stored sample: the next bank must hand out the stored clip, not make it again.
-        var bytes = File.ReadAllBytes(entry);
+        // Doctor one stored sample (checksummed again): the next bank must hand out the stored clip, not make it again.
+        var cache = new CacheFolder(dir);
+        var key = Path.GetFileNameWithoutExtension(entry);
+        var bytes = cache.Read("sounds", key)!;
         BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - 4), 0.25f);
-        File.WriteAllBytes(entry, bytes);
+        cache.Write("sounds", key, bytes);
         var next = await Warm();
         var stored = next.Get("knock");
         Assert.Equal(0.25f, stored.Samples[^1]);
@@ -61,11 +63,13 @@ public sealed class SoundCacheTests : IDisposable
     [InlineData("length")]
     [InlineData("nan")]
     [InlineData("garbage")]
-    public async Task A_damaged_entry_is_ignored_and_made_again(string damage)
+    public async Task An_entry_whole_on_disk_but_wrong_inside_is_ignored_and_made_again(string damage)
     {
         await Warm();
         var entry = Assert.Single(Entries());
-        var bytes = File.ReadAllBytes(entry);
+        var cache = new CacheFolder(dir);
+        var key = Path.GetFileNameWithoutExtension(entry);
+        var bytes = cache.Read("sounds", key)!;
         switch (damage)
         {
             case "truncated": bytes = bytes[..^9]; break;
@@ -77,7 +81,7 @@ public sealed class SoundCacheTests : IDisposable
             case "nan": BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - 4), float.NaN); break;
             case "garbage": Random.Shared.NextBytes(bytes); break;
         }
-        File.WriteAllBytes(entry, bytes);
+        cache.Write("sounds", key, bytes);
 
         var bank = await Warm();
         Assert.Equal(Made("knock"), bank.Get("knock").Samples);

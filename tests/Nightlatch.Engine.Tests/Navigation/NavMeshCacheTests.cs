@@ -33,13 +33,14 @@ public sealed class NavMeshCacheTests : IDisposable
 
         // Doctor the entry (one height raised) under its own key: the next world must show the doctored area.
         var key = Path.GetFileNameWithoutExtension(entry);
-        var stored = NavMeshData.FromBytes(File.ReadAllBytes(entry), 1, key, first.Origin, first.CellSize, first.Width, first.Depth, first.StepHeight);
+        var cache = new CacheFolder(dir);
+        var bytes = cache.Read("navigation", key)!;
+        var stored = NavMeshData.FromBytes(bytes, 1, key, first.Origin, first.CellSize, first.Width, first.Depth, first.StepHeight);
         Assert.NotNull(stored);
         Assert.Equal(Bytes(first), Bytes(stored));
-        var bytes = File.ReadAllBytes(entry);
         int lastHeight = bytes.Length - 4;
         BitConverter.TryWriteBytes(bytes.AsSpan(lastHeight), BitConverter.ToSingle(bytes, lastHeight) + 0.01f);
-        File.WriteAllBytes(entry, bytes);
+        cache.Write("navigation", key, bytes);
 
         var second = Bake();
         Assert.Equal(first.NodeCount, second.NodeCount);
@@ -53,11 +54,14 @@ public sealed class NavMeshCacheTests : IDisposable
     [InlineData("height")]
     [InlineData("format")]
     [InlineData("empty")]
-    public void A_damaged_entry_is_ignored_and_made_again(string damage)
+    public void An_entry_whole_on_disk_but_wrong_inside_is_ignored_and_made_again(string damage)
     {
         var first = Bake();
         var entry = Assert.Single(Entries());
-        var bytes = File.ReadAllBytes(entry);
+        var key = Path.GetFileNameWithoutExtension(entry);
+        var cache = new CacheFolder(dir);
+        // Stored with a checksum of its own, as a format change or a bug in an earlier build would leave it.
+        var bytes = cache.Read("navigation", key)!;
         int header = 4 + 4 + 1 + 32 + 4 * 4 + 4 * 3;
         int columns = first.Width * first.Depth;
         switch (damage)
@@ -69,12 +73,12 @@ public sealed class NavMeshCacheTests : IDisposable
             case "format": bytes[4] = 99; break;
             case "empty": bytes = []; break;
         }
-        File.WriteAllBytes(entry, bytes);
+        cache.Write("navigation", key, bytes);
 
         var again = Bake();
         Assert.Equal(Bytes(first), Bytes(again));
         // Made again and stored whole over the damaged one.
-        Assert.Equal(Bytes(first), Bytes(NavMeshData.FromBytes(File.ReadAllBytes(entry), 1, Path.GetFileNameWithoutExtension(entry),
+        Assert.Equal(Bytes(first), Bytes(NavMeshData.FromBytes(cache.Read("navigation", key)!, 1, key,
             first.Origin, first.CellSize, first.Width, first.Depth, first.StepHeight)!));
     }
 

@@ -12,6 +12,7 @@ public class AdCallTests
         {
             h.World.Settings[AdSettings.LoadSeconds] = ready ? "1" : "100";
             h.World.Settings[AdSettings.CardSeconds] = "5";
+            h.World.Settings[AdSettings.CloseSeconds] = "0";
             h.World.Preferences.SetInt("selectmode", 1);
         });
         host.RunFor(1.5f, 0.1f);
@@ -27,7 +28,7 @@ public class AdCallTests
         host.Get<GameManagerController>("/GameManager").pause();
 
         Assert.True(AdServiceHost.Current.CardShowing);
-        Assert.Contains("rewardedVideo", AdServiceHost.Current.CardTitle);
+        Assert.Contains("rewardedVideo", AdServiceHost.Current.CardSource);
         Assert.True(UnitAdService.Instance.IsShowing("defaultBanner"));
         Assert.True(UnitAdService.Instance.IsShowing("defaultNativeBanner"));
         Assert.True(host.Shown("/UI/Pause"));
@@ -49,7 +50,7 @@ public class AdCallTests
         host.RunFor(100f, 0.5f);
         Assert.Equal(1, host.LogCount("handler onFallbackEvent---onAdLoaded   int-1"));
         Assert.True(AdServiceHost.Current.CardShowing);
-        Assert.Contains("Interstitial", AdServiceHost.Current.CardTitle);
+        Assert.Contains("interstitial unit int-1", AdServiceHost.Current.CardSource);
         host.RunFor(5.5f, 0.5f);
         Assert.Equal(1, host.LogCount("handler onFallbackEvent---onAdClosed   int-1"));
     }
@@ -67,7 +68,7 @@ public class AdCallTests
         else AdCalls.RewardedElseInterstitial();
 
         Assert.Equal(shown is not null, AdServiceHost.Current.CardShowing);
-        if (shown is not null) Assert.Contains(shown, AdServiceHost.Current.CardTitle);
+        if (shown is not null) Assert.Contains(shown, AdServiceHost.Current.CardSource);
     }
 
     [Fact]
@@ -78,12 +79,12 @@ public class AdCallTests
 
         // 1) the rewarded placement is used up (and reloading for a second)
         primary.RewardedVideo();
-        Assert.EndsWith("·  rewardedVideo", AdServiceHost.Current.CardTitle);
+        Assert.StartsWith("placement rewardedVideo", AdServiceHost.Current.CardSource);
         AdServiceHost.Current.ClickCard();
 
         // 2) the plain video stands in, and nobody hears how it ended
         primary.RewardedVideo();
-        Assert.EndsWith("·  video", AdServiceHost.Current.CardTitle);
+        Assert.StartsWith("placement video", AdServiceHost.Current.CardSource);
         host.RunFor(5.1f, 0.1f);
         Assert.False(AdServiceHost.Current.CardShowing);
         Assert.Equal(0, host.LogCount("The ad was successfully shown."));
@@ -103,7 +104,7 @@ public class AdCallTests
         host.RunFor(1.5f, 0.1f);
 
         AdCalls.RewardedElseInterstitial();
-        Assert.Equal("Ad  ·  bonusVideo", AdServiceHost.Current.CardTitle);
+        Assert.Equal("placement bonusVideo", AdServiceHost.Current.CardSource);
         Assert.Equal("int-from-settings", FallbackAds.instance!.interstitialID);
     }
 }

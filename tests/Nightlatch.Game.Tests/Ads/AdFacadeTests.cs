@@ -5,7 +5,11 @@ namespace Nightlatch.Game.Tests.Ads;
 
 public class AdFacadeTests
 {
-    private static EngineHost Facades() => GamePlay.Start("inGame", h => h.World.Settings[AdSettings.LoadSeconds] = "1");
+    private static EngineHost Facades() => GamePlay.Start("inGame", h =>
+    {
+        h.World.Settings[AdSettings.LoadSeconds] = "1";
+        h.World.Settings[AdSettings.CloseSeconds] = "0";
+    });
 
     [Fact]
     public void FacadesStartOnceSurviveSceneLoadsAndShowServiceBsBannerAfterSevenSeconds()
@@ -108,7 +112,7 @@ public class AdFacadeTests
         // 2) ready: the rewarded card; skipping it logs the skip line
         host.RunFor(1.1f, 0.1f);
         station.Chest_CallingRewardedVideo();
-        Assert.Contains("rewardedVideo", AdServiceHost.Current.CardTitle);
+        Assert.Contains("rewardedVideo", AdServiceHost.Current.CardSource);
         AdServiceHost.Current.ClickCard();
         Assert.Equal(1, host.LogCount("The ad was skipped before reaching the end."));
         Assert.True(station.bombHint.ActiveSelf);

@@ -257,4 +257,70 @@ public class DoorTests
         host.Step();
         Assert.False(keyboardDoor._Animation.IsPlaying);
     }
+
+    // A house door as the house places it: a hinge frame turned onto a wall along Z, the leaf's collider
+    // running along its local X, the player's body (the hub) on one side of the doorway.
+    private static (DoorNew Door, BoxCollider Leaf, CharacterController Walker) Doorway(InteractionRoom room, float playerX)
+    {
+        var hinge = new GameObject("WashroomDoor");
+        hinge.Transform.Position = new Vector3(0, 0, 3.45f);
+        hinge.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        var leaf = new GameObject("Door") { Tag = "Door" };
+        leaf.Transform.SetParent(hinge.Transform, false);
+        var box = leaf.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.9f, 2.05f, 0.06f);
+        box.Center = new Vector3(0.45f, 1.025f, 0);
+        var door = leaf.AddComponent<DoorNew>();
+        door.doorOpenAngel = 95;
+        door.doorSound = InteractionRoom.Audio(leaf);
+        var player = room.Body.Transform.Parent!.GameObject;
+        player.Transform.Position = new Vector3(playerX, 0, 3.0f);
+        var walker = player.AddComponent<CharacterController>();
+        walker.Height = 1.8f;
+        walker.Radius = 0.3f;
+        walker.Center = new Vector3(0, 0.9f, 0);
+        room.Host.Step();
+        return (door, box, walker);
+    }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(-1.2f)]
+    public void APlayerOpensTheDoorAwayFromThemAndWalksThroughTheOpenLeaf(float side)
+    {
+        using var room = new InteractionRoom();
+        var (door, leaf, walker) = Doorway(room, side);
+        Assert.False(leaf.IsTrigger, "a shut door is solid");
+        // shut, it stops the player at the leaf
+        for (int i = 0; i < 60; i++) { walker.Move(new Vector3(-MathF.Sign(side) * 0.05f, 0, 0)); room.Host.Step(); }
+        Assert.True(MathF.Abs(walker.Transform.Position.X) > 0.25f, $"walked through a shut door to {walker.Transform.Position}");
+
+        door.changeDoorState();
+        room.Host.RunFor(3f);
+        // the free end of the leaf lies on the far side of the wall line from the player
+        var end = leaf.Transform.TransformPoint(new Vector3(0.9f, 1f, 0));
+        Assert.True(MathF.Sign(end.X) == -MathF.Sign(side), $"the leaf swung to x {end.X} with the player at x {side}");
+        Assert.True(leaf.IsTrigger, "an open leaf lets the player by");
+
+        // open, the player walks through the doorway, brushing the leaf, and out on the other side
+        for (int i = 0; i < 60; i++) { walker.Move(new Vector3(-MathF.Sign(side) * 0.05f, 0, 0.004f)); room.Host.Step(); }
+        Assert.True(walker.Transform.Position.X * MathF.Sign(side) < -1f, $"stuck at {walker.Transform.Position}");
+    }
+
+    [Fact]
+    public void ADoorShutOnThePlayerStaysPassableUntilTheyAreClearOfIt()
+    {
+        using var room = new InteractionRoom();
+        var (door, leaf, walker) = Doorway(room, 1.2f);
+        door.changeDoorState();
+        room.Host.RunFor(3f);
+        // standing in the doorway as she shuts it behind her
+        walker.Transform.Position = new Vector3(0, 0, 3.0f);
+        door.open = false;
+        room.Host.RunFor(4f);
+        Assert.True(leaf.IsTrigger, "shut on the player, it must not trap them");
+        for (int i = 0; i < 30; i++) { walker.Move(new Vector3(-0.05f, 0, 0)); room.Host.Step(); }
+        Assert.True(walker.Transform.Position.X < -1f);
+        Assert.False(leaf.IsTrigger, "clear of it, the shut door is solid again");
+    }
 }

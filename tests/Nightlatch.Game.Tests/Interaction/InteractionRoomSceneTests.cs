@@ -63,7 +63,8 @@ public class InteractionRoomSceneTests
         scene.Press("handImage");
         Assert.True(door.open);
         scene.Host.RunFor(3);
-        Assert.InRange(scene.Find("/StoreDoor").Transform.LocalEulerAngles.Y, 90, 96);
+        // wide open, to whichever side is away from the player
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(0f, scene.Find("/StoreDoor").Transform.LocalEulerAngles.Y)), 90, 96);
 
         // 4) drop the key: it comes back into the world and the hand is empty
         scene.Press("Drop_Item_Hand");

@@ -33,6 +33,90 @@ public class PuzzleTests
         Assert.Equal(firstFalls && secondFalls, hub.isHammerPicked);
     }
 
+    // Each puzzle step with the tool in hand, and the line it answers with.
+    public static TheoryData<string, string> Steps => new()
+    {
+        { "nail", "The nail comes out. 3 nails to go." },
+        { "code", "The code is right: the machine clicks open." },
+        { "red wire", "Snip. The red wire is cut and the ticking stops: the bomb is safe." },
+        { "gear", "The gear is fitted and the board hums. The roll-up door's switch has power now." },
+        { "dead switch", "Click. Nothing happens: no power reaches this switch. The electric board is missing its gear." },
+        { "candle", "The candle burns. Light the others too." },
+        { "trap door", "The trap door swings down. Below it: a drop into the cellar." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void EachStepAnswersWithItsOwnLineHeldOverWhatTheRaySeesNext(string step, string line)
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        GameObject target;
+        Action press = hub.main_Door_Function;
+        switch (step)
+        {
+            case "nail": hub.Hammer = hub.isPickedKey = true; target = room.Thing("Nail1"); break;
+            case "code": hub.codePaper = hub.isPickedKey = true; target = room.Thing("Machine", "CodeMachine"); break;
+            case "red wire": hub.Cutter = hub.isPickedKey = true; hub.RedWire.SetActive(true); target = room.Thing("Wire", "RedWire"); break;
+            case "gear":
+            {
+                var gear = room.Item("ElectricGear", at: new Vector3(1, 1.6f, 2));
+                room.LookAt(gear.GameObject);
+                hub.pickUp_Item_Function();
+                target = room.Thing("ElectricBoard");
+                break;
+            }
+            case "dead switch":
+                target = room.Thing("RollUpDoorButton");
+                InteractionRoom.Animated(target, "rollup");
+                InteractionRoom.Audio(target);
+                break;
+            case "candle":
+                hub.isMatchBoxPicked = hub.isPickedKey = true;
+                target = room.Thing("Candle");
+                new GameObject("Flame").Transform.SetParent(target.Transform, false);
+                break;
+            case "trap door":
+                target = room.Thing("Hatch", "AirDust");
+                InteractionRoom.Animated(target, "trapdoor");
+                InteractionRoom.Audio(target);
+                press = hub.AirDustOpen;
+                break;
+            default: throw new ArgumentOutOfRangeException(nameof(step));
+        }
+        room.LookAt(target);
+        press();
+        Assert.Equal(line, hub.Description.Content);
+
+        // The press usually takes the thing out of the ray's way; the line stays up to be read, then goes.
+        var elsewhere = room.Thing("Vase", at: new Vector3(-1.5f, 1.6f, 2));
+        room.LookAt(elsewhere);
+        room.Host.RunFor(interactScript.StepLineSeconds - 1f);
+        Assert.Equal(line, hub.Description.Content);
+        Assert.True(hub.textBackground.ActiveSelf);
+        room.Host.RunFor(1.2f);
+        Assert.Equal("", hub.Description.Content);
+    }
+
+    [Theory]
+    [InlineData(3, false, "The nail comes out. 3 nails to go.")]
+    [InlineData(2, true, "A board falls away. 2 nails to go.")]
+    [InlineData(1, false, "The nail comes out. 1 nail to go.")]
+    [InlineData(1, true, "A board falls away. 1 nail to go.")]
+    [InlineData(0, true, "The last nail comes out and the boards fall. The door is clear of them.")]
+    public void ANailSaysHowManyAreLeft(int left, bool boardFell, string line) =>
+        Assert.Equal(line, interactScript.NailLine(left, boardFell));
+
+    [Fact]
+    public void ANailWithoutTheHammerAsksForIt()
+    {
+        using var room = new InteractionRoom();
+        room.LookAt(room.Thing("Nail3"));
+        Assert.Equal("Nail", room.Hub.NameOfObjects.Content);
+        Assert.Equal("You need a hammer to pull this nail.", room.Hub.Description.Content);
+        Assert.False(room.Hub.OpenMainDoorButton.ActiveSelf);
+    }
+
     [Fact]
     public void APlankWithoutTheHammerAsksForIt()
     {
@@ -120,7 +204,7 @@ public class PuzzleTests
     }
 
     [Fact]
-    public void TheSwitchExplainsUntilTheGearIsFittedThenOpensTheElectricDoor()
+    public void TheSwitchIsPressedWithTheUseButtonAndOnlyWorksOnceTheGearIsFitted()
     {
         using var room = new InteractionRoom();
         var hub = room.Hub;
@@ -130,43 +214,55 @@ public class PuzzleTests
         var buttonSound = InteractionRoom.Audio(button);
         var door = hub.ElectricGearDoorForAnim;
 
-        // 1) the switch without power
+        // 1) the switch offers its press; without power it clicks and says why nothing happened
         room.LookAt(button);
-        Assert.Equal("Switch", hub.NameOfObjects.Content);
-        Assert.True(hub.UseLessHand.ActiveSelf);
-        hub.UselessHand_Function();
+        Assert.Equal("Switch: press it", hub.NameOfObjects.Content);
+        Assert.True(hub.OpenMainDoorButton.ActiveSelf);
+        hub.main_Door_Function();
         room.Host.Step();
         Assert.Equal("buttonRollup", buttonAnimator.CurrentState);
         Assert.True(buttonSound.IsPlaying);
-        Assert.Equal(" Its Seems that electrictal current does not reach this switch ", hub.Description.Content);
+        Assert.StartsWith("Click. Nothing happens: no power reaches this switch.", hub.Description.Content);
         Assert.False(door.GetComponent<Animator>()!.Enabled);
 
         // 2) the board without the gear only explains itself
         room.LookAt(board);
         Assert.True(hub.UseLessHand.ActiveSelf);
+        room.Host.RunFor(interactScript.StepLineSeconds + 0.1f);
         hub.UselessHand_Function();
         Assert.Equal("You need Electric Gear", hub.Description.Content);
 
-        // 3) fit the gear
+        // 3) the gear goes into the board quietly, and the board says so from then on
         var gear = room.Item("ElectricGear", at: new Vector3(0, 1.6f, 2));
         room.LookAt(gear.GameObject);
         hub.pickUp_Item_Function();
         room.LookAt(board);
         Assert.True(hub.electricGearAnimation);
+        double fitted = Time.NowAsDouble;
         hub.main_Door_Function();
         Assert.True(hub.electricButton);
         Assert.True(hub.ElectricGearForAnimation.ActiveSelf);
         Assert.True(hub.ElectricGearForAnimation.GetComponent<Animator>()!.Enabled);
         Assert.False(hub.isPickedKey);
         Assert.False(hub.ElectricGear_Model.ActiveSelf);
+        Assert.False(gear.GameObject.ActiveSelf, "the fitted gear is not thrown back into the room");
+        Assert.False(hub.againDropSoundDetact, "no drop noise for her to walk to");
+        Assert.StartsWith("The gear is fitted", hub.Description.Content);
+        room.Host.RunFor(interactScript.StepLineSeconds + 0.1f);
+        room.LookAway();
+        room.LookAt(board);
+        Assert.Equal("The gear turns in the board. Power runs to the roll-up door's switch.", hub.Description.Content);
+        Assert.False(hub.UseLessHand.ActiveSelf);
 
-        // 4) the switch now opens the door, with no text
+        // 4) the switch now raises the door, once
         room.LookAway();
         room.LookAt(button);
-        hub.UselessHand_Function();
+        hub.main_Door_Function();
         Assert.True(door.GetComponent<Animator>()!.Enabled);
         Assert.True(door.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.Equal("", hub.Description.Content);
+        Assert.Equal("The roll-up door rattles up. The garage is open.", hub.Description.Content);
+        hub.UselessHand_Function();
+        Assert.Equal("The roll-up door is already up.", hub.Description.Content);
     }
 
     [Fact]
@@ -213,6 +309,9 @@ public class PuzzleTests
         Assert.True(hub.candlesIsBlowAlready);
         Assert.Equal(1, hub.currentBlowCandles);
 
+        Assert.Equal("The candle burns. Light the others too.", hub.Description.Content);
+
+        room.Host.RunFor(interactScript.StepLineSeconds + 0.1f);
         room.LookAway();
         room.LookAt(spell);
         Assert.Equal("", hub.Description.Content);

@@ -27,7 +27,8 @@ public class GameManagerControllerTests
     public void PracticeAndUnsetModesHaveTheControlsAtOnce(int mode, bool levelActive)
     {
         using var host = InGame(mode);
-        Assert.Equal(Controls.Where(p => p != "/UI/Question"), ShownOf(host, Controls));
+        // The goal button too: the next step is one key away in every mode.
+        Assert.Equal(Controls, ShownOf(host, Controls));
         Assert.False(host.Shown("/UI/Sit"));
         Assert.False(host.Shown("/UI/Texts/T1"));
         Assert.False(host.Get<Animator>("/Player").Enabled);

@@ -30,7 +30,7 @@ public class GamePlaySceneTests
         // 1) frozen behind the instruction of level 1
         Assert.True(host.Shown("/HUD/InstructionPanel"));
         Assert.StartsWith("Morva has locked you in", host.TextAt("/HUD/InstructionPanel/InstructionText"));
-        Assert.Equal("02:07", host.TextAt("/HUD/Timer/TimerText"));  // level 1 runs 128 s; the first tick comes at once
+        Assert.Equal("20:00", host.TextAt("/HUD/Timer/TimerText"));  // level 1 runs 1200 s; its first tutorial message waits behind the card
         Assert.Equal(0f, Time.TimeScale);
 
         // 2) Return dismisses it: the timer, the music and the house sounds start
@@ -38,8 +38,10 @@ public class GamePlaySceneTests
         Assert.False(host.Shown("/HUD/InstructionPanel"));
         Assert.True(host.Get<AudioSource>("/SoundController/Music").IsPlaying);
         Assert.False(AudioListener.Pause);
+        // (the first tutorial message is dismissed; the battery runs until the next one comes up 3 s later)
+        Press(host, KeyCode.Space);
         host.RunFor(10f, 0.05f);
-        Assert.Equal("01:57", host.TextAt("/HUD/Timer/TimerText"));
+        Assert.Equal("19:57", host.TextAt("/HUD/Timer/TimerText"));
         Assert.Single(host.PlayedAt("creak"));
 
         // 3) P pauses, Return resumes
@@ -77,7 +79,7 @@ public class GamePlaySceneTests
         Assert.True(host.Shown("/Lvl1CutScene"));
         Assert.True(host.Shown("/HUD/DialogueBox/Box"));
         Assert.Equal("Morva", host.TextAt("/HUD/DialogueBox/Box/Name"));
-        Assert.Equal(128f, host.Get<LevelManager>("/GameController").LevelTime);
+        Assert.Equal(1200f, host.Get<LevelManager>("/GameController").LevelTime);
         host.RunFor(3f);
         Assert.Equal("You came in through the kitchen. They always do.", host.TextAt("/HUD/DialogueBox/Box/Sentence"));
 

@@ -168,11 +168,13 @@ public class LevelManagerTests
     {
         using var host = Level(level, h => h.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", stage));
         host.Step();
-        float recordTime = Manager(host).LevelTime;
+        float ticked = Manager(host).LevelTime;
+        float full = Manager(host).Levels[level - 1].LevelTime;
 
         host.Click("/UI/Instruction/Start");
 
-        Assert.Equal(intro ? 128f : recordTime, Manager(host).LevelTime);
+        // her first words cost no battery: after them the night starts again from its record's full time
+        Assert.Equal(intro ? full : ticked, Manager(host).LevelTime);
         Assert.Equal(intro, host.Shown("/Lvl1CutScene"));
         Assert.Equal(intro ? 2 : stage, host.World.Preferences.GetInt("NO_OF_TIMES_PLAYED"));
         Assert.Equal(intro, host.Get<Animator>("/Box").GetBool("IsOpen"));
@@ -181,13 +183,14 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void IntroductionSetsTheBatteryTo128AndIsNotRepeatedOnTheNextPlay()
+    public void IntroductionFillsTheBatteryAgainAndIsNotRepeatedOnTheNextPlay()
     {
         using var host = Level(1, h => h.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", 1));
         host.Step();
         host.Click("/UI/Instruction/Start");
         host.RunFor(1.05f);
-        Assert.Equal("02:07", host.TextAt("/UI/Timer/Text"));
+        // Her conversation is up: the battery waits, full.
+        Assert.Equal("00:20", host.TextAt("/UI/Timer/Text"));
 
         // 1) retry: a fresh scene, still frozen (retry does not reset the time scale), no second introduction
         Manager(host).RetryLevel();

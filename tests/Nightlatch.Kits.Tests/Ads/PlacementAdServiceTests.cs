@@ -39,18 +39,25 @@ public class PlacementAdServiceTests
         host.RunFor(2.1f, 0.1f);
         var results = new List<ShowResult>();
 
-        // 1) the card is up, marked as an advertisement, and the placement is used up
+        // 1) the card is up with one of the game's own cards, the placement used up and only in the log
+        AdServiceHost.Current.HouseCards.Add(new HouseCard { Kicker = "THE GARAGE", Title = "Four vehicles", Line = "Buy one.", Icon = "key" });
         PlacementAdService.Show("rewardedVideo", new ShowOptions { resultCallback = results.Add });
         var card = host.World.FindIncludingInactive("/AdServices/Card")!;
         Assert.True(card.ActiveSelf);
-        Assert.Equal("ADVERTISEMENT", card.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content);
-        Assert.Contains("Test ad", AdServiceHost.Current.CardTitle);
+        Assert.Equal("Four vehicles", AdServiceHost.Current.CardTitle);
+        Assert.Contains("rewardedVideo", AdServiceHost.Current.CardSource);
+        Assert.Contains(host.World.Log.Messages, m => m.Contains("placement rewardedVideo", StringComparison.Ordinal));
+        AdTexts.AssertNoneOnScreen(host, "rewardedVideo", "test", "ad ", "advert");
         Assert.False(PlacementAdService.IsReady("rewardedVideo"));
         Assert.True(PlacementAdService.IsReady("video"));
 
-        // 2) closed by a click, or by its timer after 4 s
-        if (click) Assert.True(host.Click("/AdServices/Card"));
-        else host.RunFor(4.1f, 0.1f);
+        // 2) its close control comes after a short while; closed by it, or by its timer after 4 s
+        Assert.False(host.Click("/AdServices/Card/Panel/Close"));
+        Assert.False(AdServiceHost.Current.CardClosable);
+        host.RunFor(AdSettings.DefaultCloseSeconds + 0.1f, 0.1f);
+        Assert.True(card.ActiveSelf);
+        if (click) Assert.True(host.Click("/AdServices/Card/Panel/Close"));
+        else host.RunFor(4.1f - AdSettings.DefaultCloseSeconds - 0.1f, 0.1f);
         Assert.False(card.ActiveSelf);
         Assert.Equal(new[] { expected }, results);
 

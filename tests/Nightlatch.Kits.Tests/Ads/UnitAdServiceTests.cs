@@ -9,6 +9,7 @@ public class UnitAdServiceTests
         var host = EngineHost.Headless();
         host.World.Settings[AdSettings.LoadSeconds] = "1";
         host.World.Settings[AdSettings.CardSeconds] = "3";
+        host.World.Settings[AdSettings.CloseSeconds] = "0";
         if (adsOff) host.World.Settings[AdSettings.NoAds] = "true";
         var events = new List<string>();
         var ads = UnitAdService.Instance;
@@ -130,6 +131,9 @@ public class UnitAdServiceTests
         host.RunFor(1.1f, 0.1f);
         bool Drawn(string strip) => host.World.FindIncludingInactive("/AdServices/Strip:" + strip)!.ActiveInHierarchy;
         var card = host.World.FindIncludingInactive("/AdServices/Card")!;
+
+        // the strips show the game's own cards, never a unit id or an ad label
+        AdTexts.AssertNoneOnScreen(host, "ban", "nat", "test", "ad ", "advert");
 
         // 1) the card covers the window, opaque, with nothing of the banners on it
         ads.ShowInterstitial();

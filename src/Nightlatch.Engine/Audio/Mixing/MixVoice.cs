@@ -1,0 +1,107 @@
+namespace Nightlatch.Engine.Audio.Mixing;
+
+/// <summary>
+/// One voice inside the mixer: reads its clip at its pitch, muffles it through a two-pole low-pass, places it
+/// between the ears by gain and by a small delay of the far ear, and feeds the room's reverb. Every setting
+/// glides over a block, so a door closing or a turn of the head never clicks.
+/// </summary>
+internal sealed class MixVoice
+{
+    // The longest far-ear lag it can hold: 1.5 ms at 44.1 kHz, more than any head needs.
+    private const int RingSize = 128;
+    private const float FilterOff = 18000f;
+
+    public required int Id;
+    public required AudioClip Clip;
+    public float[] Data = [];
+    public double Position;
+    public float Rate = 1f;
+    public float Pitch = 1f;
+    public float Volume;
+    public float Variation = 1f;
+    public bool Loop;
+    public bool Paused;
+    public bool Stopping;
+    public bool Finished;
+    public VoicePlacement Place = VoicePlacement.Centre;
+
+    private readonly float[] ring = new float[RingSize];
+    private int ringAt;
+    private bool primed;
+    private float gainL, gainR, delayL, delayR, lowK = 1f, send, lp1, lp2;
+
+    /// <summary>
+    /// Adds <paramref name="frames"/> frames into the interleaved stereo <paramref name="output"/> and the mono
+    /// <paramref name="reverbIn"/>. A stopping voice fades out over the block and is finished after it.
+    /// </summary>
+    public void Mix(Span<float> output, Span<float> reverbIn, int frames, int sampleRate)
+    {
+        if (Paused || Finished) return;
+        var p = Place;
+        float pan = Math.Clamp(p.Pan, -1f, 1f);
+        // Equal power across the ears, scaled so the middle is at the clip's own level in each.
+        float angle = (pan + 1f) * MathF.PI / 4f;
+        float level = Math.Max(Volume, 0f) * Math.Clamp(p.Gain, 0f, 4f) * Variation * MathF.Sqrt(2f);
+        float tL = Stopping ? 0f : MathF.Cos(angle) * level, tR = Stopping ? 0f : MathF.Sin(angle) * level;
+        float lag = Math.Clamp(p.FarEarDelay, 0f, (RingSize - 4) / (float)sampleRate) * sampleRate;
+        float tDL = pan > 0f ? lag * pan : 0f, tDR = pan < 0f ? -lag * pan : 0f;
+        float cutoff = p.LowPass <= 0f ? FilterOff : Math.Min(p.LowPass, FilterOff);
+        float tK = cutoff >= FilterOff ? 1f : 1f - MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
+        float tS = Stopping ? 0f : Math.Clamp(p.ReverbSend, 0f, 1f) * level / MathF.Sqrt(2f);
+        if (!primed)
+        {
+            (gainL, gainR, delayL, delayR, lowK, send) = (tL, tR, tDL, tDR, tK, tS);
+            primed = true;
+        }
+        // The filter and the delays glide over about 30 ms, the gains over the block itself.
+        float glide = 1f - MathF.Exp(-frames / (0.03f * sampleRate));
+        float k = lowK + (tK - lowK) * glide;
+        float dL1 = delayL + (tDL - delayL) * glide, dR1 = delayR + (tDR - delayR) * glide;
+        float inv = 1f / frames;
+        double step = Rate * Math.Max(Pitch, 0.01f);
+        var data = Data;
+        int length = data.Length;
+        for (int n = 0; n < frames; n++)
+        {
+            float s = 0f;
+            if (length > 0)
+            {
+                int i = (int)Position;
+                if (i >= length)
+                {
+                    if (!Loop) { Finished = true; break; }
+                    Position -= length * Math.Floor(Position / length);
+                    i = (int)Position;
+                }
+                float frac = (float)(Position - i);
+                int j = i + 1;
+                float b = j < length ? data[j] : Loop ? data[0] : 0f;
+                s = data[i] + (b - data[i]) * frac;
+                Position += step;
+            }
+            else Finished = !Loop;
+            lp1 += k * (s - lp1);
+            lp2 += k * (lp1 - lp2);
+            s = k >= 1f ? s : lp2;
+            ring[ringAt] = s;
+            float t = n * inv;
+            float gl = gainL + (tL - gainL) * t, gr = gainR + (tR - gainR) * t;
+            output[2 * n] += Delayed(delayL + (dL1 - delayL) * t) * gl;
+            output[2 * n + 1] += Delayed(delayR + (dR1 - delayR) * t) * gr;
+            reverbIn[n] += s * (send + (tS - send) * t);
+            ringAt = (ringAt + 1) & (RingSize - 1);
+        }
+        (gainL, gainR, delayL, delayR, lowK, send) = (tL, tR, dL1, dR1, k, tS);
+        if (Stopping) Finished = true;
+    }
+
+    private float Delayed(float samples)
+    {
+        int whole = (int)samples;
+        float frac = samples - whole;
+        float a = ring[(ringAt - whole) & (RingSize - 1)];
+        if (frac <= 0f) return a;
+        float b = ring[(ringAt - whole - 1) & (RingSize - 1)];
+        return a + (b - a) * frac;
+    }
+}
