@@ -32,7 +32,12 @@ public class HouseFrontEndTests
         Assert.True(p.Shown("/HUD/InfoDialog/Panel"));
         p.Wait(4f);
         var typed = p.Host.World.FindIncludingInactive("/HUD/InfoDialog/Panel/RewardText")!.GetComponent<Text>()!.Content;
-        Assert.StartsWith("Hint: the note by the chest", typed, StringComparison.Ordinal);
+        Assert.Equal("Hint: the note by the chest reads 12 - 31 - 7.", typed);
+        // read at the player's pace: it stays until Got it
+        p.Wait(20f);
+        Assert.True(p.Shown("/HUD/InfoDialog/Panel"));
+        p.Press("/HUD/InfoDialog/Panel/Close");
+        Assert.False(p.Shown("/HUD/InfoDialog/Panel"));
         Assert.Empty(p.Errors());
     }
 

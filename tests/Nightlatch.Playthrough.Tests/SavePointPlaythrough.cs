@@ -93,6 +93,33 @@ public class SavePointPlaythrough
     }
 
     [Fact]
+    public void Tips_read_before_a_save_stay_read_after_loading_it()
+    {
+        using var p = ScriptedPlayer.StartGame(1, store => store.SetInt("NO_OF_TIMES_PLAYED", 2));
+        p.Press("/HUD/InstructionPanel/Start");
+        foreach (int i in new[] { 1, 2 })
+        {
+            p.WaitFor(() => p.Shown($"/HUD/Tutorial/Msg{i}"), $"tip {i}", 5f);
+            p.Press($"/HUD/Tutorial/Msg{i}/GotIt");
+        }
+        p.WaitFor(() => p.Shown("/HUD/Tutorial/Msg3"), "tip 3", 5f);
+
+        OpenMenu(p);
+        p.Press(Menu + "/MainPanel/SaveLoad");
+        p.Press(Menu + "/SaveLoadPanel/Save1");
+        p.Press(Menu + "/SaveLoadPanel/Load1");
+        p.WaitFor(() => p.Shown("/HUD/InstructionPanel"), "the loaded level's instruction", 10f);
+        p.Press("/HUD/InstructionPanel/Start");
+        p.Wait(0.5f);
+
+        // The walking and torch tips do not come back; the one not yet confirmed is where the player left it.
+        Assert.False(p.Shown("/HUD/Tutorial/Msg1"), "the walking tip came back");
+        Assert.False(p.Shown("/HUD/Tutorial/Msg2"));
+        Assert.True(p.Shown("/HUD/Tutorial/Msg3"));
+        Assert.Empty(p.Errors());
+    }
+
+    [Fact]
     public void Escape_and_P_never_open_two_panels_the_menu_and_the_pause_panel_take_turns()
     {
         using var p = ScriptedPlayer.StartGame(1, store => store.SetInt("NO_OF_TIMES_PLAYED", 2));

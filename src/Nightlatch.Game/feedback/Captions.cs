@@ -49,21 +49,39 @@ public class Captions : Behaviour
         if (SwitchLabel) SwitchLabel!.Content = On ? "Captions: on" : "Captions: off";
     }
 
-    /// <summary>Shows a caption for a few seconds; the same text again only extends it.</summary>
+    /// <summary>Seconds before the same caption may show again: a sound that goes on is captioned when it changes, not every time it repeats.</summary>
+    public const float Quiet = 20f;
+
+    /// <summary>Seconds a caption said again and again stays at most.</summary>
+    public const float Longest = 6f;
+
+    // When each caption last came on screen.
+    private readonly Dictionary<string, float> shownAt = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Shows a caption for a few seconds, on the one caption line (the newest sound takes it). The line
+    /// on screen said again only lasts longer; a line shown less than <see cref="Quiet"/> seconds ago
+    /// is not shown again, so only a change (nearer, another way, another sound) reaches the screen.
+    /// </summary>
     public static void Say(string text, float seconds = 2.5f)
     {
         var c = instance;
         if (c is null || !c || !On) return;
-        float until = Time.UnscaledTime + seconds;
+        float now = Time.UnscaledTime, until = now + seconds;
         int i = c.lines.FindIndex(l => l.Text == text);
-        if (i >= 0) c.lines[i] = (text, until);
-        else c.lines.Add((text, until));
-        // Two lines at most: the newest sounds matter.
-        while (c.lines.Count > 2) c.lines.RemoveAt(0);
+        if (i >= 0)
+        {
+            c.lines[i] = (text, MathF.Min(until, c.shownAt[text] + Longest));
+            return;
+        }
+        if (c.shownAt.TryGetValue(text, out float at) && now - at < Quiet) return;
+        c.shownAt[text] = now;
+        c.lines.Clear();
+        c.lines.Add((text, until));
         c.Show();
     }
 
-    /// <summary>What the captions say now, newest last (empty when nothing is captioned).</summary>
+    /// <summary>What the caption line says now (empty when nothing is captioned).</summary>
     public static string Current => instance is { } c && c ? string.Join("\n", c.lines.Select(l => l.Text)) : "";
 
     protected override void Awake()

@@ -77,6 +77,9 @@ public class LoadSave : Behaviour
         PlayerPrefs.SetInt(SaveSlots.Saved(n), 1);
         PlayerPrefs.SetInt(SaveSlots.AnySave, 1);
         PlayerPrefs.SetInt(SaveSlots.Level(n), GameManager.Instance.CurrentLevel);
+        // What was said stays said: the tutorial messages read before the save are not shown again after a load.
+        var tutorial = FindObjectOfType<GameTutorial>();
+        PlayerPrefs.SetInt(SaveSlots.Tips(n), tutorial ? tutorial!.Read : 0);
         if (_SavedTriggers)
         {
             _SavedTriggers!.MarkUsedUp(n);

@@ -21,6 +21,13 @@ public static class SaveSlots
     public static string Saved(int n) => "Saved" + Num(n);
     public static string Level(int n) => "SaveLevel" + Num(n);
 
+    /// <summary>How many tutorial messages had been read when slot n was saved (ours too).</summary>
+    public static string Tips(int n) => "SaveTips" + Num(n);
+
+    /// <summary>The slot being loaded now, if a load is under way and the slot was saved in this level; else null.</summary>
+    public static int? Loading => PlayerPrefs.GetInt(Load, 0) == 1 && LoadSave.SlotBelongsToThisLevel(PlayerPrefs.GetInt(SlotToLoad, 0))
+        ? PlayerPrefs.GetInt(SlotToLoad, 0) : null;
+
     /// <summary>"NmN" + n + j with nothing between: distinct for every pair while slots stay below 10.</summary>
     public static string Trigger(int n, int j) => "NmN" + Num(n) + Num(j);
 

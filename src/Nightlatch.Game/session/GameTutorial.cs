@@ -18,12 +18,31 @@ public class GameTutorial : Behaviour
     public bool MessageUp => nextMsg && MsgPanel is { ActiveInHierarchy: true };
     private int x;
 
+    /// <summary>How many messages the player has confirmed.</summary>
+    public int Read => Math.Max(0, x - 1);
+
     protected override void Start()
     {
+        // A loaded save carries on where the player had read to.
+        int read = Nightlatch.Game.persistence.SaveSlots.Loading is { } slot
+            ? Math.Clamp(PlayerPrefs.GetInt(Nightlatch.Game.persistence.SaveSlots.Tips(slot), 0), 0, Instruction.Length) : 0;
+        x = read + 1;
+        if (read == Instruction.Length)
+        {
+            // All read before the save: the objective they complete is complete again, once every Start has run.
+            MsgPanel!.SetActive(false);
+            Invoke(nameof(AllRead), 0f);
+            return;
+        }
         MsgPanel!.SetActive(true);
-        Instruction[0].SetActive(true);
+        Instruction[read].SetActive(true);
         nextMsg = true;
-        x = x + 1;
+    }
+
+    private void AllRead()
+    {
+        var manager = GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!;
+        manager.Objectives = manager.Objectives - 1;
     }
 
     // Out-of-order confirmations, and those during the 3 s wait, are ignored.
@@ -55,9 +74,8 @@ public class GameTutorial : Behaviour
         }
         else
         {
-            var manager = GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!;
-            manager.Objectives = manager.Objectives - 1;
-            manager.OnLevelCheck();
+            AllRead();
+            GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!.OnLevelCheck();
         }
     }
 }

@@ -2,7 +2,8 @@ namespace Nightlatch.Game.text;
 
 /// <summary>
 /// Types a text letter by letter with a click per letter; inside an info dialog it closes the
-/// dialog once the text is complete. A second, silent channel types the rewarded-property line.
+/// dialog once the text is complete. A second, silent channel types the rewarded-property line (a bought
+/// hint), which stays on screen until the player closes the dialog.
 /// </summary>
 public class TextTyper : Behaviour
 {
@@ -80,12 +81,8 @@ public class TextTyper : Behaviour
         {
             texttForRewardedProperty!.Content += letter;
             yield return new WaitForSeconds(letterPause);
-            if (texttForRewardedProperty.Content == myTextForRewardedProperty && useInfoDialog)
-            {
-                StartCoroutine(WaitHideInfoDialig());
-                infoDialoge!.HideDialoges();
-            }
         }
+        // A hint is read at the player's pace: the dialog stays until it is closed.
     }
 
     private IEnumerator WaitHideInfoDialig()

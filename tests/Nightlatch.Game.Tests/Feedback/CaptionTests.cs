@@ -43,6 +43,43 @@ public class CaptionTests
         Assert.False(Captions.On);
     }
 
+    [Fact]
+    public void OneCaptionLineThatSpeaksWhenTheSoundChangesNotEachTimeItRepeats()
+    {
+        using var host = EngineHost.Headless();
+        var captions = Line(host);
+
+        // 1) one line: the newest sound takes it
+        Captions.Say("[Footsteps, above you]", 2f);
+        Captions.Say("[A door creaks open]", 2f);
+        Assert.Equal("[A door creaks open]", captions.Line!.Content);
+
+        // 2) her steps said every 1.5 s: on screen for a while, then quiet, though she keeps walking
+        host.RunFor(2.1f);
+        var seen = new List<double>();
+        for (int k = 0; k < 12; k++)
+        {
+            Captions.Say("[Footsteps, below you]", 2.1f);
+            for (int f = 0; f < 15; f++)
+            {
+                host.Step(0.1f);
+                if (captions.Line.Content.Length > 0) seen.Add(host.World.Time.Time);
+            }
+        }
+        Assert.NotEmpty(seen);
+        Assert.InRange(seen[^1] - seen[0], 2f, Captions.Longest);
+        Assert.Equal("", captions.Line.Content);
+
+        // 3) a change is said at once: nearer, or from another way
+        Captions.Say("[Footsteps, close, below you]", 2f);
+        Assert.Equal("[Footsteps, close, below you]", captions.Line.Content);
+
+        // 4) and the same line again, once the quiet is over
+        host.RunFor(Captions.Quiet);
+        Captions.Say("[Footsteps, below you]", 2f);
+        Assert.Equal("[Footsteps, below you]", captions.Line.Content);
+    }
+
     // A sound card: only whether it is heard matters here.
     private sealed class HeardDevice : IAudioDevice
     {

@@ -57,17 +57,20 @@ public class TypewriterTests
     }
 
     [Fact]
-    public void RewardedPropertyChannelTypesSilentlyAndClosesRightAfterTheLastPause()
+    public void RewardedPropertyChannelTypesSilentlyAndStaysUntilClosed()
     {
         using var host = Boxes();
         host.Step(Frame);
-        double start = host.World.Time.Time;
-        host.Get<InfoDialoge>("/Dialog").ShowInformationWithTypingForRewardedProperty("abc");
+        var dialog = host.Get<InfoDialoge>("/Dialog");
+        dialog.ShowInformationWithTypingForRewardedProperty("abc");
 
-        double closed = host.RunUntil(() => !host.Shown("/Dialog/Panel"), 3f, Frame);
+        // typed out whole, and still there long after (a hint is read at the player's pace)
+        host.RunFor(0.5f + 3 * 0.2f + 30f, Frame);
+        Assert.True(host.Shown("/Dialog/Panel"));
         Assert.Equal("abc", host.TextAt("/Dialog/Panel/Reward"));
-        Assert.Equal(0.5 + 3 * 0.2, closed - start, Frame);
         Assert.Empty(host.PlayedAt("typewriter"));
+        dialog.HideDialoges();
+        Assert.False(host.Shown("/Dialog/Panel"));
     }
 
     [Fact]

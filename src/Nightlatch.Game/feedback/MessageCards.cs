@@ -1,0 +1,74 @@
+namespace Nightlatch.Game.feedback;
+
+/// <summary>
+/// One thing to read at a time: of the cards that want the screen (her conversation, the objective, a hint,
+/// a tutorial message, the answer to a press, a hint line...), only the first in <see cref="Cards"/> is
+/// drawn; the others wait, undrawn, and come back when it goes. Their owners keep showing and hiding them
+/// as they always did: only the drawing of their images and texts (and their buttons) is held back.
+/// </summary>
+public class MessageCards : Behaviour
+{
+    /// <summary>The cards, most important first.</summary>
+    public MessageCard[] Cards = Array.Empty<MessageCard>();
+
+    // What this component switched off, per object held back, so exactly that is switched on again.
+    private readonly Dictionary<GameObject, List<Behaviour>> held = new();
+    private readonly HashSet<GameObject> holdNow = new();
+
+    /// <summary>The index of the card drawn now, or -1 when none wants the screen.</summary>
+    public int Shown { get; private set; } = -1;
+
+    protected override void LateUpdate()
+    {
+        holdNow.Clear();
+        Shown = -1;
+        for (int k = 0; k < Cards.Length; k++)
+        {
+            if (!WantsScreen(Cards[k])) continue;
+            if (Shown < 0)
+            {
+                Shown = k;
+                foreach (var covered in Cards[k].Covers)
+                    if (covered) holdNow.Add(covered);
+            }
+            else
+            {
+                foreach (var part in Cards[k].Parts)
+                    if (part) holdNow.Add(part);
+            }
+        }
+        if (Shown >= 0)
+            foreach (var part in Cards[Shown].Parts) holdNow.Remove(part);
+
+        foreach (var o in held.Keys.Where(o => !holdNow.Contains(o)).ToArray())
+        {
+            foreach (var b in held[o])
+                if (b) b.Enabled = true;
+            held.Remove(o);
+        }
+        foreach (var o in holdNow) Hold(o);
+    }
+
+    private void Hold(GameObject o)
+    {
+        if (!held.TryGetValue(o, out var off)) held[o] = off = new List<Behaviour>();
+        foreach (var g in o.GetComponentsInChildren<Graphic>(true))
+            if (g.Enabled) { g.Enabled = false; off.Add(g); }
+        foreach (var s in o.GetComponentsInChildren<Selectable>(true))
+            if (s.Enabled) { s.Enabled = false; off.Add(s); }
+    }
+
+    private bool WantsScreen(MessageCard card)
+    {
+        foreach (var part in card.Parts)
+        {
+            if (!part || !part.ActiveInHierarchy) continue;
+            foreach (var g in part.GetComponentsInChildren<Graphic>(false))
+            {
+                if (!g.Enabled && !(held.TryGetValue(part, out var off) && off.Contains(g))) continue;
+                if (g is Text t ? t.Content.Length > 0 : g.Color.A > 0.01f) return true;
+            }
+        }
+        return false;
+    }
+}
