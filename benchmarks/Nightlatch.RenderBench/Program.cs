@@ -41,6 +41,7 @@ public static class Program
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
         if (args is ["--startup", ..]) return StartupBench.Run(args.Length > 1 ? args[1] : null);
         if (args is ["--bare-window", var barePath]) return StartupBench.BareWindow(barePath);
+        if (args is ["--figures", ..]) return Figures(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
         // Optionally at a quality level: high as the game draws it is high with --msaa on.
         if (args is ["--level5", "--msaa", "on" or "off", ..] && (args.Length == 3 || (args.Length == 5 && args[3] == "--quality")))
         {
@@ -82,6 +83,23 @@ public static class Program
         // Multisampling is fixed per window, and Raylib does not always survive a second window in one
         // process, so the other choice runs in a process of its own.
         return RunSelf("--level5", "--msaa", gameChoice ? "off" : "on");
+    }
+
+    // The figures alone, as `name: value` lines: the ratios at every level in one interleaved run, then a minute's play.
+    private static int Figures(double seconds)
+    {
+        var window = Open(null) ?? throw new InvalidOperationException("no window");
+        Print($"GL renderer: {window.Renderer ?? "unknown"}");
+        Print($"load average: {LoadAverage()}");
+        var startLevel = QualitySettings.Levels[QualitySettings.DefaultFor(GlDriver.IsSoftware(window.Renderer)) - 1];
+        try
+        {
+            FrameBench.Ratios();
+            FrameBench.Play((RenderQuality)(startLevel.Number - 1), seconds);
+        }
+        finally { CloseWindow(); }
+        Print($"load average after: {LoadAverage()}");
+        return 0;
     }
 
     private static int RunSelf(params string[] args)

@@ -163,7 +163,7 @@ internal static class SceneBench
         static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void PressTorch(EngineHost host)
+    internal static void PressTorch(EngineHost host)
     {
         if (host.Click("/HUD/Torch/TorchButtons/TorchOnButton")) return;
         // The HUD may not be up yet (a menu or panel over it): switch the beam on as the button would.
@@ -171,7 +171,7 @@ internal static class SceneBench
         beam.SetActive(true);
     }
 
-    private static EngineHost GamePlay(int level, out RaylibRenderer renderer, out double loadMs)
+    internal static EngineHost GamePlay(int level, out RaylibRenderer renderer, out double loadMs)
     {
         var host = new EngineHost(new World());
         host.World.Scenes.Source = ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly);

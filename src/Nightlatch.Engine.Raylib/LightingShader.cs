@@ -14,25 +14,74 @@ internal static class LightingShader
 {
     public const int MaxLights = Rendering.RenderQueue.MaxLights;
 
-    /// <summary>The vertex shader; with shadows it also hands on each caster's light-space position.</summary>
-    public static string Vertex(int shadowSlots)
-        => "#version 330\n" + (shadowSlots > 0 ? $"#define SHADOWS\n#define SHADOW_SLOTS {shadowSlots}\n" : "") + VertexBody;
+    /// <summary>
+    /// The vertex shader; with shadows it also hands on each caster's light-space position. Baked, it draws a
+    /// still chunk: vertices already in place with their texture coordinates, colour and baked light.
+    /// </summary>
+    public static string Vertex(int shadowSlots, bool baked = false)
+        => "#version 330\n" + (shadowSlots > 0 ? $"#define SHADOWS\n#define SHADOW_SLOTS {shadowSlots}\n" : "")
+           + (baked ? BakedVertexBody : VertexBody);
 
-    private const string VertexBody = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceTransform;
-
-        uniform mat4 mvp;
+    // Light-space coordinates of the casters, lifted off the surface a little so a face does not shadow itself;
+    // light space is a projective map of the world, so it can be interpolated like any position.
+    private const string ShadowCoords = """
         #ifdef SHADOWS
         uniform mat4 shadowMatrix[SHADOW_SLOTS];
         out vec4 shadowCoord[SHADOW_SLOTS];
+        void shadowCoords(vec3 world, vec3 normal)
+        {
+            vec4 lifted = vec4(world + normal * 0.04, 1.0);
+            for (int k = 0; k < SHADOW_SLOTS; k++) shadowCoord[k] = shadowMatrix[k] * lifted;
+        }
         #endif
+        """;
+
+    private const string BakedVertexBody = ShadowCoords + """
+
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec3 fragBase;
+        out vec4 fragTint;
+
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragUv = vertexTexCoord;
+            fragTint = vertexColor;
+            // The light baked at the vertex (lamps, moonlight, ambient, one bounce) rides in the tangent slot.
+            fragBase = vertexTangent.rgb;
+            #ifdef SHADOWS
+            shadowCoords(vertexPosition, vertexNormal);
+            #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexBody = ShadowCoords + """
+
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        // The baked light where the instance stands (the probe grid's), or the scene's ambient.
+        layout(location = 12) in vec4 instanceLight;
+
+        uniform mat4 mvp;
 
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 boxPosition;
         out vec3 boxNormal;
+        out vec3 fragBase;
         out vec4 fragTint;
 
         void main()
@@ -50,11 +99,9 @@ internal static class LightingShader
             // Local position in metres: textures stay put on moving objects and tile per metre.
             boxPosition = vertexPosition * scale;
             boxNormal = vertexNormal;
+            fragBase = instanceLight.rgb;
             #ifdef SHADOWS
-            // Light space is a projective map of the world, so it can be interpolated like any position:
-            // the pixels only divide. Lifted off the surface a little so a face does not shadow itself.
-            vec4 lifted = vec4(world.xyz + fragNormal * 0.04, 1.0);
-            for (int k = 0; k < SHADOW_SLOTS; k++) shadowCoord[k] = shadowMatrix[k] * lifted;
+            shadowCoords(world.xyz, fragNormal);
             #endif
             gl_Position = mvp * world;
         }
@@ -62,10 +109,13 @@ internal static class LightingShader
 
     /// <summary>The fragment shader with the given features compiled in (each a #define).</summary>
     /// <param name="glints">How many of the first light slots raise highlights (0 for none).</param>
-    public static string Fragment(int glints, bool finish, int shadowSlots, int lights)
+    /// <param name="lights">Per-pixel light slots; 0 for none (the bench's unlit frame: the base light alone).</param>
+    /// <param name="baked">Drawing a still chunk (see <see cref="Vertex"/>).</param>
+    public static string Fragment(int glints, bool finish, int shadowSlots, int lights, bool baked = false)
         => "#version 330\n"
-           + $"#define LIGHTS {Math.Clamp(lights, 1, MaxLights)}\n"
-           + (glints > 0 ? $"#define HIGHLIGHTS\n#define GLINTS {Math.Clamp(glints, 1, lights)}\n" : "")
+           + (baked ? "#define BAKED\n" : "")
+           + (lights > 0 ? $"#define LIGHTS {Math.Min(lights, MaxLights)}\n" : "#define LIGHTS 1\n#define UNLIT\n")
+           + (glints > 0 && lights > 0 ? $"#define HIGHLIGHTS\n#define GLINTS {Math.Clamp(glints, 1, lights)}\n" : "")
            + (finish ? "#define FINISH\n" : "")
            + (shadowSlots > 0 ? $"#define SHADOWS\n#define SHADOW_SLOTS {shadowSlots}\n" : "")
            + FragmentBody;
@@ -73,8 +123,13 @@ internal static class LightingShader
     private const string FragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #ifdef BAKED
+        in vec2 fragUv;
+        #else
         in vec3 boxPosition;
         in vec3 boxNormal;
+        #endif
+        in vec3 fragBase;
         in vec4 fragTint;
 
         uniform sampler2D texture0;
@@ -84,7 +139,6 @@ internal static class LightingShader
         // texture like any light, and stronger towards its silhouette, so it reads as a soft rim, not a fill.
         uniform vec3 lift;
         uniform vec3 viewPos;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDensity;
         // The lights that reach the object being drawn, packed: position and 1/range, unit direction, colour
@@ -126,11 +180,15 @@ internal static class LightingShader
 
         vec2 boxUv()
         {
+            #ifdef BAKED
+            return fragUv;
+            #else
             vec3 n = abs(boxNormal);
             vec3 p = boxPosition * tiling;
             if (n.x >= n.y && n.x >= n.z) return vec2(p.z, -p.y);
             if (n.y >= n.z) return vec2(p.x, p.z);
             return vec2(p.x, -p.y);
+            #endif
         }
 
         // Adds one light slot's share, its shadow already looked up (1 lit, 0 in shadow).
@@ -176,10 +234,12 @@ internal static class LightingShader
 
             // The shadow casters sit in the first slots, so their maps are read once and no pass of the loop
             // asks which light it is.
-            vec3 light = ambient;
+            // The base is the baked light: the vertex's on a still chunk, the probe grid's where a moving thing stands.
+            vec3 light = fragBase;
             float facing = abs(dot(n, toEyeRaw)) * inversesqrt(max(eyeDist2, 1e-8));
             light += lift * (0.6 + 1.4 * (1.0 - facing) * (1.0 - facing));
-            #ifdef SHADOWS
+            #if defined(UNLIT)
+            #elif defined(SHADOWS)
             shine(0, 1.0 - shadowUse.x * (1.0 - textureProj(shadowMap0, shadowCoord[0])), GLINTS > 0, n, toEye, light, specular);
             #if SHADOW_SLOTS > 1
             vec4 s1 = shadowCoord[1];
@@ -194,7 +254,7 @@ internal static class LightingShader
             for (int i = GLINTS; i < LIGHTS; i++) shine(i, 1.0, false, n, toEye, light, specular);
             #endif
 
-            vec3 colour = albedo * light + emission;
+            vec3 colour = albedo * max(light, vec3(0.0)) + emission;
             colour += specular;
             // exp(-x) for x = (density * distance)^2, as 1 / (1 + x + x^2/2): close enough and no exp per pixel.
             float x = fogDensity * fogDensity * eyeDist2;
@@ -234,6 +294,14 @@ internal static class LightingShader
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
+        """;
+
+    /// <summary>Writes depth alone for a still chunk, whose vertices are already in place.</summary>
+    public const string DepthStaticVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

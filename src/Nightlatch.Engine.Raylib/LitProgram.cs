@@ -6,13 +6,14 @@ namespace Nightlatch.Engine.Raylib;
 /// <summary>One compiled variant of the lit shader and its uniform slots.</summary>
 internal sealed class LitProgram
 {
-    public LitProgram(int glints, bool finish, int shadowSlots, int lights)
+    public LitProgram(int glints, bool finish, int shadowSlots, int lights, bool baked = false)
     {
+        Baked = baked;
         Lights = lights;
         Glints = glints;
         Finish = finish;
         ShadowSlots = shadowSlots;
-        Shader = LoadShaderFromMemory(LightingShader.Vertex(shadowSlots), LightingShader.Fragment(glints, finish, shadowSlots, lights));
+        Shader = LoadShaderFromMemory(LightingShader.Vertex(shadowSlots, baked), LightingShader.Fragment(glints, finish, shadowSlots, lights, baked));
         Mvp = GetShaderLocation(Shader, "mvp");
         Instance = GetShaderLocationAttrib(Shader, "instanceTransform");
         Texture = GetShaderLocation(Shader, "texture0");
@@ -20,7 +21,6 @@ internal sealed class LitProgram
         Emission = GetShaderLocation(Shader, "emission");
         Lift = GetShaderLocation(Shader, "lift");
         ViewPos = GetShaderLocation(Shader, "viewPos");
-        Ambient = GetShaderLocation(Shader, "ambient");
         FogColor = GetShaderLocation(Shader, "fogColor");
         FogDensity = GetShaderLocation(Shader, "fogDensity");
         LightPos = GetShaderLocation(Shader, "lightPos");
@@ -46,9 +46,11 @@ internal sealed class LitProgram
     /// <summary>Shadow maps the variant reads: 0, 1 (the torch) or 2 (and a bulb).</summary>
     public int ShadowSlots { get; }
     public bool Shadows => ShadowSlots > 0;
-    public bool Valid => Shader.Id != 0 && Instance >= 0;
+    /// <summary>Draws still chunks (vertices in place, baked light) rather than instances.</summary>
+    public bool Baked { get; }
+    public bool Valid => Shader.Id != 0 && (Baked || Instance >= 0);
 
-    public readonly int Mvp, Instance, Texture, Tiling, Emission, Lift, ViewPos, Ambient, FogColor, FogDensity;
+    public readonly int Mvp, Instance, Texture, Tiling, Emission, Lift, ViewPos, FogColor, FogDensity;
     public readonly int LightPos, LightDir, LightColor, LightCone;
     public readonly int ScreenSize, GrainSeed, GradeGain, GradeShadows;
     public readonly int ShadowUse, ShadowMatrix;

@@ -20,13 +20,12 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableShader(sh.Id);
         Rlgl.SetUniformMatrix(program.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         SetShaderValue(sh, program.ViewPos, queue.CameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, program.Ambient, Rgb(s.Ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(sh, program.FogColor, Rgb(s.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(sh, program.FogDensity, s.FogDensity, ShaderUniformDataType.Float);
         if (program.Finish)
         {
             SetShaderValue(sh, program.ScreenSize, new Vector2(viewWidth, viewHeight), ShaderUniformDataType.Vec2);
-            SetShaderValue(sh, program.GrainSeed, frameCounter++ & 0xFFFF, ShaderUniformDataType.Int);
+            SetShaderValue(sh, program.GrainSeed, frameCounter & 0xFFFF, ShaderUniformDataType.Int);
             SetShaderValue(sh, program.GradeGain, Rgb(s.GradeGain), ShaderUniformDataType.Vec3);
             SetShaderValue(sh, program.GradeShadows, Rgb(s.GradeShadows), ShaderUniformDataType.Vec3);
         }
@@ -139,6 +138,29 @@ public sealed partial class RaylibRenderer
         if (twoSided) Rlgl.DisableBackfaceCulling();
         DrawInstances(mesh, batchFirst[index], batch.Transforms.Count, program.Instance);
         if (twoSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawChunk(Rendering.Baking.StaticChunk chunk, int mask, Rendering.Baking.BakedLighting bake)
+    {
+        var mesh = ChunkMesh(chunk, bake);
+        if (mesh.VertexCount == 0) return;
+        var sh = program.Shader;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(TextureFor(currentWorld!, chunk.Texture).Id);
+        SetBatchLights(mask);
+        SetShaderValue(sh, program.Emission, Vector3.Zero, ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, program.Lift, Vector3.Zero, ShaderUniformDataType.Vec3);
+        if (chunk.TwoSided) Rlgl.DisableBackfaceCulling();
+        DrawChunkMesh(mesh);
+        if (chunk.TwoSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private unsafe void DrawChunkMesh(Mesh mesh)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DisableVertexArray();
+        DrawCalls++;
     }
 
     private void DrawParticles(Camera3D camera)

@@ -13,7 +13,7 @@ public sealed partial class RaylibRenderer
     private const int GlFloat = 0x1406;
     private const int MatrixBytes = 64;
 
-    private readonly Dictionary<(int Glints, bool Finish, int ShadowSlots, int Lights), LitProgram> programs = new();
+    private readonly Dictionary<(int Glints, bool Finish, int ShadowSlots, int Lights, bool Baked), LitProgram> programs = new();
     private Texture2D white;
     private Texture2D dot;
     private readonly Dictionary<(MeshShape, int), Mesh> meshes = new();
@@ -22,9 +22,12 @@ public sealed partial class RaylibRenderer
     // Every instance of the frame goes up in one buffer that lives as long as the renderer; each batch
     // draws its own stretch of it. Making and deleting a buffer per draw costs the driver more than the draw.
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    // Beside each instance's matrix, the baked light where it stands.
+    private Vector4[] instanceLights = new Vector4[256];
     private int[] batchFirst = new int[64];
-    private uint instanceVbo;
+    private uint instanceVbo, instanceLightVbo;
     private int instanceVboCapacity;
+    private const int LightLocation = 12;
 
     /// <summary>Whether the GL driver is a software rasteriser; known once the first frame is drawn.</summary>
     public bool SoftwareDriver { get; private set; }
@@ -38,20 +41,89 @@ public sealed partial class RaylibRenderer
         dot = Upload(SoftDot(32));
     }
 
-    /// <summary>The shader variant a quality level draws with, compiled the first time it is asked for.</summary>
-    private LitProgram ProgramFor(RenderSettings s)
+    /// <summary>
+    /// When set, frames are drawn with no per-pixel lamps and no shadows, the base light alone (the render
+    /// bench's unlit frame, against which a lit one is measured).
+    /// </summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>
+    /// The shader variant a quality level draws with, compiled the first time it is asked for. With the scene's
+    /// still light baked, only the torch and the lamps that change shade per pixel, in the level's few live
+    /// slots, and only the torch casts a shadow map (the bulbs' shadows are in the bake).
+    /// </summary>
+    private LitProgram ProgramFor(RenderSettings s, bool bakedScene, bool chunk)
     {
-        int lights = Math.Clamp(s.Levels.Current.LightsPerObject, 1, LightingShader.MaxLights);
+        var level = s.Levels.Current;
+        int lights = Unlit ? 0 : Math.Clamp(bakedScene ? level.LiveLights : level.LightsPerObject, 1, LightingShader.MaxLights);
         // Highlights: none at low, the torch's alone at medium (the first slot is its), every lamp's at high.
-        int glints = s.Quality switch { RenderQuality.Low => 0, RenderQuality.Medium => 1, _ => lights };
+        int glints = lights == 0 ? 0 : s.Quality switch { RenderQuality.Low => 0, RenderQuality.Medium => 1, _ => lights };
         // The casters take the first light slots, so there are never more of them than slots.
-        (int Glints, bool Finish, int ShadowSlots, int Lights) key = (glints, s.Finish, s.Shadows ? Math.Min(ShadowSlots, lights) : 0, lights);
+        int casters = bakedScene ? 1 : ShadowSlots;
+        var key = (glints, s.Finish, s.Shadows && lights > 0 ? Math.Min(casters, lights) : 0, lights, chunk);
         if (!programs.TryGetValue(key, out var p))
         {
-            p = new LitProgram(key.Glints, key.Finish, key.ShadowSlots, key.Lights);
+            p = new LitProgram(key.glints, key.Finish, key.Item3, key.lights, chunk);
             programs[key] = p;
         }
         return p;
+    }
+
+    private readonly Dictionary<int, (int Version, Mesh Mesh)> chunkMeshes = new();
+    private Rendering.Baking.BakedLighting? meshesOf;
+
+    /// <summary>A still chunk's mesh, made again when a member has left it; all of a new bake's go when the bake changes.</summary>
+    private Mesh ChunkMesh(Rendering.Baking.StaticChunk chunk, Rendering.Baking.BakedLighting bake)
+    {
+        if (!ReferenceEquals(meshesOf, bake))
+        {
+            foreach (var (_, m) in chunkMeshes.Values)
+                if (m.VertexCount > 0) UnloadMesh(m);
+            chunkMeshes.Clear();
+            meshesOf = bake;
+        }
+        if (chunkMeshes.TryGetValue(chunk.Id, out var kept) && kept.Version == chunk.Version) return kept.Mesh;
+        if (kept.Mesh.VertexCount > 0) UnloadMesh(kept.Mesh);
+        var mesh = UploadChunk(chunk);
+        chunkMeshes[chunk.Id] = (chunk.Version, mesh);
+        return mesh;
+    }
+
+    private static unsafe Mesh UploadChunk(Rendering.Baking.StaticChunk chunk)
+    {
+        int vertices = chunk.VertexCount, indices = 0;
+        foreach (var sfc in chunk.Surfaces) indices += sfc.Indices.Length;
+        var mesh = new Mesh { VertexCount = vertices, TriangleCount = indices / 3 };
+        if (vertices == 0) return mesh;
+        mesh.Vertices = (float*)MemAlloc((uint)(vertices * 3 * sizeof(float)));
+        mesh.Normals = (float*)MemAlloc((uint)(vertices * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)MemAlloc((uint)(vertices * 2 * sizeof(float)));
+        mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
+        mesh.Tangents = (float*)MemAlloc((uint)(vertices * 4 * sizeof(float)));
+        mesh.Indices = (ushort*)MemAlloc((uint)(indices * sizeof(ushort)));
+        int v = 0, k = 0;
+        foreach (var sfc in chunk.Surfaces)
+        {
+            int first = v;
+            var c = sfc.Color;
+            byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B);
+            for (int i = 0; i < sfc.Positions.Length; i++, v++)
+            {
+                var p = sfc.Positions[i];
+                var n = sfc.Normals[i];
+                var l = sfc.Light[i];
+                mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
+                mesh.Normals[v * 3] = n.X; mesh.Normals[v * 3 + 1] = n.Y; mesh.Normals[v * 3 + 2] = n.Z;
+                mesh.TexCoords[v * 2] = sfc.Uvs[i].X; mesh.TexCoords[v * 2 + 1] = sfc.Uvs[i].Y;
+                mesh.Colors[v * 4] = r; mesh.Colors[v * 4 + 1] = g; mesh.Colors[v * 4 + 2] = b; mesh.Colors[v * 4 + 3] = 255;
+                mesh.Tangents[v * 4] = l.X; mesh.Tangents[v * 4 + 1] = l.Y; mesh.Tangents[v * 4 + 2] = l.Z; mesh.Tangents[v * 4 + 3] = 1f;
+            }
+            foreach (int i in sfc.Indices) mesh.Indices[k++] = (ushort)(first + i);
+        }
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+
+        static byte ToByte(float x) => (byte)Math.Clamp((int)(x * 255f + 0.5f), 0, 255);
     }
 
     private Mesh MeshFor(RenderBatch batch)
@@ -79,7 +151,11 @@ public sealed partial class RaylibRenderer
     private unsafe void UploadInstances()
     {
         int total = queue.InstanceCount;
-        if (instanceBuffer.Length < total) instanceBuffer = new Matrix4x4[Math.Max(total, instanceBuffer.Length * 2)];
+        if (instanceBuffer.Length < total)
+        {
+            instanceBuffer = new Matrix4x4[Math.Max(total, instanceBuffer.Length * 2)];
+            instanceLights = new Vector4[instanceBuffer.Length];
+        }
         if (batchFirst.Length < queue.Batches.Count) batchFirst = new int[Math.Max(queue.Batches.Count, batchFirst.Length * 2)];
         int k = 0;
         for (int b = 0; b < queue.Batches.Count; b++)
@@ -93,6 +169,8 @@ public sealed partial class RaylibRenderer
                 // The shader reads the colour from the bottom row of GL's column-vector matrix, which is
                 // System.Numerics' fourth column; a row-vector matrix's memory is GL's column-major layout as it is.
                 m.M14 = c.R; m.M24 = c.G; m.M34 = c.B; m.M44 = c.A;
+                var probe = batch.Probes[i];
+                instanceLights[k] = new Vector4(probe, 1f);
                 instanceBuffer[k++] = m;
             }
         }
@@ -100,14 +178,17 @@ public sealed partial class RaylibRenderer
         if (instanceVboCapacity < k)
         {
             if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+            if (instanceLightVbo != 0) Rlgl.UnloadVertexBuffer(instanceLightVbo);
             instanceVboCapacity = Math.Max(k, Math.Max(256, instanceVboCapacity * 2));
             instanceVbo = Rlgl.LoadVertexBuffer(null, instanceVboCapacity * MatrixBytes, true);
+            instanceLightVbo = Rlgl.LoadVertexBuffer(null, instanceVboCapacity * 16, true);
         }
         fixed (Matrix4x4* p = instanceBuffer) Rlgl.UpdateVertexBuffer(instanceVbo, p, k * MatrixBytes, 0);
+        fixed (Vector4* p = instanceLights) Rlgl.UpdateVertexBuffer(instanceLightVbo, p, k * 16, 0);
     }
 
     /// <summary>Draws <paramref name="count"/> instances of a mesh from the instance buffer, starting at <paramref name="first"/>.</summary>
-    private unsafe void DrawInstances(Mesh mesh, int first, int count, int instanceLocation)
+    private unsafe void DrawInstances(Mesh mesh, int first, int count, int instanceLocation, bool withLight = true)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(instanceVbo);
@@ -117,6 +198,13 @@ public sealed partial class RaylibRenderer
             Rlgl.EnableVertexAttribute(loc);
             Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, MatrixBytes, first * MatrixBytes + (int)i * 16);
             Rlgl.SetVertexAttributeDivisor(loc, 1);
+        }
+        if (withLight)
+        {
+            Rlgl.EnableVertexBuffer(instanceLightVbo);
+            Rlgl.EnableVertexAttribute(LightLocation);
+            Rlgl.SetVertexAttribute(LightLocation, 4, GlFloat, false, 16, first * 16);
+            Rlgl.SetVertexAttributeDivisor(LightLocation, 1);
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         Rlgl.DisableVertexArray();
@@ -214,7 +302,12 @@ public sealed partial class RaylibRenderer
         foreach (var p in programs.Values) p.Unload();
         programs.Clear();
         if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
-        instanceVbo = 0;
+        if (instanceLightVbo != 0) Rlgl.UnloadVertexBuffer(instanceLightVbo);
+        instanceVbo = instanceLightVbo = 0;
+        foreach (var (_, m) in chunkMeshes.Values)
+            if (m.VertexCount > 0) UnloadMesh(m);
+        chunkMeshes.Clear();
+        meshesOf = null;
         instanceVboCapacity = 0;
         UnloadShadows();
         if (scaledTarget.Id != 0) UnloadRenderTexture(scaledTarget);

@@ -34,8 +34,8 @@ public sealed partial class RaylibRenderer
 
     private int shadowSize;
     private int shadowCount;
-    private Shader depthShader;
-    private int depthMvp = -1, depthInstance = -1;
+    private Shader depthShader, depthStaticShader;
+    private int depthMvp = -1, depthInstance = -1, depthStaticMvp = -1;
 
     /// <summary>Shadow maps drawn in the last frame (a bulb's map kept from an earlier frame is not counted).</summary>
     public int ShadowMaps => shadowCount;
@@ -86,7 +86,16 @@ public sealed partial class RaylibRenderer
                 if (!CastsFor(b, caster)) continue;
                 var mesh = MeshFor(queue.Batches[b]);
                 if (mesh.VertexCount == 0) continue;
-                DrawInstances(mesh, batchFirst[b], queue.Batches[b].Transforms.Count, depthInstance);
+                DrawInstances(mesh, batchFirst[b], queue.Batches[b].Transforms.Count, depthInstance, withLight: false);
+            }
+            if (queue.Baked is { } bake && depthStaticShader.Id != 0)
+            {
+                // The still house stands in the torch's way too.
+                Rlgl.EnableShader(depthStaticShader.Id);
+                Rlgl.SetUniformMatrix(depthStaticMvp, matrix);
+                foreach (var (chunk, mask) in queue.StaticChunks)
+                    if ((mask & (1 << caster)) != 0) DrawChunkMesh(ChunkMesh(chunk, bake));
+                Rlgl.EnableShader(depthShader.Id);
             }
             shadowCount++;
         }
@@ -163,6 +172,8 @@ public sealed partial class RaylibRenderer
             depthShader = LoadShaderFromMemory(LightingShader.DepthVertex, LightingShader.DepthFragment);
             depthMvp = GetShaderLocation(depthShader, "mvp");
             depthInstance = GetShaderLocationAttrib(depthShader, "instanceTransform");
+            depthStaticShader = LoadShaderFromMemory(LightingShader.DepthStaticVertex, LightingShader.DepthFragment);
+            depthStaticMvp = GetShaderLocation(depthStaticShader, "mvp");
         }
         if (depthShader.Id == 0 || depthInstance < 0) return false;
         if (shadowSize == size) return true;
@@ -204,6 +215,7 @@ public sealed partial class RaylibRenderer
     {
         UnloadShadowTargets();
         if (depthShader.Id != 0) UnloadShader(depthShader);
-        depthShader = default;
+        if (depthStaticShader.Id != 0) UnloadShader(depthStaticShader);
+        depthShader = depthStaticShader = default;
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class RaylibRenderer : IRenderer
     private readonly Stopwatch sceneWatch = new();
     private bool ready;
 
+    /// <summary>Whether still parts are drawn from the scene's baked light (on unless a bench compares).</summary>
+    public bool BakeStill { get; set; } = true;
+
     /// <summary>Show the frames-per-second overlay (F3 toggles it).</summary>
     public bool ShowStats { get; set; }
 
@@ -55,20 +58,44 @@ public sealed partial class RaylibRenderer : IRenderer
         EndDrawing();
     }
 
+    /// <summary>
+    /// The last frame drawn again as it was, with nothing gathered and nothing of the game run: the same meshes,
+    /// shader, uniforms and UI handed to GL (the render bench's raw frame, against which a game frame is measured).
+    /// </summary>
+    public void Redraw(World world)
+    {
+        BeginDrawing();
+        // The pass clears what it draws on itself (the window, or the small view stretched over it).
+        windowCleared = false;
+        DrawQueued(world);
+        RaylibUiRenderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+        EndDrawing();
+    }
+
     /// <summary>The 3D pass alone, for callers already inside BeginDrawing (benchmarks).</summary>
     public void DrawScene(World world)
     {
         EnsureReady();
         sceneWatch.Restart();
-        var settings = world.Rendering.Settings;
         int w = GetScreenWidth(), h = GetScreenHeight();
         queue.Aspect = h > 0 ? w / (float)h : 16f / 9f;
+        queue.UseBake = BakeStill;
         queue.Build(world);
+        DrawQueued(world);
+    }
+
+    private void DrawQueued(World world)
+    {
+        var settings = world.Rendering.Settings;
+        int w = GetScreenWidth(), h = GetScreenHeight();
         DrawCalls = 0;
         shadowCount = 0;
         if (queue.Camera is { } cam)
         {
-            program = ProgramFor(settings);
+            bool bakedScene = queue.Baked is not null;
+            program = ProgramFor(settings, bakedScene, chunk: false);
+            var chunkProgram = bakedScene ? ProgramFor(settings, true, chunk: true) : null;
+            frameCounter++;
             UseTextureFilter(settings);
             UploadInstances();
             if (program.Shadows) DrawShadowMaps(settings);
@@ -82,9 +109,19 @@ public sealed partial class RaylibRenderer : IRenderer
             }
             var camera = new Camera3D(queue.CameraPosition, queue.CameraPosition + queue.CameraForward, queue.CameraUp, cam.FieldOfView, CameraProjection.Perspective);
             BeginMode3D(camera);
+            int viewW = scaled ? scaledTarget.Texture.Width : GetRenderWidth(), viewH = scaled ? scaledTarget.Texture.Height : GetRenderHeight();
+            if (chunkProgram is { Valid: true } && queue.Baked is { } bake)
+            {
+                // The still house first: its walls and floors hide most of what follows from the depth test.
+                var instanced = program;
+                program = chunkProgram;
+                SetFrameUniforms(world, viewW, viewH);
+                foreach (var (chunk, mask) in queue.StaticChunks) DrawChunk(chunk, mask, bake);
+                program = instanced;
+            }
             if (program.Valid)
             {
-                SetFrameUniforms(world, scaled ? scaledTarget.Texture.Width : GetRenderWidth(), scaled ? scaledTarget.Texture.Height : GetRenderHeight());
+                SetFrameUniforms(world, viewW, viewH);
                 for (int i = 0; i < queue.Batches.Count; i++) DrawBatch(i);
                 Rlgl.DisableShader();
             }

@@ -77,7 +77,7 @@ public sealed class EngineHost : IDisposable
         world.Preferences.Notify = world.Platform.ShowNotice;
         var cache = Storage.CacheFolder.In(dataDir, folderLock.ReadOnly);
         cache.Report = line => world.Log.Write(LogLevel.Warning, line);
-        world.Navigation.Cache = world.Audio.Sounds.Cache = cache;
+        world.Navigation.Cache = world.Audio.Sounds.Cache = world.Rendering.Cache = cache;
         if (folderLock.ReadOnly)
         {
             world.Log.Write(LogLevel.Warning, $"The data folder {dataDir} cannot be written: playing with saving off");

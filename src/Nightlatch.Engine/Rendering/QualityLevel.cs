@@ -12,6 +12,12 @@ namespace Nightlatch.Engine.Rendering;
 /// <param name="ShadowMapSize">Side of the shadow map in pixels; 0 draws no shadows.</param>
 public sealed record QualityLevel(int Number, string Name, bool Multisampling, int LightsPerObject, float ParticleShare, int ShadowMapSize)
 {
+    /// <summary>
+    /// Per-pixel lamps on one object where the scene's still light is baked: only the torch and the lamps that
+    /// change (a flicker, a switch) are left to shade per pixel, so few slots serve.
+    /// </summary>
+    public int LiveLights { get; init; } = 2;
+
     /// <summary>A system that emits at all keeps at least one particle at this level.</summary>
     public int ScaleParticles(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * ParticleShare));
 }

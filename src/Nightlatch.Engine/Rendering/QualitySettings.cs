@@ -22,7 +22,7 @@ public sealed class QualitySettings
         // bulb, the finish.
         new(Medium, "Medium", Multisampling: false, LightsPerObject: 4, ParticleShare: 1f, ShadowMapSize: 512),
         // High: every lamp, 4x multisampled edges, finer shadows.
-        new(High, "High", Multisampling: true, LightsPerObject: RenderQueue.MaxLights, ParticleShare: 1f, ShadowMapSize: 1024),
+        new(High, "High", Multisampling: true, LightsPerObject: RenderQueue.MaxLights, ParticleShare: 1f, ShadowMapSize: 1024) { LiveLights = 4 },
     ];
 
     public static int Count => Levels.Count;

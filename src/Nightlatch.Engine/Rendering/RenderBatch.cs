@@ -17,6 +17,12 @@ public sealed class RenderBatch
     public List<Color> Colors { get; } = new();
 
     /// <summary>
+    /// The light each instance takes from where it stands, parallel to Transforms: the baked probe grid's where the
+    /// scene has a bake (so a moving thing sits in the room's light), else the scene's ambient.
+    /// </summary>
+    public List<Vector3> Probes { get; } = new();
+
+    /// <summary>
     /// The queue's lights that reach these instances: bit i stands for RenderQueue.Lights[i].
     /// Every instance of a batch has the same set; the rest of the frame's lights are left out.
     /// </summary>
@@ -38,6 +44,7 @@ public sealed class RenderBatch
     {
         Transforms.Clear();
         Colors.Clear();
+        Probes.Clear();
         First = null;
         CastMask = 0;
     }

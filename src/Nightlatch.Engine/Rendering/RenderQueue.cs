@@ -40,6 +40,19 @@ public sealed partial class RenderQueue
 
     public int InstanceCount { get; private set; }
 
+    /// <summary>
+    /// Whether still parts are drawn from the scene's baked light (the window's renderer sets it): they leave the
+    /// batches for <see cref="StaticChunks"/>, baked lamps leave <see cref="Lights"/>, and everything else takes
+    /// the baked light where it stands (<see cref="RenderBatch.Probes"/>).
+    /// </summary>
+    public bool UseBake { get; set; }
+
+    /// <summary>The bake drawn from this frame, or null.</summary>
+    public Baking.BakedLighting? Baked { get; private set; }
+
+    /// <summary>Chunks of baked surfaces in view, each with the frame's lights that reach it (bit i for Lights[i]).</summary>
+    public List<(Baking.StaticChunk Chunk, int LightMask)> StaticChunks { get; } = new();
+
     /// <summary>Renderers left out this frame because they lie wholly outside the view.</summary>
     public int CulledCount { get; private set; }
 
@@ -62,6 +75,7 @@ public sealed partial class RenderQueue
         Batches.Clear();
         Lights.Clear();
         ParticleSystems.Clear();
+        StaticChunks.Clear();
         InstanceCount = 0;
         CulledCount = 0;
 
@@ -75,11 +89,21 @@ public sealed partial class RenderQueue
         CameraUp = ToRenderSpace(ct.Up);
 
         var view = new ViewCone(ct.Position, ct.Forward, Camera.FieldOfView, Aspect, Camera.FarClip);
+        Baked = UseBake ? world.Rendering.StillLight() : null;
         GatherLights(world, ct.Position, view);
-        lightsPerObject = world.Rendering.Quality.Current.LightsPerObject;
+        var quality = world.Rendering.Quality.Current;
+        lightsPerObject = Baked is null ? quality.LightsPerObject : quality.LiveLights;
+        var a = world.Rendering.Settings.Ambient;
+        var ambient = new Vector3(a.R, a.G, a.B);
+        if (Baked is { } baked)
+        {
+            GatherChunks(baked, view, ct.Position);
+            ChunkLights();
+        }
         visible.Clear();
         foreach (var r in world.FindComponents<MeshRenderer>(false))
         {
+            if (Baked is not null && Baked.Draws(r)) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!view.Sees(m, BoundingRadius(r)))
             {
@@ -89,7 +113,8 @@ public sealed partial class RenderQueue
             var box = WorldBox.Of(r, m);
             drawOrder.Add(new DrawSlot(box.DistanceTo(ct.Position), r.Material.Color.A < 1f, visible.Count));
             var (shade, reach) = LightsReaching(box, r.Shape, ct.Position);
-            visible.Add(new Visible(r, m, shade, reach, r.Material.Color.A < 1f));
+            var probe = Baked?.LightAt(ToRenderSpace(box.Centre)) ?? ambient;
+            visible.Add(new Visible(r, m, shade, reach, r.Material.Color.A < 1f, probe));
         }
         // The small slots are sorted, not the matrices.
         drawOrder.Sort(DrawOrder);
@@ -100,7 +125,7 @@ public sealed partial class RenderQueue
             if (ps.ParticleCount > 0) ParticleSystems.Add(ps);
     }
 
-    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, int Lights, int Reach, bool Translucent);
+    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 LocalToWorld, int Lights, int Reach, bool Translucent, Vector3 Probe);
 
     private readonly record struct DrawSlot(float Distance, bool Translucent, int Index);
 
@@ -133,6 +158,7 @@ public sealed partial class RenderQueue
         batch.CastMask |= v.Reach;
         batch.Transforms.Add(ToRenderSpace(v.LocalToWorld));
         batch.Colors.Add(m.Color);
+        batch.Probes.Add(v.Probe);
         InstanceCount++;
     }
 

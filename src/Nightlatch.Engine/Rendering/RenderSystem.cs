@@ -37,4 +37,28 @@ public sealed class RenderSystem
     }
 
     internal void Render() => Renderer?.Render(world);
+
+    /// <summary>Where bakes of earlier runs are kept and read back (the desktop program's data folder); none in tests.</summary>
+    public Storage.CacheFolder? Cache { get; set; }
+
+    /// <summary>A folder of bakes shipped with the game, read when the data folder's cache has none (never written).</summary>
+    public Storage.CacheFolder? ShippedCache { get; set; }
+
+    /// <summary>The light baked for the active scene's still parts, once a renderer asked for it.</summary>
+    public Baking.BakedLighting? Baked { get; private set; }
+
+    private Scenes.Scene? bakedScene;
+
+    /// <summary>
+    /// The active scene's baked light, baked (or read back from the cache) the first time it is asked for in a
+    /// scene: a renderer asks before it draws the scene's first frame, so the bake falls within the load.
+    /// </summary>
+    public Baking.BakedLighting StillLight()
+    {
+        var scene = world.Scenes.ActiveScene;
+        if (Baked is not null && ReferenceEquals(scene, bakedScene)) return Baked;
+        bakedScene = scene;
+        Baked = Baking.LightBake.Bake(world, Cache, shipped: ShippedCache);
+        return Baked;
+    }
 }

@@ -7,6 +7,7 @@ namespace Nightlatch.Game.session;
 /// Readies a level's content (or the house's) when it comes on: its items learn where the hand holds
 /// them, the tasks the level does not contain count as done, and the fixtures it does not use are put away.
 /// </summary>
+[Nightlatch.Engine.Rendering.Baking.KeepsStill]
 public class LevelSetUp : Behaviour
 {
     /// <summary>An item whose hand positions every item here copies when it has none of its own.</summary>

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Numerics;
+using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Hosting;
+using Nightlatch.Engine.Raylib;
+using Nightlatch.Engine.Rendering;
+
+namespace Nightlatch.RenderBench;
+
+/// <summary>
+/// The figures a script reads, each a `name: value` line: for each quality level, the game's frame against the
+/// same frame handed to GL again with nothing of the game run (ours/raw), and a lit frame against an unlit one
+/// (no per-pixel lamps, no shadows: the base light alone) (lit/unlit), measured in rounds that take the levels
+/// and the three kinds of frame in turn, so the machine's load touches every figure alike; then the frame times
+/// of a minute of scripted play on level 5.
+/// </summary>
+internal static class FrameBench
+{
+    private static readonly RenderQuality[] Qualities = [RenderQuality.Low, RenderQuality.Medium, RenderQuality.High];
+
+    public static void Ratios(int rounds = 8, int frames = 30)
+    {
+        using var host = SceneBench.GamePlay(5, out var renderer, out double loadMs);
+        SceneBench.PressTorch(host);
+        var world = host.World;
+        var ours = new double[3];
+        var raw = new double[3];
+        var unlit = new double[3];
+        for (int round = 0; round < rounds; round++)
+        for (int q = 0; q < Qualities.Length; q++)
+        {
+            world.Rendering.Settings.Quality = Qualities[q];
+            for (int i = 0; i < 5; i++) host.Step(1f / 60f);
+            ours[q] += Time(frames, () => host.Step(1f / 60f));
+            raw[q] += Time(frames, () => renderer.Redraw(world));
+            renderer.Unlit = true;
+            host.Step(1f / 60f);
+            unlit[q] += Time(frames, () => host.Step(1f / 60f));
+            renderer.Unlit = false;
+        }
+        world.Rendering.Renderer = null;
+        for (int q = 0; q < Qualities.Length; q++)
+        {
+            string name = Qualities[q].ToString().ToLowerInvariant();
+            Program.Print($"{name} ours/raw: {raw[q] / ours[q]:0.000}");
+            Program.Print($"{name} lit/unlit: {unlit[q] / ours[q]:0.000}");
+            Program.Print($"{name} ms a frame: {ours[q] / (rounds * frames):0.00}");
+        }
+        Program.Print($"level 5 load with window ms: {loadMs:0}");
+    }
+
+    private static double Time(int frames, Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// A minute of play on level 5 at the given level, the torch switched every few seconds, the player turning
+    /// round where the level starts and looking up and down: every frame's time, the first (the level's own) apart.
+    /// </summary>
+    public static void Play(RenderQuality quality, double seconds = 60)
+    {
+        var first = Stopwatch.StartNew();
+        using var host = SceneBench.GamePlay(5, out var renderer, out _);
+        double firstMs = first.Elapsed.TotalMilliseconds;
+        var world = host.World;
+        world.Rendering.Settings.Quality = quality;
+        var player = GameObject.Find("/Player")!;
+        var walker = player.GetComponent<Nightlatch.Kits.FirstPerson.FirstPersonController>();
+        if (walker is not null) walker.Enabled = false;
+        var eye = GameObject.Find("/Player/Camera")!.Transform;
+        float yaw0 = player.Transform.EulerAngles.Y;
+        var beam = world.FindIncludingInactive("/Player/Camera/Torch/Flashlight");
+        var samples = new List<double>(8192);
+        var watch = Stopwatch.StartNew();
+        long gc0 = GC.GetAllocatedBytesForCurrentThread();
+        int frames = 0;
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            float t = frames / 60f;
+            player.Transform.EulerAngles = new Vector3(0, yaw0 + t * 18f, 0);
+            eye.LocalEulerAngles = new Vector3(12f * MathF.Sin(t * 0.7f), 0, 0);
+            if (beam is not null && frames % 420 == 0) beam.SetActive(!beam.ActiveSelf);
+            long s = Stopwatch.GetTimestamp();
+            host.Step(1f / 60f);
+            samples.Add(Stopwatch.GetElapsedTime(s).TotalMilliseconds);
+            frames++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - gc0;
+        world.Rendering.Renderer = null;
+        double worst = samples.Max();
+        var sorted = samples.OrderBy(x => x).ToArray();
+        double At(double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+        string name = quality.ToString().ToLowerInvariant();
+        Program.Print($"{name} play frames: {frames}");
+        Program.Print($"{name} first frame ms: {firstMs:0}");
+        Program.Print($"{name} frame median ms: {At(0.5):0.00}");
+        Program.Print($"{name} frame p95 ms: {At(0.95):0.00}");
+        Program.Print($"{name} frame p99 ms: {At(0.99):0.00}");
+        Program.Print($"{name} worst after first ms: {worst:0.00}");
+        Program.Print($"{name} worst/p99: {worst / At(0.99):0.00}");
+        Program.Print($"{name} managed bytes a frame: {allocated / (double)frames:0}");
+    }
+}
