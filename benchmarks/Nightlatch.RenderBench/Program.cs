@@ -12,14 +12,15 @@ namespace Nightlatch.RenderBench;
 /// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--size WxH] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
+/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
 /// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face;
 /// `--kill AT front|behind|beside` stands Morva 1.6 m from the player on that side and saves the frame AT seconds into her kill;
-/// `--size WxH` opens the window at that size; `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
+/// `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
 /// Cutter, ... as in HeldItem) or the name of a model under /Player/Camera/Hand.
-/// tools/look-shots.sh shoots the whole look set with it.
+/// `--size WxH` shoots at another window size (800x600, the smallest the game offers). tools/look-shots.sh shoots the
+/// whole look set with it.
 /// `--level5 --msaa on|off [--quality Q]` measures level 5 alone (the full run uses it for the other multisampling);
 /// with a quality level it has the torch on, as the per-level lines of the full run do.
 /// `--startup [PROGRAM]` times process start to the first drawn frame (see StartupBench).
@@ -27,8 +28,6 @@ namespace Nightlatch.RenderBench;
 public static class Program
 {
     private const int Width = 1280, Height = 720;
-    // The shot mode's window, which --size changes.
-    private static int width = Width, height = Height;
 
     public static int Main(string[] args)
     {
@@ -54,7 +53,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality Q] [--msaa on|off]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--quality Q] [--msaa on|off] [--size WxH]");
             return 2;
         }
 
@@ -117,7 +116,7 @@ public static class Program
         }
     }
 
-    private static RaylibWindow? Open(bool? multisample)
+    private static RaylibWindow? Open(bool? multisample, int width = Width, int height = Height)
     {
         var window = RaylibWindow.Open(width, height, "Nightlatch render bench", 0, multisample);
         if (window is not null) SetTargetFPS(0);
@@ -138,11 +137,13 @@ public static class Program
         string? hold = null;
         var quality = RenderQuality.Medium;
         var view = new List<string>();
+        int width = Width, height = Height;
         (float, string)? kill = null;
         for (int i = 3; i < args.Length; i++)
         {
+            if (args[i] == "--size" && i + 1 < args.Length && args[++i].Split('x') is [var w, var h]
+                && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height)) continue;
             if (args[i] == "--kill" && i + 2 < args.Length) { kill = (float.Parse(args[i + 1], CultureInfo.InvariantCulture), args[i + 2]); i += 2; }
-            else if (args[i] == "--size" && i + 1 < args.Length && args[++i].Split('x') is [var w, var h]) (width, height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
             else if (args[i] == "--torch") torch = true;
             else if (args[i] == "--face") face = true;
             else if (args[i] == "--hold" && i + 1 < args.Length) hold = args[++i];
@@ -150,7 +151,7 @@ public static class Program
             else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
             else view.Add(args[i]);
         }
-        if (Open(msaa) is null) return 1;
+        if (Open(msaa, width, height) is null) return 1;
         try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold, kill) ? 0 : 1; }
         finally { CloseWindow(); }
     }
