@@ -13,7 +13,10 @@ public sealed class AudioClip
     public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => Score is { } score ? score.Frames / (float)SampleRate : Samples.Length / (float)SampleRate;
+
+    /// <summary>A composed piece: notes the mixer plays from the instruments' clips as it goes, instead of samples.</summary>
+    public Synthesis.ScorePlayback? Score { get; init; }
 
     /// <summary>
     /// Other renderings of the same sound (her scream, a step): each play takes one of them, never the one

@@ -11,7 +11,7 @@ public sealed partial class SoundBank
     public Storage.CacheFolder? Cache { get; set; }
 
     private const string CacheKind = "sounds";
-    private const int CacheFormat = 1;
+    private const int CacheFormat = 2;
     private const uint CacheMagic = 0x4253_4C4E; // "NLSB"
 
     // Some megabytes an entry: only the newest few builds' are worth keeping.
@@ -29,7 +29,7 @@ public sealed partial class SoundBank
             key.Add(name);
             // Records print every property, so a field added to a layer later is part of the key without more ado.
             key.Add((recipe with { Layers = [] }).ToString());
-            foreach (var layer in recipe.Layers) key.Add(layer.ToString());
+            foreach (var layer in recipe.Layers) key.Add(layer.Describe());
         }
         return key.Hex;
     }
@@ -50,7 +50,9 @@ public sealed partial class SoundBank
                 w.Write(name);
                 w.Write(clip.SampleRate);
                 w.Write(clip.Samples.Length);
-                w.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                var takes = clip.Takes.Count > 1 ? clip.Takes : [clip];
+                w.Write(takes.Count);
+                foreach (var take in takes) w.Write(MemoryMarshal.AsBytes(take.Samples.AsSpan()));
             }
         }
         return stream.ToArray();
@@ -76,11 +78,18 @@ public sealed partial class SoundBank
                 if (!table.ByName.TryGetValue(name, out var recipe) || rate != Synthesizer.SampleRate
                     || length != Math.Max(1, (int)(recipe.Duration * Synthesizer.SampleRate))
                     || (long)length * 4 > r.BaseStream.Length - r.BaseStream.Position) return null;
-                var samples = new float[length];
-                r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-                foreach (var s in samples)
-                    if (!float.IsFinite(s)) return null;
-                clips.Add(new AudioClip(name, samples, rate));
+                int count2 = r.ReadInt32();
+                if (count2 != Math.Max(1, recipe.Takes) || (long)length * 4 * count2 > r.BaseStream.Length - r.BaseStream.Position) return null;
+                var takes = new AudioClip[count2];
+                for (int t = 0; t < count2; t++)
+                {
+                    var samples = new float[length];
+                    r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+                    foreach (var s in samples)
+                        if (!float.IsFinite(s)) return null;
+                    takes[t] = new AudioClip(name, samples, rate);
+                }
+                clips.Add(Synthesizer.Clip(recipe, takes[0].Samples, count2 > 1 ? takes : []));
             }
             return r.BaseStream.Position == r.BaseStream.Length ? clips : null;
         }

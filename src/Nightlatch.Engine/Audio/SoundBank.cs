@@ -34,7 +34,10 @@ public sealed partial class SoundBank
         var table = recipes;
         var target = making;
         var cache = Cache;
-        return Task.Run(() =>
+        var score = Score;
+        // The pieces are made from the instruments' recipes in a few hundred milliseconds; no cache for them.
+        var music = Task.Run(() => Parallel.ForEach(score.ByName.Values, p => _ = Composing(target, p, table).Value));
+        return Task.WhenAll(music, Task.Run(() =>
         {
             // The clips of an earlier run, when it made them from the same recipes with the same code.
             string? key = cache is null ? null : BundleKey(table);
@@ -46,7 +49,7 @@ public sealed partial class SoundBank
             }
             Parallel.ForEach(table.ByName, kv => _ = Making(target, kv.Key, kv.Value).Value);
             if (key is not null) cache!.Write(CacheKind, key, WriteBundle(key, table, target), CacheEntriesKept);
-        });
+        }));
     }
 
     private static Lazy<AudioClip> Making(ConcurrentDictionary<string, Lazy<AudioClip>> target, string name, SoundRecipe recipe)
@@ -61,6 +64,7 @@ public sealed partial class SoundBank
         if (cache.TryGetValue(name, out var clip)) return clip;
         ReportTable();
         if (recipes.ByName.TryGetValue(name, out var recipe)) clip = Making(making, name, recipe).Value;
+        else if (Score.ByName.TryGetValue(name, out var piece)) clip = Composing(making, piece, recipes).Value;
         else
         {
             Debug.LogWarning($"No sound recipe named '{name}'; it plays as silence");
@@ -70,7 +74,13 @@ public sealed partial class SoundBank
         return clip;
     }
 
-    public bool Has(string name) => Recipes.ByName.ContainsKey(name);
+    public bool Has(string name) => Recipes.ByName.ContainsKey(name) || Score.ByName.ContainsKey(name);
+
+    /// <summary>The composed pieces (music names beside the recipes' sounds): the content folder's score unless a host or test sets another.</summary>
+    public ScoreTable Score { get; set; } = ScoreTable.Content;
+
+    private static Lazy<AudioClip> Composing(ConcurrentDictionary<string, Lazy<AudioClip>> target, ScorePiece piece, SoundRecipeTable recipes)
+        => target.GetOrAdd(piece.Name, _ => new Lazy<AudioClip>(() => ScoreRenderer.Render(piece, recipes), LazyThreadSafetyMode.ExecutionAndPublication));
 
     /// <summary>Every name with a recipe.</summary>
     public IEnumerable<string> Names => Recipes.ByName.Keys;
@@ -81,6 +91,7 @@ public sealed partial class SoundBank
         if (tableReported) return;
         tableReported = true;
         foreach (var problem in Recipes.Problems) Debug.LogError(problem);
+        foreach (var problem in Score.Problems) Debug.LogError(problem);
     }
 
     /// <summary>Renders the named sounds now (a scene load does this so the first play has no hitch).</summary>

@@ -12,8 +12,9 @@ public class SoundBankTests
         foreach (var name in host.World.Audio.Sounds.Names)
         {
             var clip = host.World.Audio.Sounds.Get(name);
+            // Levels are set by loudness now, not by peak: a soft creak peaks low and is still well heard.
             float peak = clip.Samples.Max(MathF.Abs);
-            Assert.True(peak > 0.3f && peak <= 1f, $"{name}: peak {peak}");
+            Assert.True(Loudness.Lufs(clip.Samples, clip.SampleRate) > -40 && peak <= 1f, $"{name}: peak {peak}");
             Assert.True(clip.Length > 0.05f, $"{name}: {clip.Length} s");
             Assert.Equal(clip.Samples, Synthesizer.Render(SoundRecipeTable.Content.ByName[name]).Samples);
         }

@@ -19,6 +19,8 @@ internal sealed class MixVoice
     public float Pitch = 1f;
     public float Volume;
     public float Variation = 1f;
+    public float Stray = 1f;
+    public Mixer? Owner;
     public bool Loop;
     public bool Paused;
     public bool Stopping;
@@ -58,28 +60,12 @@ internal sealed class MixVoice
         float k = lowK + (tK - lowK) * glide;
         float dL1 = delayL + (tDL - delayL) * glide, dR1 = delayR + (tDR - delayR) * glide;
         float inv = 1f / frames;
-        double step = Rate * Math.Max(Pitch, 0.01f);
-        var data = Data;
-        int length = data.Length;
+        var src = source.AsSpan(0, frames);
+        if (Clip.Score is { } score) ReadScore(score, src);
+        else ReadClip(src);
         for (int n = 0; n < frames; n++)
         {
-            float s = 0f;
-            if (length > 0)
-            {
-                int i = (int)Position;
-                if (i >= length)
-                {
-                    if (!Loop) { Finished = true; break; }
-                    Position -= length * Math.Floor(Position / length);
-                    i = (int)Position;
-                }
-                float frac = (float)(Position - i);
-                int j = i + 1;
-                float b = j < length ? data[j] : Loop ? data[0] : 0f;
-                s = data[i] + (b - data[i]) * frac;
-                Position += step;
-            }
-            else Finished = !Loop;
+            float s = src[n];
             lp1 += k * (s - lp1);
             lp2 += k * (lp1 - lp2);
             s = k >= 1f ? s : lp2;
@@ -93,6 +79,94 @@ internal sealed class MixVoice
         }
         (gainL, gainR, delayL, delayR, lowK, send) = (tL, tR, dL1, dR1, k, tS);
         if (Stopping) Finished = true;
+    }
+
+    private readonly float[] source = new float[Mixer.BlockFrames];
+
+    // The clip at the voice's pitch, linearly between samples; past its end silence, or round again.
+    private void ReadClip(Span<float> into)
+    {
+        double step = Rate * Math.Max(Pitch * Stray, 0.01f);
+        var data = Data;
+        int length = data.Length;
+        into.Clear();
+        if (length == 0)
+        {
+            Finished = !Loop;
+            return;
+        }
+        for (int n = 0; n < into.Length; n++)
+        {
+            int i = (int)Position;
+            if (i >= length)
+            {
+                if (!Loop)
+                {
+                    Finished = true;
+                    return;
+                }
+                Position -= length * Math.Floor(Position / length);
+                // A looped step or heartbeat takes another rendering each time round.
+                if (Clip.Takes.Count > 1 && Owner is not null)
+                {
+                    Owner.NextTake(this);
+                    data = Data;
+                    length = data.Length;
+                    step = Rate * Math.Max(Pitch * Stray, 0.01f);
+                    if (Position >= length) Position = 0;
+                }
+                i = (int)Position;
+            }
+            float frac = (float)(Position - i);
+            int j = i + 1;
+            float b = j < length ? data[j] : Loop ? data[0] : 0f;
+            into[n] = data[i] + (b - data[i]) * frac;
+            Position += step;
+        }
+    }
+
+    // A composed piece: its notes start on their frames and ring out over the instruments' clips.
+    private readonly List<(float[] Samples, int At, float Gain)> sounding = new();
+    private int nextNote;
+
+    private void ReadScore(Synthesis.ScorePlayback score, Span<float> into)
+    {
+        into.Clear();
+        long at = (long)Position;
+        int frames = into.Length;
+        var notes = score.Notes;
+        while (nextNote < notes.Length && notes[nextNote].Frame < at + frames)
+        {
+            var n = notes[nextNote++];
+            sounding.Add((n.Samples, (int)(at - n.Frame), n.Gain));
+        }
+        for (int v = sounding.Count - 1; v >= 0; v--)
+        {
+            var (samples, from, gain) = sounding[v];
+            for (int i = Math.Max(0, -from); i < frames; i++)
+            {
+                int j = from + i;
+                if (j >= samples.Length) break;
+                into[i] += samples[j] * gain;
+            }
+            if (from + frames >= samples.Length) sounding.RemoveAt(v);
+            else sounding[v] = (samples, from + frames, gain);
+        }
+        Position = at + frames;
+        if (Position < score.Frames) return;
+        if (!Loop)
+        {
+            Finished = sounding.Count == 0;
+            return;
+        }
+        // Round again; the notes still ringing carry over into the start.
+        Position -= score.Frames;
+        nextNote = 0;
+        while (nextNote < notes.Length && notes[nextNote].Frame < (long)Position)
+        {
+            var n = notes[nextNote++];
+            sounding.Add((n.Samples, (int)((long)Position - n.Frame), n.Gain));
+        }
     }
 
     private float Delayed(float samples)

@@ -125,18 +125,23 @@ public sealed class Mixer
 
     private void StartVoice(MixCommand c)
     {
-        var clip = Take(c.Clip!);
-        float pitch = c.Pitch, variation = 1f;
-        if (clip.PitchSpread > 0f) pitch *= 1f + clip.PitchSpread * Chance();
-        if (clip.GainSpread > 0f) variation = MathF.Pow(10f, clip.GainSpread * Chance() / 20f);
-        var v = new MixVoice
-        {
-            Id = c.Voice, Clip = clip, Data = clip.Samples, Rate = clip.SampleRate / (float)SampleRate,
-            Volume = c.Volume, Pitch = pitch, Loop = c.Flag, Variation = variation,
-        };
+        var clip = c.Clip!;
+        var v = new MixVoice { Id = c.Voice, Clip = clip, Volume = c.Volume, Pitch = c.Pitch, Loop = c.Flag, Owner = this };
+        NextTake(v);
         if (byId.Remove(c.Voice, out var old)) old.Stopping = true;
         voices.Add(v);
         byId[c.Voice] = v;
+    }
+
+    /// <summary>Gives the voice its clip's next take and its own small stray in pitch and level (at its start, and at each turn of a loop).</summary>
+    internal void NextTake(MixVoice v)
+    {
+        var clip = v.Clip;
+        var take = Take(clip);
+        v.Data = take.Samples;
+        v.Rate = take.SampleRate / (float)SampleRate;
+        v.Stray = clip.PitchSpread > 0f ? 1f + clip.PitchSpread * Chance() : 1f;
+        v.Variation = clip.GainSpread > 0f ? MathF.Pow(10f, clip.GainSpread * Chance() / 20f) : 1f;
     }
 
     /// <summary>One of the clip's takes, never the one it played last, so a scream or a step is not heard twice alike.</summary>

@@ -46,5 +46,24 @@ public sealed record SoundLayer
     /// <summary>Density of clicks per second for <see cref="Wave.Crackle"/>.</summary>
     public float Density { get; init; } = 40f;
 
+    /// <summary>How much each repeat strays in level, pitch and timing (0 = every repeat alike, 1 = a lot): a laugh's bursts, a run of knocks.</summary>
+    public float Jitter { get; init; }
+
+    /// <summary>
+    /// Resonances the layer is filtered through, in Hz (a voice's formants: a vowel); empty = none. They glide
+    /// to <see cref="FormantsEnd"/> over the note when that is given.
+    /// </summary>
+    public IReadOnlyList<float> Formants { get; init; } = [];
+    public IReadOnlyList<float> FormantsEnd { get; init; } = [];
+
+    /// <summary>Width of the first formant in Hz; the higher ones are wider.</summary>
+    public float Bandwidth { get; init; } = 90f;
+
+    /// <summary>For <see cref="Wave.Modal"/>: the struck body's modes as multiples of <see cref="Freq"/>, each dying faster than the one below.</summary>
+    public IReadOnlyList<float> Modes { get; init; } = [];
+
     public float End => Start + (Repeat - 1) * Every + Attack + Hold + Release;
+
+    /// <summary>Everything the layer is made from, lists included, for the sound cache's key.</summary>
+    public string Describe() => $"{this} formants [{string.Join(' ', Formants)}] to [{string.Join(' ', FormantsEnd)}] modes [{string.Join(' ', Modes)}]";
 }

@@ -18,11 +18,15 @@ public sealed class SoundRecipeTable
     private const float MaxSeconds = 60f, MaxHz = 22050f, MaxGain = 4f, MaxRate = 200f;
     private const int MaxRepeat = 64;
 
-    private SoundRecipeTable(FrozenDictionary<string, SoundRecipe> byName, IReadOnlyList<string> problems)
+    private SoundRecipeTable(FrozenDictionary<string, SoundRecipe> byName, IReadOnlyList<string> problems, IReadOnlyDictionary<string, float>? loudness = null)
     {
         ByName = byName;
         Problems = problems;
+        LoudnessOf = loudness ?? new Dictionary<string, float>();
     }
+
+    /// <summary>The target loudness (LUFS) of each category.</summary>
+    public IReadOnlyDictionary<string, float> LoudnessOf { get; }
 
     public FrozenDictionary<string, SoundRecipe> ByName { get; }
 
@@ -56,14 +60,22 @@ public sealed class SoundRecipeTable
             return Failed(file, 1, "the table is a mapping with 'recipes:' and 'aliases:'");
 
         var reader = new Reader(file, problems);
+        var targets = new Dictionary<string, float>(StringComparer.Ordinal);
+        var categorised = new List<(string Name, string Category, YamlNode Node)>();
         foreach (var (key, value) in root.Children)
         {
             switch (reader.Scalar(key))
             {
+                case "loudness":
+                    foreach (var (category, lufs) in reader.Map(value)) targets[reader.Scalar(category)] = reader.Number(lufs, -60f, 0f);
+                    break;
                 case "recipes":
                     foreach (var node in reader.List(value))
                         foreach (var recipe in reader.Recipe(node))
+                        {
                             if (!recipes.TryAdd(recipe.Name, recipe)) reader.Problem(node, $"a second recipe named '{recipe.Name}'");
+                            else if (recipe.Category is { } c) categorised.Add((recipe.Name, c, node));
+                        }
                     break;
                 case "aliases":
                     foreach (var (alias, target) in reader.Map(value))
@@ -74,17 +86,29 @@ public sealed class SoundRecipeTable
                     }
                     break;
                 default:
-                    reader.Problem(key, $"unknown key '{reader.Scalar(key)}' (the table has recipes and aliases)");
+                    reader.Problem(key, $"unknown key '{reader.Scalar(key)}' (the table has loudness, recipes and aliases)");
                     break;
             }
         }
-        return new SoundRecipeTable(recipes.ToFrozenDictionary(StringComparer.Ordinal), problems);
+        // Each category's sounds are brought to its loudness; the aliases made above share their recipe's.
+        foreach (var (name, category, node) in categorised)
+        {
+            if (!targets.TryGetValue(category, out var lufs))
+            {
+                reader.Problem(node, $"recipe '{name}' names the category '{category}', which has no loudness");
+                recipes.Remove(name);
+                continue;
+            }
+            foreach (var (n, r) in recipes.ToList())
+                if (r.Category == category && r.Loudness is null) recipes[n] = r with { Loudness = lufs };
+        }
+        return new SoundRecipeTable(recipes.ToFrozenDictionary(StringComparer.Ordinal), problems, targets);
     }
 
     private static SoundRecipeTable Failed(string file, long line, string why) =>
         new(FrozenDictionary<string, SoundRecipe>.Empty, [$"{file}:{line}: {why}"]);
 
-    private static string DisplayName(string file)
+    internal static string DisplayName(string file)
     {
         var full = Path.GetFullPath(file);
         var content = Path.GetDirectoryName(Path.GetDirectoryName(full));
@@ -92,7 +116,7 @@ public sealed class SoundRecipeTable
         return (root is null ? full : Path.GetRelativePath(root, full)).Replace('\\', '/');
     }
 
-    private sealed class Reader(string file, List<string> problems)
+    internal sealed class Reader(string file, List<string> problems)
     {
         public void Problem(YamlNode node, string why) => problems.Add($"{file}:{node.Start.Line}: {why}");
 
@@ -126,6 +150,9 @@ public sealed class SoundRecipeTable
             bool loop = false;
             var layers = new List<SoundLayer>();
             var variants = new List<(string Suffix, float Pitch)>();
+            string? category = null;
+            int takes = 1;
+            float pitchSpread = 0f, gainSpread = 0f;
             foreach (var (key, value) in Map(node))
             {
                 switch (Scalar(key))
@@ -135,6 +162,17 @@ public sealed class SoundRecipeTable
                     case "loop": loop = Flag(value); break;
                     case "volume": volume = Number(value, 0f, MaxGain); break;
                     case "layers": foreach (var l in List(value)) layers.Add(Layer(l)); break;
+                    case "category": category = Scalar(value); break;
+                    case "takes": takes = (int)Number(value, 1f, 12f, whole: true); break;
+                    case "vary":
+                        foreach (var (what, amount) in Map(value))
+                            switch (Scalar(what))
+                            {
+                                case "pitch": pitchSpread = Number(amount, 0f, 0.5f); break;
+                                case "gain": gainSpread = Number(amount, 0f, 12f); break;
+                                default: Problem(what, $"'{Scalar(what)}' is not pitch or gain"); break;
+                            }
+                        break;
                     case "variants":
                         foreach (var (suffix, pitch) in Map(value)) variants.Add((Scalar(suffix), Number(pitch, 0.1f, 10f)));
                         break;
@@ -145,7 +183,10 @@ public sealed class SoundRecipeTable
             if (duration <= 0f) Problem(node, $"recipe '{name}' needs a duration");
             if (layers.Count == 0) Problem(node, $"recipe '{name}' has no layers");
             if (problems.Count > before) yield break;
-            var recipe = new SoundRecipe(name!, duration, layers, loop, volume);
+            var recipe = new SoundRecipe(name!, duration, layers, loop, volume)
+            {
+                Category = category, Takes = takes, PitchSpread = pitchSpread, GainSpread = gainSpread,
+            };
             yield return recipe;
             foreach (var (suffix, pitch) in variants) yield return Retuned(recipe, name + suffix, pitch);
         }
@@ -176,6 +217,11 @@ public sealed class SoundRecipeTable
                     "repeatDecay" => layer with { RepeatDecay = Number(value, 0f, 1f) },
                     "drive" => layer with { Drive = Number(value, 0f, 100f) },
                     "density" => layer with { Density = Number(value, 0f, 20000f) },
+                    "jitter" => layer with { Jitter = Number(value, 0f, 1f) },
+                    "formants" => layer with { Formants = Numbers(value, 50f, MaxHz) },
+                    "formantsEnd" => layer with { FormantsEnd = Numbers(value, 50f, MaxHz) },
+                    "bandwidth" => layer with { Bandwidth = Number(value, 10f, 5000f) },
+                    "modes" => layer with { Modes = Numbers(value, 0.1f, 100f) },
                     var k => Unknown(layer, key, k),
                 };
             }
@@ -204,7 +250,9 @@ public sealed class SoundRecipeTable
             return false;
         }
 
-        private float Number(YamlNode node, float min, float max, bool whole = false)
+        public float[] Numbers(YamlNode node, float min, float max) => List(node).Select(n => Number(n, min, max)).ToArray();
+
+        public float Number(YamlNode node, float min, float max, bool whole = false)
         {
             var text = Scalar(node);
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f))
@@ -221,9 +269,11 @@ public sealed class SoundRecipeTable
         }
     }
 
-    private static SoundRecipe Retuned(SoundRecipe r, string name, float k) => r with
+    /// <summary>The recipe with every pitch (and the filters that follow pitch) scaled by <paramref name="k"/>.</summary>
+    internal static SoundRecipe Retuned(SoundRecipe r, string name, float k) => r with
     {
         Name = name,
-        Layers = r.Layers.Select(l => l with { Freq = l.Freq * k, FreqEnd = l.FreqEnd * k, LowPass = l.LowPass * k }).ToArray(),
+        Layers = r.Layers.Select(l => l with { Freq = l.Freq * k, FreqEnd = l.FreqEnd * k, LowPass = l.LowPass * k,
+            Formants = l.Formants.Select(f => f * k).ToArray(), FormantsEnd = l.FormantsEnd.Select(f => f * k).ToArray() }).ToArray(),
     };
 }

@@ -1,111 +1,137 @@
 namespace Nightlatch.Engine.Audio.Synthesis;
 
-/// <summary>Renders recipes to samples. Deterministic: the same recipe always gives the same clip.</summary>
-public static class Synthesizer
+/// <summary>
+/// Renders recipes to samples. Deterministic: the same recipe always gives the same clip, takes included.
+/// A recipe with a loudness target is brought to it by measured loudness, its peaks eased under full scale;
+/// one without is normalised by its peak.
+/// </summary>
+public static partial class Synthesizer
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
 
     // Loops are rendered this much longer and the tail is faded into the head, so they wrap without a click.
     private const float LoopCrossfade = 0.15f;
 
+    // No sample of a clip goes above this: room for the mixer's sums and for rounding.
+    internal const float Ceiling = 0.95f;
+
+    // Rendering is deterministic, so a recipe already rendered in this process is not rendered again
+    // (every world of a test run asks for the same sounds).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SoundRecipe, Lazy<AudioClip>> rendered = new();
+
+    /// <summary>The clip of a recipe, with its takes (the clip itself first) when it has more than one.</summary>
     public static AudioClip Render(SoundRecipe recipe)
+        => rendered.GetOrAdd(recipe, r => new Lazy<AudioClip>(() => RenderNew(r))).Value;
+
+    private static AudioClip RenderNew(SoundRecipe recipe)
+    {
+        if (recipe.Takes <= 1) return Clip(recipe, RenderSamples(recipe, 0), []);
+        var first = new AudioClip(recipe.Name, RenderSamples(recipe, 0), SampleRate);
+        var clips = new AudioClip[recipe.Takes];
+        for (int t = 0; t < recipe.Takes; t++)
+            clips[t] = new AudioClip(recipe.Name, t == 0 ? first.Samples : RenderSamples(TakeOf(recipe, t), t), SampleRate);
+        return Clip(recipe, first.Samples, clips);
+    }
+
+    /// <summary>A clip from samples already made (the sound cache's), with the recipe's takes and spreads.</summary>
+    internal static AudioClip Clip(SoundRecipe recipe, float[] samples, IReadOnlyList<AudioClip> takes)
+    {
+        var clip = new AudioClip(recipe.Name, samples, SampleRate)
+        {
+            Takes = takes.Count > 1 ? takes : [], PitchSpread = recipe.PitchSpread, GainSpread = recipe.GainSpread,
+        };
+        return clip;
+    }
+
+    /// <summary>The samples of take <paramref name="take"/> of a recipe (0 is the recipe as written).</summary>
+    internal static float[] RenderSamples(SoundRecipe recipe, int take)
     {
         int length = Math.Max(1, (int)(recipe.Duration * SampleRate));
         int extra = recipe.Loopable ? (int)(LoopCrossfade * SampleRate) : 0;
         var buffer = new float[length + extra];
-        uint seed = StableHash(recipe.Name);
+        uint seed = StableHash(recipe.Name) + (uint)take * 104729u;
         for (int i = 0; i < recipe.Layers.Count; i++)
             RenderLayer(recipe.Layers[i], buffer, seed + (uint)i * 7919u);
 
         if (extra > 0)
             for (int i = 0; i < extra; i++)
             {
+                // Equal power across the fade: the two ends are unrelated noise or tones, so their sum keeps its level.
                 float k = i / (float)extra;
-                buffer[i] = buffer[i] * k + buffer[length + i] * (1f - k);
+                buffer[i] = buffer[i] * MathF.Sin(k * MathF.PI / 2f) + buffer[length + i] * MathF.Cos(k * MathF.PI / 2f);
             }
-        var samples = extra > 0 ? buffer[..length] : buffer;
-        Normalise(samples, recipe.Volume);
-        return new AudioClip(recipe.Name, samples, SampleRate);
+        var samples = extra > 0 ? Calmest(buffer.AsSpan(0, length)) : buffer;
+        if (recipe.Loudness is { } target) ToLoudness(samples, target);
+        else Normalise(samples, MathF.Min(recipe.Volume, Ceiling));
+        return samples;
     }
 
-    private static void RenderLayer(SoundLayer layer, float[] into, uint seed)
+    // Another performance of the same sound: a little higher or lower, the formants of another throat, the
+    // repeats a little apart. Drawn from the recipe's own hash, never from the game's random numbers.
+    private static SoundRecipe TakeOf(SoundRecipe r, int take)
     {
-        var rng = new NoiseSource(seed);
-        float noteLength = layer.Attack + layer.Hold + layer.Release;
-        float freqEnd = layer.FreqEnd > 0f ? layer.FreqEnd : layer.Freq;
-        float gain = layer.Gain;
-        for (int r = 0; r < Math.Max(1, layer.Repeat); r++, gain *= layer.RepeatDecay)
+        var rng = new NoiseSource(StableHash(r.Name) ^ (uint)(take * 2654435761u));
+        float pitch = 1f + 0.05f * rng.Next(), throat = 1f + 0.06f * rng.Next(), pace = 1f + 0.08f * rng.Next();
+        return r with
         {
-            int first = (int)((layer.Start + r * layer.Every) * SampleRate);
-            int count = (int)(noteLength * SampleRate);
-            double phase = 0;
-            float lp = 0f, hpIn = 0f, hpOut = 0f, brown = 0f;
-            float lpK = layer.LowPass > 0f ? OnePole(layer.LowPass) : 1f;
-            float hpK = layer.HighPass > 0f ? 1f - OnePole(layer.HighPass) : 0f;
-            for (int n = 0; n < count; n++)
+            Layers = r.Layers.Select(l => l with
             {
-                int idx = first + n;
-                if (idx < 0) continue;
-                if (idx >= into.Length) break;
-                float t = n / (float)SampleRate;
-                float along = noteLength > 0f ? t / noteLength : 0f;
-                float freq = layer.Freq * MathF.Pow(freqEnd / layer.Freq, along);
-                if (layer.VibratoDepth > 0f) freq *= 1f + layer.VibratoDepth * MathF.Sin(2f * MathF.PI * layer.VibratoRate * t);
-                phase += freq / SampleRate;
-                phase -= Math.Floor(phase);
-
-                float s = Oscillate(layer, (float)phase, ref rng, ref brown);
-                if (layer.LowPass > 0f) s = lp += lpK * (s - lp);
-                if (layer.HighPass > 0f)
-                {
-                    hpOut = hpK * (hpOut + s - hpIn);
-                    hpIn = s;
-                    s = hpOut;
-                }
-                if (layer.Drive > 0f) s = MathF.Tanh(s * (1f + layer.Drive * 8f));
-                if (layer.TremoloDepth > 0f)
-                    s *= 1f - layer.TremoloDepth * 0.5f * (1f + MathF.Sin(2f * MathF.PI * layer.TremoloRate * t));
-                into[idx] += s * Envelope(layer, t) * gain;
-            }
-        }
+                Freq = l.Freq * pitch, FreqEnd = l.FreqEnd * pitch,
+                Formants = l.Formants.Select(f => f * throat).ToArray(), FormantsEnd = l.FormantsEnd.Select(f => f * throat).ToArray(),
+                Every = l.Every * pace, Start = l.Start * pace, Hold = l.Hold * (1f + 0.1f * rng.Next()),
+                VibratoRate = l.VibratoRate * (1f + 0.1f * rng.Next()),
+            }).ToArray(),
+        };
     }
 
-    private static float Oscillate(SoundLayer layer, float phase, ref NoiseSource rng, ref float brown)
+    // A loop is a circle: it may start anywhere. Start it where the wave is calmest (the smallest step and
+    // bend), so the turn from its last sample to its first is as quiet as any other step of it.
+    private static float[] Calmest(ReadOnlySpan<float> loop)
     {
-        switch (layer.Wave)
+        int n = loop.Length, best = 0;
+        float bestScore = float.MaxValue;
+        for (int i = 1; i + 1 < n; i++)
         {
-            case Wave.Sine: return MathF.Sin(2f * MathF.PI * phase);
-            case Wave.Square: return phase < 0.5f ? 1f : -1f;
-            case Wave.Saw: return 2f * phase - 1f;
-            case Wave.Triangle: return 4f * MathF.Abs(phase - 0.5f) - 1f;
-            case Wave.Noise: return rng.Next();
-            case Wave.Brown:
-                brown = Math.Clamp(brown + rng.Next() * 0.08f, -1f, 1f) * 0.996f;
-                return brown * 3f;
-            case Wave.Crackle:
-                return rng.Unit() < layer.Density / SampleRate ? rng.Next() * 2f : 0f;
-            default: return 0f;
+            float score = MathF.Abs(loop[i] - loop[i - 1]) + MathF.Abs(loop[i + 1] - 2f * loop[i] + loop[i - 1]);
+            if (score < bestScore) (best, bestScore) = (i, score);
+        }
+        var turned = new float[n];
+        loop[best..].CopyTo(turned);
+        loop[..best].CopyTo(turned.AsSpan(n - best));
+        return turned;
+    }
+
+    private static void ToLoudness(float[] samples, float target)
+    {
+        // Gain to the target, then ease the peaks that stand over the ceiling and measure again: a few rounds settle it.
+        for (int round = 0; round < 6; round++)
+        {
+            double now = Loudness.Lufs(samples, SampleRate);
+            if (now <= -69.9) return;
+            float gain = (float)Math.Pow(10, (target - now) / 20);
+            for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+            if (Loudness.Peak(samples) <= Ceiling && Math.Abs(target - now) < 0.2) return;
+            Ease(samples, Ceiling);
+        }
+        float peak = Loudness.Peak(samples);
+        if (peak > Ceiling) for (int i = 0; i < samples.Length; i++) samples[i] *= Ceiling / peak;
+    }
+
+    // A soft knee from 60% of the ceiling up: transients are rounded instead of cut off.
+    private static void Ease(float[] samples, float ceiling)
+    {
+        float knee = 0.6f * ceiling, room = ceiling - knee;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float a = MathF.Abs(samples[i]);
+            if (a <= knee) continue;
+            samples[i] = MathF.Sign(samples[i]) * (knee + room * MathF.Tanh((a - knee) / room));
         }
     }
-
-    private static float Envelope(SoundLayer layer, float t)
-    {
-        if (t < layer.Attack) return t / layer.Attack;
-        t -= layer.Attack;
-        if (t < layer.Hold) return 1f;
-        t -= layer.Hold;
-        if (layer.Release <= 0f || t >= layer.Release) return 0f;
-        // Exponential-looking tail: natural for knocks and creaks.
-        float k = 1f - t / layer.Release;
-        return k * k;
-    }
-
-    private static float OnePole(float cutoff) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
 
     private static void Normalise(float[] samples, float peak)
     {
-        float max = 0f;
-        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
+        float max = Loudness.Peak(samples);
         if (max < 1e-6f) return;
         float k = peak / max;
         for (int i = 0; i < samples.Length; i++) samples[i] *= k;

@@ -15,4 +15,10 @@ public enum Wave
 
     /// <summary>Sparse random clicks: crackle of fire, skitter of legs.</summary>
     Crackle,
+
+    /// <summary>A struck body: decaying sines at the layer's modes (glass, plates, bottles, a dropped key).</summary>
+    Modal,
+
+    /// <summary>A voice's buzz: a glottal pulse, rich in harmonics, for formants to shape.</summary>
+    Glottal,
 }
