@@ -171,12 +171,15 @@ public sealed partial class RaylibRenderer : IRenderer
         finally { UnloadImage(image); }
     }
 
+    // In the bottom right-hand corner, a corner of its own: the top left is the battery's, the bottom left
+    // the posture button's.
     private static void DrawStats()
     {
         int fps = GetFPS();
         float ms = GetFrameTime() * 1000f;
-        DrawRectangle(8, 8, 210, 30, new Raylib_cs.Color(0, 0, 0, 170));
-        DrawText($"{fps} fps  {ms:0.0} ms", 16, 14, 20, new Raylib_cs.Color(230, 220, 170, 255));
+        int x = GetScreenWidth() - 8 - 210, y = GetScreenHeight() - 8 - 30;
+        DrawRectangle(x, y, 210, 30, new Raylib_cs.Color(0, 0, 0, 170));
+        DrawText($"{fps} fps  {ms:0.0} ms", x + 8, y + 6, 20, new Raylib_cs.Color(230, 220, 170, 255));
     }
 
     internal static Raylib_cs.Color ToRaylib(Mathematics.Color c) => new(

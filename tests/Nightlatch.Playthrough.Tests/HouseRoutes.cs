@@ -44,6 +44,18 @@ internal static class HouseRoutes
         p.WaitFor(() => !hub.PlayerisUnderbed, "coming out", 3f);
     }
 
+    /// <summary>
+    /// At the south end of the hall as she comes down the stairs on her early visit: watches her come to the
+    /// foot of the hall and go back up, as a player who heard her would, before walking on.
+    /// </summary>
+    public static void WatchHerVisitPass(ScriptedPlayer p)
+    {
+        var morva = EnemyController.instance.Transform;
+        p.WaitFor(() => MorvaVisit.Walking, "her visit down the stairs", 5f);
+        p.WaitFor(() => morva.Position.Y < 0.5f, "Morva at the foot of the stairs", 30f);
+        p.WaitFor(() => !MorvaVisit.Walking && morva.Position.Y > 5f, "Morva back up the stairs", 60f);
+    }
+
     /// <summary>Opens the door with the door button, looking at the point, unless it stands open.</summary>
     public static void OpenIfShut(ScriptedPlayer p, string door, Vector3 faceAt)
     {

@@ -22,9 +22,12 @@ public partial class KeyWordsTests
         var faults = new List<string>();
         foreach (var text in host.World.FindComponents<Text>(true))
         {
-            if (!KeyInWords().IsMatch(text.Content)) continue;
+            // What it says now, or what it is made to say with the player's keys.
+            string said = text.GetComponent<Nightlatch.Game.settings.KeyNamesText>() is { } names
+                ? Nightlatch.Game.settings.KeyNamesText.Fill(names.Template, host.World.Input) : text.Content;
+            if (!KeyInWords().IsMatch(said)) continue;
             var button = text.GetComponentInParent<Button>();
-            if (button is { Key: not KeyCode.None }) faults.Add($"{text.GameObject.Path}: \"{text.Content}\" beside its {button.Key} badge");
+            if (button is { Key: not KeyCode.None }) faults.Add($"{text.GameObject.Path}: \"{said}\" beside its {button.Key} badge");
             else if (text.GetComponent<Nightlatch.Game.settings.KeyNamesText>() is null) faults.Add($"{text.GameObject.Path}: \"{text.Content}\" does not follow a rebinding");
         }
         Assert.Equal(Array.Empty<string>(), faults);

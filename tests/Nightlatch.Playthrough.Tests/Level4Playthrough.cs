@@ -32,8 +32,11 @@ public class Level4Playthrough
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
 
-        // 2) up the hall to the spider at the foot of the stairs: the knife goes into it
-        p.Walk((7.2f, 1.5f), (9.1f, 2.0f), (9.1f, 8.8f));
+        // 2) into the hall, where she is heard and then seen coming down the stairs and going back up; then up
+        //    the hall to the spider at the foot of the stairs: the knife goes into it
+        p.Walk((7.2f, 1.5f), (9.1f, 2.0f));
+        HouseRoutes.WatchHerVisitPass(p);
+        p.Walk((9.1f, 8.8f));
         p.Track("/Levels/Level4/Spider", () => p.Shown("/PlayHUD/UseButton"));
         p.Press("/PlayHUD/UseButton");
         Assert.False(SpiderMovement.instance.isAlive);
@@ -80,7 +83,9 @@ public class Level4Playthrough
         HouseRoutes.OpenIfShut(p, "/House/Doors/StudyDoor/Door", new Vector3(6f, 1.1f, 11f));
         p.Walk((7.3f, 11.0f), (9.1f, 12.3f), (10.35f, 12.6f));
         WaitUntilSheWalksIntoTheMasterBedroom(p, morva);
-        p.Walk((10.35f, 5.4f), (10.35f, 4.3f), (9.2f, 4.3f), (9.2f, 11.9f), (11.8f, 12.4f));
+        p.Walk((10.35f, 5.4f), (10.35f, 4.3f), (9.2f, 4.3f), (9.2f, 11.9f));
+        HouseRoutes.OpenIfShut(p, "/House/Doors/NurseryDoor/Door", new Vector3(11f, 6.4f, 12.4f));
+        p.Walk((11.8f, 12.4f));
         Assert.StartsWith("They still breathe", hint.Content);
 
         // 7) the saw on the three ropes, each from close by: each captive drops and stands up freed

@@ -26,7 +26,9 @@ public class Level5Playthrough
         p.Press("/PlayHUD/InspectButton");
 
         // 3) through the living room and the hall into the study: the code machine, then the hammer
+        //    (in the hall she is heard and then seen coming down the stairs, and goes back up)
         HouseRoutes.StoreRoomToTheHall(p);
+        HouseRoutes.WatchHerVisitPass(p);
         p.Walk((9.1f, 8.0f), (7.3f, 11.0f));
         p.Face(new Vector3(6f, 1.1f, 11f));
         p.Press("/PlayHUD/DoorButton");
@@ -53,7 +55,7 @@ public class Level5Playthrough
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
         p.Walk((4.6f, 1.5f));
-        Assert.Equal("The wire cutter is gone from the counter. Something clattered upstairs.", p.Hint);
+        Assert.StartsWith("The wire cutter is gone from the counter. She took it up to the master bedroom", p.Hint);
 
         // 6) the lift up to the master bedroom, the cutter off its table, the lift down
         p.Walk((7.2f, 1.5f), (9.1f, 2.0f));
@@ -95,8 +97,8 @@ public class Level5Playthrough
         p.Face(new Vector3(8.5f, 1.1f, 0.05f));
         p.Press("/PlayHUD/UseButton");
         p.WaitFor(() => p.Shown("/HUD/FinalCompletePanel"), "the final panel", 10f);
-        // A script does not hesitate: it must finish well inside the clock for a person to make it.
-        Assert.True(GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime > 300f * 0.4f,
+        // A script does not hesitate: it must finish in a small part of the clock for a slow reader to make it.
+        Assert.True(GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime > 1200f * 0.7f,
             $"{GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.LevelTime} s left");
         // The last level unlocks nothing and pays nothing.
         Assert.Equal(5, p.Host.World.Preferences.GetInt("level", 1));

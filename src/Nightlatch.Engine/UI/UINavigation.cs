@@ -7,7 +7,10 @@ public static class UINavigation
 {
     /// <summary>
     /// The widget of <paramref name="candidates"/> nearest to <paramref name="from"/> in a window direction
-    /// (y down), favouring those straight ahead over those off to a side; null when none lies that way.
+    /// (y down); null when none lies that way. Widgets in line with it (overlapping it across the
+    /// direction: the next row of a column, two buttons side by side under a wide one) come first,
+    /// nearest first; up and down then go on to the rest, scored by distance with the sideways part
+    /// counting double.
     /// </summary>
     public static Selectable? Neighbour(IEnumerable<Selectable> candidates, Selectable from, Vector2 direction, Vector2 screen)
     {
@@ -22,7 +25,12 @@ public static class UINavigation
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + across * 2f;
+            bool inLine = direction.X != 0
+                ? r.Y < start.Y + start.Height && start.Y < r.Y + r.Height
+                : r.X < start.X + start.Width && start.X < r.X + r.Width;
+            // Left and right stay in their row; up and down may go on to a row off to a side.
+            if (!inLine && direction.X != 0) continue;
+            float score = inLine ? along + across * 0.01f : 1e6f + along + across * 2f;
             if (score < bestScore) { bestScore = score; best = s; }
         }
         return best;

@@ -5,6 +5,8 @@ public class backtoMainWayPointMorva : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
+        // Her early visit walks its own way back to her rounds.
+        if (MorvaVisit.Walking) return;
         if (other.GameObject.CompareTag("Enemy")) interactScript.instance.no_Player_Availble_Back_To_Main_Waypoint_From_SOund_aypoin();
     }
 }

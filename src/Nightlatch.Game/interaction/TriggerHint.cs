@@ -6,7 +6,7 @@ public class TriggerHint : Behaviour
     /// <summary>The hint shown.</summary>
     public string Hint = "";
 
-    /// <summary>Unused: the hint always clears after 2 s.</summary>
+    /// <summary>Seconds the hint stays up; 0 or less keeps the old 2 s.</summary>
     public float TimeShow;
 
     /// <summary>Delay of the hint sound in seconds; 0 or less plays it at once.</summary>
@@ -18,6 +18,7 @@ public class TriggerHint : Behaviour
     private float timer = 0f;
     private bool timedShow = false;
     private bool isShown = false;
+    private string shown = "";
 
     /// <summary>The item the hint describes, if any: once it has been taken the hint keeps quiet.</summary>
     public GameObject? About;
@@ -42,8 +43,10 @@ public class TriggerHint : Behaviour
         if (!taken && !TriggerAnimation.instance!.isPlayed)
         {
             // Keys in braces ("{E}") name the key the player has bound now.
-            Description!.Content = Nightlatch.Game.settings.KeyNamesText.Fill(Hint, World.Current.Input);
-            Invoke(nameof(Deactivate), 2f);
+            shown = Nightlatch.Game.settings.KeyNamesText.Fill(Hint, World.Current.Input);
+            Description!.Content = shown;
+            CancelInvoke(nameof(Deactivate));
+            Invoke(nameof(Deactivate), TimeShow > 0f ? TimeShow : 2f);
         }
         if (ShowAfter > 0f) timedShow = true;
         else if (!isShown)
@@ -64,9 +67,10 @@ public class TriggerHint : Behaviour
         isShown = true;
     }
 
+    // Only its own hint: one walked into since then stays up for its own time.
     public void Deactivate()
     {
-        Description!.Content = "";
+        if (Description!.Content == shown) Description.Content = "";
     }
 
     private void PlayHintSound()

@@ -63,13 +63,13 @@ public sealed partial class AdServiceHost
         card.AddComponent<Image>().Color = new Color(0.04f, 0.035f, 0.03f, 1f);
 
         var panel = Widget("Panel", card.Transform);
-        Place(panel, new Vector2(0, 0), new Vector2(820, 400));
+        Place(panel, new Vector2(0, 0), new Vector2(880, 400));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Color = new Color(0.1f, 0.082f, 0.07f, 0.97f);
         panelImage.Sprite = new Sprite("panel");
 
         var disc = Widget("Disc", panel.Transform);
-        Place(disc, new Vector2(-250, 10), new Vector2(210, 210));
+        Place(disc, new Vector2(-280, 10), new Vector2(210, 210));
         var discImage = disc.AddComponent<Image>();
         discImage.Color = new Color(0.16f, 0.13f, 0.11f);
         discImage.Sprite = new Sprite("circle");
@@ -79,18 +79,19 @@ public sealed partial class AdServiceHost
         cardPicture = picture.AddComponent<Image>();
         cardPicture.RaycastTarget = false;
 
-        cardKicker = Label(panel, "Kicker", "", 20, new Vector2(110, 95), new Vector2(480, 30), TextAnchor.MiddleLeft);
+        // The text column: the place, a title of up to two lines, then its sentence.
+        cardKicker = Label(panel, "Kicker", "", 20, new Vector2(100, 112), new Vector2(540, 30), TextAnchor.MiddleLeft);
         cardKicker.Bold = true;
-        cardTitle = Label(panel, "Title", "", 38, new Vector2(110, 45), new Vector2(480, 56), TextAnchor.MiddleLeft);
+        cardTitle = Label(panel, "Title", "", 30, new Vector2(100, 56), new Vector2(540, 76), TextAnchor.MiddleLeft);
         cardTitle.Bold = true;
         cardTitle.Color = new Color(0.91f, 0.89f, 0.85f);
-        cardLine = Label(panel, "Line", "", 22, new Vector2(110, -40), new Vector2(480, 100), TextAnchor.UpperLeft);
+        cardLine = Label(panel, "Line", "", 22, new Vector2(100, -62), new Vector2(540, 110), TextAnchor.UpperLeft);
         cardLine.Color = new Color(0.76f, 0.71f, 0.64f);
-        cardCountdown = Label(panel, "Countdown", "", 17, new Vector2(110, -150), new Vector2(480, 30), TextAnchor.MiddleLeft);
+        cardCountdown = Label(panel, "Countdown", "", 17, new Vector2(100, -150), new Vector2(540, 30), TextAnchor.MiddleLeft);
         cardCountdown.Color = new Color(0.55f, 0.5f, 0.45f);
 
         cardClose = Widget("Close", panel.Transform);
-        Place(cardClose, new Vector2(300, -150), new Vector2(150, 50));
+        Place(cardClose, new Vector2(330, -150), new Vector2(150, 50));
         var closeImage = cardClose.AddComponent<Image>();
         closeImage.Color = new Color(0.2f, 0.165f, 0.14f);
         closeImage.Sprite = new Sprite("rounded");

@@ -91,25 +91,30 @@ public sealed partial class AdServiceHost
         title.Wrap = false;
     }
 
-    // The native banner's corner card: the picture over the place, its title and its line.
+    // The native banner's corner card: the picture over the place, its title (two lines at most) and its line.
     private static void FillTall(GameObject strip, HouseCard house, int width, int height)
     {
-        float icon = height * 0.3f;
+        float k = height / 175f;
+        float icon = 38 * k;
+        float top = height / 2f - 8 * k;
         var picture = Widget("Picture", strip.Transform);
-        Place(picture, new Vector2(0, height / 2f - 10 - icon / 2), new Vector2(icon, icon));
+        Place(picture, new Vector2(0, top - icon / 2), new Vector2(icon, icon));
         var pic = picture.AddComponent<Image>();
         pic.Sprite = new Sprite(house.Icon);
         pic.Color = house.Accent;
         pic.RaycastTarget = false;
 
-        float top = height / 2f - 16 - icon;
-        var kicker = Label(strip, "Kicker", house.Kicker, 12, new Vector2(0, top - 9), new Vector2(width - 16, 18), TextAnchor.MiddleCenter);
+        top -= icon + 4 * k;
+        var kicker = Label(strip, "Kicker", house.Kicker, Math.Max(9, (int)(11 * k)), new Vector2(0, top - 8 * k), new Vector2(width - 12, 16 * k), TextAnchor.MiddleCenter);
         kicker.Color = house.Accent;
         kicker.Bold = true;
-        var title = Label(strip, "Title", house.Title, 16, new Vector2(0, top - 30), new Vector2(width - 16, 24), TextAnchor.MiddleCenter);
+        top -= 16 * k;
+        var title = Label(strip, "Title", house.Title, Math.Max(10, (int)(14 * k)), new Vector2(0, top - 18 * k), new Vector2(width - 16, 36 * k), TextAnchor.MiddleCenter);
         title.Color = TextColor;
         title.Bold = true;
-        var line = Label(strip, "Line", house.Line, 12, new Vector2(0, top - 44 - (height * 0.3f) / 2), new Vector2(width - 20, height * 0.3f), TextAnchor.UpperCenter);
+        top -= 38 * k;
+        float rest = top + height / 2f - 6 * k;
+        var line = Label(strip, "Line", house.Line, Math.Max(9, (int)(11 * k)), new Vector2(0, top - rest / 2), new Vector2(width - 20, rest), TextAnchor.UpperCenter);
         line.Color = new Color(0.76f, 0.71f, 0.64f);
     }
 

@@ -407,6 +407,41 @@ public class MenuScreensTests
         Assert.False(host.Shown("/Canvas/Garage"));
     }
 
+    // The player's bindings are for play: a menu screen answers to the keys on its badges whatever they
+    // say (Drop moved to J must not turn the main menu's Garage key into J), the house and the roads do not.
+    [Theory]
+    [InlineData("splash", true)]
+    [InlineData("tapToPlay", true)]
+    [InlineData("MainMenu", true)]
+    [InlineData("modeSelect", true)]
+    [InlineData("levelSelect", true)]
+    [InlineData("levelsLoading", true)]
+    [InlineData("introLoading", true)]
+    [InlineData("BusSelection", true)]
+    [InlineData("gamePlay", false)]
+    [InlineData("nightCourse", false)]
+    public void MenuScreensKeepTheirOwnKeysWhateverThePlayerBoundForPlay(string scene, bool ownKeys)
+    {
+        using var host = Open(scene, h =>
+        {
+            Returning(h);
+            h.World.Preferences.SetInt("NO_OF_TIMES_PLAYED", 2);
+            h.World.Input.Bindings.Rebind("drop", KeyCode.J);
+        });
+        host.Step();
+        Assert.Equal(ownKeys, host.World.Input.ScreenKeys);
+        Assert.Equal(ownKeys ? "G" : "J", host.World.Input.BadgeFor(KeyCode.G));
+        if (scene != "MainMenu") return;
+
+        // J is nothing here; G opens the garage, as its badge says
+        host.Script!.Tap(KeyCode.J);
+        host.Step();
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().Name);
+        host.Script.Tap(KeyCode.G);
+        host.RunFor(0.2f);
+        Assert.Equal("BusSelection", SceneManager.GetActiveScene().Name);
+    }
+
     [Fact]
     public void TheNameFieldTakesTypingAsSoonAsItShowsAndReturnSubmits()
     {
