@@ -60,11 +60,12 @@ public class Level1NewPlayer
         p.Walk((4.6f, 1.5f), (7.2f, 1.5f));
         Assert.Equal("", p.Hint);
 
-        // 3) round the lift shaft to the washroom; the silver key opens it
+        // 3) round the lift shaft to the washroom; the silver key, used on it with E, opens it
         p.Walk((9.1f, 2.0f), (9.1f, 6.5f), (7.3f, 7.5f));
         p.Face(WashroomDoor);
-        Key(p, "/PlayHUD/DoorButton", KeyCode.R);
+        Key(p, "/PlayHUD/DoorButton", KeyCode.E);
         p.Wait(2.5f);
+        Assert.True(GameObject.Find("/House/Doors/BathroomDoor/Door")!.GetComponent<DoorNew>()!.open, "the key turned in its own door");
 
         // 4) the golden key wants an empty hand: drop the silver one by the sink, she hears it
         p.Walk((5.0f, 7.5f), (3.2f, 7.6f));

@@ -45,13 +45,21 @@ public class Level1Playthrough
         // 3) the kitchen door, the silver key on the table
         TakeSilverKey(p);
 
-        // 4) round the lift shaft to the washroom; the silver key opens its door
-        p.Walk((7.2f, 1.5f), (9.1f, 2.0f), (9.1f, 6.5f), (7.3f, 7.5f));
+        // 4) a first try of the silver key in the main door: nothing opens, and the screen says why
+        p.Walk((7.2f, 1.5f), (8.5f, 1.1f));
+        p.Face(MainDoor);
+        p.Host.Script!.Tap(KeyCode.E);
+        p.Wait(0.1f);
+        Assert.Contains("This key does not fit", Captions.Current);
+        Assert.Equal("The silver key does not fit the main door: it takes the golden key.", p.Hint);
+
+        // 5) round the lift shaft to the washroom; the silver key opens its door
+        p.Walk((9.1f, 2.0f), (9.1f, 6.5f), (7.3f, 7.5f));
         p.Face(BathroomDoor);
         p.Press("/PlayHUD/DoorButton");
         p.Wait(2.5f);
 
-        // 5) drop the silver key, take the golden one from the sink
+        // 6) drop the silver key, take the golden one from the sink
         p.Walk((5.0f, 7.5f), (3.0f, 7.9f));
         Assert.True(GameObject.Find("/Levels/Level1/Level1Content/Hints/WashroomBulb")!.GetComponent<ClipPlayer>()!.IsPlaying, "the bulb swings as she walks in");
         p.Press("/PlayHUD/DropButton");
@@ -59,14 +67,14 @@ public class Level1Playthrough
         p.Press("/PlayHUD/PickUpButton");
         Assert.True(interactScript.instance.GoldenKey);
 
-        // 6) back to the main door and turn the key; after the scare the washroom's hint keeps quiet
+        // 7) back to the main door and turn the key; after the scare the washroom's hint keeps quiet
         p.Walk((5.0f, 7.5f), (7.3f, 7.5f));
         Assert.Equal("", p.Hint);
         p.Walk((9.1f, 6.5f), (9.1f, 2.0f), (8.5f, 1.1f));
         p.Face(MainDoor);
         p.Press("/PlayHUD/UseButton");
 
-        // 7) the main door swings wide before the level manager's panel; the next level unlocked and the coins paid, once
+        // 8) the main door swings wide before the level manager's panel; the next level unlocked and the coins paid, once
         var leaf = GameObject.Find("/House/Doors/MainDoor")!.Transform;
         float widest = 0f;
         p.WaitFor(() =>

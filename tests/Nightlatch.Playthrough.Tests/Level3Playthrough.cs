@@ -23,7 +23,8 @@ public class Level3Playthrough
         p.Face("/Fixtures/ElectricBoard");
         p.Press("/PlayHUD/UseButton");
         p.Face("/Fixtures/RollUpDoorButton");
-        p.Press("/PlayHUD/InspectButton");
+        p.Press("/PlayHUD/UseButton");
+        Assert.Equal("The roll-up door rattles up. The garage is open.", hub.Description.Content);
         p.Wait(3f);
 
         // 2) the screwdriver off the garage workbench

@@ -23,7 +23,8 @@ public class Level5Playthrough
 
         // 2) the switch lifts the roll-up door to the garage
         p.Face("/Fixtures/RollUpDoorButton");
-        p.Press("/PlayHUD/InspectButton");
+        p.Press("/PlayHUD/UseButton");
+        Assert.Equal("The roll-up door rattles up. The garage is open.", hub.Description.Content);
 
         // 3) through the living room and the hall into the study: the code machine, then the hammer
         //    (in the hall she is heard and then seen coming down the stairs, and goes back up)
