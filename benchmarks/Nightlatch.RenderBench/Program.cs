@@ -12,10 +12,11 @@ namespace Nightlatch.RenderBench;
 /// measures, at 1280x720, the level-5 gameplay scene (also with the torch on) with 4x multisampling off and on (the game itself
 /// multisamples unless the GL driver is a software rasteriser), the showcase scene, and the renderer's CPU
 /// time for 2,000 visible cubes against Raylib drawing the same cubes itself.
-/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
+/// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
 /// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face;
+/// `--kill AT front|behind|beside` stands Morva 1.6 m from the player on that side and saves the frame AT seconds into her kill;
 /// `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
 /// Cutter, ... as in HeldItem) or the name of a model under /Player/Camera/Hand.
 /// `--size WxH` shoots at another window size (800x600, the smallest the game offers). tools/look-shots.sh shoots the
@@ -52,7 +53,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--quality Q] [--msaa on|off] [--size WxH]");
+            Console.Error.WriteLine("render bench: no arguments, --level5 --msaa on|off [--quality Q], or --shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--quality Q] [--msaa on|off] [--size WxH]");
             return 2;
         }
 
@@ -137,11 +138,13 @@ public static class Program
         var quality = RenderQuality.Medium;
         var view = new List<string>();
         int width = Width, height = Height;
+        (float, string)? kill = null;
         for (int i = 3; i < args.Length; i++)
         {
             if (args[i] == "--size" && i + 1 < args.Length && args[++i].Split('x') is [var w, var h]
                 && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height)) continue;
-            if (args[i] == "--torch") torch = true;
+            if (args[i] == "--kill" && i + 2 < args.Length) { kill = (float.Parse(args[i + 1], CultureInfo.InvariantCulture), args[i + 2]); i += 2; }
+            else if (args[i] == "--torch") torch = true;
             else if (args[i] == "--face") face = true;
             else if (args[i] == "--hold" && i + 1 < args.Length) hold = args[++i];
             else if (args[i] == "--quality" && i + 1 < args.Length && RenderSettings.TryParseQuality(args[++i], out var q)) quality = q;
@@ -149,7 +152,7 @@ public static class Program
             else view.Add(args[i]);
         }
         if (Open(msaa, width, height) is null) return 1;
-        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold, kill) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 

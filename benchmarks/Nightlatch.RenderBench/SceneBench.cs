@@ -67,19 +67,47 @@ internal static class SceneBench
     }
 
     /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
-    public static bool Shot(int level, string path, string[] view, bool torch, bool face = false, RenderQuality quality = RenderQuality.Medium, string? hold = null)
+    public static bool Shot(int level, string path, string[] view, bool torch, bool face = false, RenderQuality quality = RenderQuality.Medium, string? hold = null,
+        (float At, string From)? kill = null)
     {
         using var host = GamePlay(level, out var renderer, out _);
         host.World.Rendering.Settings.Quality = quality;
         if (view.Length >= 5) LookFrom(host.World, view);
         if (hold is not null) Hold(host.World, hold);
         if (torch) PressTorch(host);
+        if (kill is { } k) return KillShotAt(host, renderer, path, k.At, k.From);
         for (int i = 0; i < 120; i++)
         {
             if (face) FaceMorva(host.World);
             if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
             host.Step(1f / 60f);
         }
+        host.World.Rendering.Renderer = null;
+        return renderer.LastCaptureSaved == true;
+    }
+
+    // Stands Morva 1.6 m from the player (in front, behind or to the right), nearly facing the player, lets her catch
+    // the player and saves the frame AT seconds after the kill camera came on.
+    private static bool KillShotAt(EngineHost host, RaylibRenderer renderer, string path, float at, string from)
+    {
+        var player = GameObject.Find("/Player")!.Transform;
+        var morva = GameObject.Find("/Morva")!;
+        morva.GetComponent<Nightlatch.Kits.Waypoints.WaypointMover>()?.Stop();
+        // Standing her there is no walk of hers to caption.
+        if (morva.GetComponent<Nightlatch.Game.enemy.HeardSteps>() is { } steps) steps.Enabled = false;
+        var ahead = player.Forward with { Y = 0 };
+        var right = player.Right with { Y = 0 };
+        var side = from switch { "behind" => -ahead, "beside" => right, _ => ahead };
+        morva.Transform.Position = player.Position + Vector3.Normalize(side) * 1.6f;
+        // Turned 40 degrees away from the player (still seeing the player), so her turn to face the player shows.
+        var back = -side;
+        morva.Transform.Rotation = Nightlatch.Engine.Mathematics.Rotations.LookRotation(Vector3.Normalize(back)) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathF.PI / 180f);
+        var killCam = Nightlatch.Game.enemy.KillPlayer.instance.Camera;
+        for (int i = 0; i < 600 && !killCam.ActiveSelf; i++) host.Step(1f / 60f);
+        if (!killCam.ActiveSelf) throw new InvalidOperationException($"she did not catch the player (time scale {Nightlatch.Engine.Timing.Time.TimeScale}, her armed {Nightlatch.Game.enemy.KillPlayer.instance.ReadyTokill}, at {morva.Transform.Position}, the player at {player.Position})");
+        for (float t = 0; t < at - 1f / 60f; t += 1f / 60f) host.Step(1f / 60f);
+        renderer.CapturePath = Path.GetFullPath(path);
+        host.Step(1f / 60f);
         host.World.Rendering.Renderer = null;
         return renderer.LastCaptureSaved == true;
     }

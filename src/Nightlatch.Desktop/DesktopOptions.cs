@@ -74,8 +74,16 @@ public sealed class DesktopOptions
             if (parse.GetValue(Scene) is not null || parse.GetValue(Level) is not null) error ??= "a recording names its own scene and level; leave out --scene and --level";
             if (parse.GetValue(Bench) is not null) error ??= "--bench and --replay cannot be used together";
         }
-        if (parse.GetValue(Screenshot) is { } shot) error ??= ScreenshotProblem(shot);
-        if (parse.GetValue(RecordAudio) is { } wav) error ??= ScreenshotProblem(wav)?.Replace("--screenshot", "--record-audio", StringComparison.Ordinal);
+        if (parse.GetValue(Screenshot) is { } shot) error ??= OutputFileProblem("--screenshot", shot);
+        if (parse.GetValue(Record) is { } record) error ??= OutputFileProblem("--record", record);
+        if (parse.GetValue(Icon) is { } icon) error ??= OutputFileProblem("--icon", icon);
+        if (parse.GetValue(Replay) is { } replay && string.IsNullOrWhiteSpace(replay)) error ??= "--replay needs a file name";
+        if (parse.GetResult(Check) is not null && parse.GetValue(Check) is { } check)
+        {
+            if (string.IsNullOrWhiteSpace(check)) error ??= "--check needs a folder name (or nothing, for the game's own content)";
+            else if (!Directory.Exists(check)) error ??= $"--check: no such folder '{check}'";
+        }
+        if (parse.GetValue(RecordAudio) is { } wav) error ??= OutputFileProblem("--record-audio", wav);
         // An empty folder name would quietly mean the default folder: say so instead.
         if (parse.GetValue(DataDir) is { } data && string.IsNullOrWhiteSpace(data)) error ??= "--data-dir needs a folder name";
         return new DesktopOptions
@@ -102,16 +110,23 @@ public sealed class DesktopOptions
         };
     }
 
-    /// <summary>Why a screenshot cannot go to <paramref name="path"/>, or null. Folders are never made for it.</summary>
-    private static string? ScreenshotProblem(string path)
+    /// <summary>
+    /// Why <paramref name="option"/> cannot write its file at <paramref name="path"/>, or null. Folders are never made
+    /// for it, and only a regular file (or nothing) is written over: not a folder, a device, a FIFO or a link.
+    /// </summary>
+    private static string? OutputFileProblem(string option, string path)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "--screenshot needs a file name";
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} needs a file name";
         string full;
         try { full = Path.GetFullPath(path); }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"--screenshot cannot use '{path}'"; }
-        if (Directory.Exists(full)) return $"--screenshot needs a file name, and '{path}' is a folder";
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"{option} cannot use '{path}'"; }
+        var kind = Nightlatch.Engine.Storage.SafeFile.KindOf(full);
+        if (kind == Nightlatch.Engine.Storage.FileKind.Folder || (kind == Nightlatch.Engine.Storage.FileKind.Link && Directory.Exists(full)))
+            return $"{option} needs a file name, and '{path}' is a folder";
+        if (kind is not (Nightlatch.Engine.Storage.FileKind.Regular or Nightlatch.Engine.Storage.FileKind.Missing))
+            return $"{option}: '{path}' is {Nightlatch.Engine.Storage.SafeFile.Name(kind)}, not a file (the game writes only files of its own)";
         var dir = Path.GetDirectoryName(full);
-        if (dir is not null && !Directory.Exists(dir)) return $"--screenshot: the folder '{dir}' does not exist";
+        if (dir is not null && !Directory.Exists(dir)) return $"{option}: the folder '{dir}' does not exist";
         return null;
     }
 

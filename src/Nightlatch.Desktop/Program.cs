@@ -24,6 +24,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Ctrl+C and SIGTERM are ours from the first line on: whatever the program is doing when one comes,
+        // it ends with 130 or 143, after saving what the run changed.
+        signalled = 0;
+        watchdogStarted = 0;
+        // Kept to the process's end, not Main's: a signal while the runtime shuts down is still ours.
+        signals ??= [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         var command = DesktopOptions.CreateCommand();
         var parse = command.Parse(args);
@@ -37,7 +43,9 @@ public static class Program
             exit = error is not null ? Usage(error) : RunGuarded(options);
         });
         int helpExit = parse.Invoke();
-        return ran ? exit : helpExit;
+        int result = ran ? exit : helpExit;
+        // A run ended by a signal says so in its exit code, whatever the frame loop returned.
+        return signalled != 0 && result is 0 or 1 ? signalled : result;
     }
 
     private static int Usage(string message)
@@ -72,7 +80,10 @@ public static class Program
             }
             else if (logPath is not null)
             {
-                File.AppendAllText(logPath, "Crashed: " + ex + Environment.NewLine);
+                // Appended without following a link, as the log itself is written.
+                using var log = SafeFile.OpenWrite(logPath, truncate: false);
+                log.Seek(0, SeekOrigin.End);
+                log.Write(System.Text.Encoding.UTF8.GetBytes("Crashed: " + ex + Environment.NewLine));
                 where = $"the details are in {logPath}";
             }
         }
@@ -109,7 +120,7 @@ public static class Program
         }
         catch (Exception ex) when (ex is DirectoryNotFoundException or SceneLoadException)
         {
-            Console.Error.WriteLine($"nightlatch: {ex.Message}");
+            Console.Error.WriteLine($"nightlatch: {(ex is SceneLoadException bad ? "the build list is broken: " + string.Join("; ", bad.Problems) : ex.Message)}");
             return 1;
         }
         if (options.CheckArg) return CheckContent(scenes);
@@ -117,16 +128,20 @@ public static class Program
         if (options.ReplayArg is { } replayPath)
         {
             try { replay = ReplayPlayer.Read(replayPath); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or OutOfMemoryException)
             {
-                Console.Error.WriteLine($"nightlatch: cannot replay {replayPath}: {ex.Message}");
+                Console.Error.WriteLine($"nightlatch: cannot replay {replayPath}: {ex.Message.Split('\n')[0].Trim()}");
                 return 1;
             }
+            if (replay.Header.Version != VersionText)
+                Console.Error.WriteLine($"nightlatch: {replayPath} was recorded by Nightlatch {(replay.Header.Version.Length > 0 ? replay.Header.Version : "of an unknown version")} and this is {VersionText}: it may not replay the same");
         }
         string? sceneError = null;
         var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, options.LevelArg is not null, out sceneError);
         if (first is null) return Usage(sceneError!);
         if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
+        if (options.LevelArg is { } wanted && HouseNights.Count(scenes, GameplayScene) is { } nights && wanted > nights)
+            return Usage($"--level {wanted}: the house has {nights} nights (1 to {nights})");
         // The first scene's files are read on other threads while the data folder, the preferences and the window are made.
         scenes.ParseAhead(first);
         if (!options.HeadlessArg && options.BenchFrames is null && NoDisplay() is { } why)
@@ -147,14 +162,16 @@ public static class Program
             Console.Error.WriteLine($"nightlatch: cannot use the data folder {dataDir}: {ex.Message}");
             return 1;
         }
+        running = host;
+        // A signal that came while the host was being made: the run ends at its first frame, saved.
+        if (signalled != 0) host.World.RequestQuitFromAnyThread();
         if (host.FolderLock?.ReadOnly == true)
             Console.Error.WriteLine($"nightlatch: the data folder {dataDir} cannot be written; playing with saving off");
-        running = host;
+        else if (host.NoLogReason is { } noLog)
+            Console.Error.WriteLine($"nightlatch: no log this run: {noLog}");
         try
         {
             using (host)
-            using (QuitOnSignal(host, PosixSignal.SIGINT))
-            using (QuitOnSignal(host, PosixSignal.SIGTERM))
             {
                 try { return Play(host, options, first, replay); }
                 catch (Exception ex) { return Crash(ex, host, null); }
@@ -179,11 +196,12 @@ public static class Program
             else if (options.WindowedArg) host.World.Platform.Fullscreen = false;
             if (options.RecordArg is { } recordPath)
             {
-                try { host.StartRecording(new StreamWriter(recordPath), first); }
+                // Never written through a link, nor into a device or a FIFO.
+                try { host.StartRecording(new StreamWriter(SafeFile.OpenWrite(Path.GetFullPath(recordPath))), first); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
                     Console.Error.WriteLine($"nightlatch: cannot record to {recordPath}: {ex.Message}");
-                    return 1;
+                    return ex is FileRefusedException ? UsageError : 1;
                 }
             }
             bool windowed = !options.HeadlessArg && options.BenchFrames is null;
@@ -196,7 +214,17 @@ public static class Program
                 if (options.RecordAudioArg is { } wav) Nightlatch.Engine.Audio.MixerAudioDevice.RecordOffline(host.World, wav);
                 exit = RunHeadless(host, options.SecondsArg ?? 10f);
             }
-            return replay is not null && exit == 0 ? ReplayVerdict(host, replay) : exit;
+            if (replay is not null && exit == 0 && signalled == 0) exit = ReplayVerdict(host, replay);
+            if (host.Recorder is { } recorder)
+            {
+                recorder.Finish();
+                if (recorder.Failure is { } failure)
+                {
+                    Console.Error.WriteLine($"nightlatch: the recording {options.RecordArg} stopped after {recorder.Frames} frames: {failure}");
+                    if (exit == 0) exit = 1;
+                }
+            }
+            return exit;
         }
     }
 
@@ -244,7 +272,13 @@ public static class Program
     /// <summary>--check: every content problem on standard output, nothing when all is well; exit 1 on any.</summary>
     private static int CheckContent(ContentSceneSource scenes)
     {
-        var problems = ContentCheck.Run(scenes);
+        IReadOnlyList<string> problems;
+        try { problems = ContentCheck.Run(scenes); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Console.WriteLine($"nightlatch: the check itself failed: {ex.GetType().Name}: {ex.Message.Split('\n')[0].Trim()}");
+            return 1;
+        }
         foreach (var line in problems) Console.WriteLine(line);
         return problems.Count == 0 ? 0 : 1;
     }
@@ -280,29 +314,38 @@ public static class Program
     /// <summary>
     /// Ctrl+C and SIGTERM end the loop at the next frame instead of killing the process, so unsaved
     /// preferences are kept. A frame that does not end within <see cref="SignalGrace"/> (a long load, a hang)
-    /// does not keep the process alive: the preferences are saved from here and the process ends.
+    /// does not keep the process alive: the preferences are saved from here and the process ends. Before there
+    /// is a game (the command line, the content being read) nothing is unsaved and the process ends at once.
     /// </summary>
-    private static IDisposable QuitOnSignal(EngineHost host, PosixSignal signal)
-        => PosixSignalRegistration.Create(signal, context =>
+    private static void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        int code = 128 + (context.Signal == PosixSignal.SIGINT ? 2 : 15);
+        Interlocked.CompareExchange(ref signalled, code, 0);
+        running?.World.RequestQuitFromAnyThread();
+        if (Interlocked.Exchange(ref watchdogStarted, 1) == 1) return;
+        new Thread(() =>
         {
-            context.Cancel = true;
-            host.World.RequestQuitFromAnyThread();
-            if (Interlocked.Exchange(ref watchdogStarted, 1) == 1) return;
-            int code = 128 + (signal == PosixSignal.SIGINT ? 2 : 15);
-            new Thread(() =>
+            var deadline = DateTime.UtcNow + SignalGrace;
+            // Nothing to save yet (or any more): no need to wait for a frame.
+            if (running is null) Environment.Exit(signalled);
+            var left = deadline - DateTime.UtcNow;
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+            if (running is not { } host) return;
+            try
             {
-                Thread.Sleep(SignalGrace);
-                if (running != host) return;
-                try
-                {
-                    host.World.Preferences.Save();
-                    host.World.Log.Write(LogLevel.Warning, "Quit on a signal while a frame was still running");
-                    host.LogFile?.Dispose();
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException) { }
-                Environment.Exit(code);
-            }) { IsBackground = true, Name = "quit watchdog" }.Start();
-        });
+                host.World.Preferences.Save();
+                host.World.Log.Write(LogLevel.Warning, "Quit on a signal while a frame was still running");
+                host.LogFile?.Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException) { }
+            Environment.Exit(signalled);
+        }) { IsBackground = true, Name = "quit watchdog" }.Start();
+    }
+
+    private static int signalled;
+
+    private static PosixSignalRegistration[]? signals;
 
     private static int watchdogStarted;
 

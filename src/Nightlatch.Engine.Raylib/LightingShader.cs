@@ -135,6 +135,9 @@ internal static class LightingShader
         uniform sampler2D texture0;
         uniform float tiling;
         uniform vec3 emission;
+        // Light added on top of the lamps (the look-at highlight): multiplied by the surface's own colour and
+        // texture like any light, and stronger towards its silhouette, so it reads as a soft rim, not a fill.
+        uniform vec3 lift;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -233,6 +236,8 @@ internal static class LightingShader
             // asks which light it is.
             // The base is the baked light: the vertex's on a still chunk, the probe grid's where a moving thing stands.
             vec3 light = fragBase;
+            float facing = abs(dot(n, toEyeRaw)) * inversesqrt(max(eyeDist2, 1e-8));
+            light += lift * (0.6 + 1.4 * (1.0 - facing) * (1.0 - facing));
             #if defined(UNLIT)
             #elif defined(SHADOWS)
             shine(0, 1.0 - shadowUse.x * (1.0 - textureProj(shadowMap0, shadowCoord[0])), GLINTS > 0, n, toEye, light, specular);

@@ -19,6 +19,7 @@ internal sealed class LitProgram
         Texture = GetShaderLocation(Shader, "texture0");
         Tiling = GetShaderLocation(Shader, "tiling");
         Emission = GetShaderLocation(Shader, "emission");
+        Lift = GetShaderLocation(Shader, "lift");
         ViewPos = GetShaderLocation(Shader, "viewPos");
         FogColor = GetShaderLocation(Shader, "fogColor");
         FogDensity = GetShaderLocation(Shader, "fogDensity");
@@ -49,7 +50,7 @@ internal sealed class LitProgram
     public bool Baked { get; }
     public bool Valid => Shader.Id != 0 && (Baked || Instance >= 0);
 
-    public readonly int Mvp, Instance, Texture, Tiling, Emission, ViewPos, FogColor, FogDensity;
+    public readonly int Mvp, Instance, Texture, Tiling, Emission, Lift, ViewPos, FogColor, FogDensity;
     public readonly int LightPos, LightDir, LightColor, LightCone;
     public readonly int ScreenSize, GrainSeed, GradeGain, GradeShadows;
     public readonly int ShadowUse, ShadowMatrix;

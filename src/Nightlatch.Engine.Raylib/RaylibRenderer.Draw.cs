@@ -133,6 +133,7 @@ public sealed partial class RaylibRenderer
         SetBatchLights(batch.LightMask);
         SetShaderValue(sh, program.Tiling, batch.Key.Tiling <= 0f ? 1f : batch.Key.Tiling, ShaderUniformDataType.Float);
         SetShaderValue(sh, program.Emission, Rgb(batch.Key.Emission), ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, program.Lift, Rgb(batch.Key.Lift), ShaderUniformDataType.Vec3);
         bool twoSided = batch.Key.Shape is MeshShape.Plane or MeshShape.Quad;
         if (twoSided) Rlgl.DisableBackfaceCulling();
         DrawInstances(mesh, batchFirst[index], batch.Transforms.Count, program.Instance);
@@ -148,6 +149,7 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableTexture(TextureFor(currentWorld!, chunk.Texture).Id);
         SetBatchLights(mask);
         SetShaderValue(sh, program.Emission, Vector3.Zero, ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, program.Lift, Vector3.Zero, ShaderUniformDataType.Vec3);
         if (chunk.TwoSided) Rlgl.DisableBackfaceCulling();
         DrawChunkMesh(mesh);
         if (chunk.TwoSided) Rlgl.EnableBackfaceCulling();

@@ -27,36 +27,73 @@ public sealed class ExitTests : IDisposable
         Assert.Contains("   at ", File.ReadAllText(log));
     }
 
+    // The player's progress before the run: whatever moment a signal comes, it is on disk afterwards, whole.
+    private const string Progress = """{"ints": {"level": 3, "coins": 250}, "floats": {}, "strings": {"Note": "NOTE"}}""";
+
     [Theory]
-    [InlineData("SIGTERM", 15, "--headless")]
-    [InlineData("SIGINT", 2, "--headless")]
+    [InlineData("SIGTERM", 15, "at 0.05 s")]
+    [InlineData("SIGINT", 2, "at 0.05 s")]
+    [InlineData("SIGTERM", 15, "during load")]
+    [InlineData("SIGINT", 2, "during load")]
+    [InlineData("SIGTERM", 15, "during play")]
+    [InlineData("SIGINT", 2, "during play")]
+    [InlineData("SIGTERM", 15, "during a save")]
+    [InlineData("SIGINT", 2, "during a save")]
     // The benchmark loop never looks at the quit request: the watchdog has to end it.
-    [InlineData("SIGTERM", 15, "--bench")]
-    public async Task ASignalEndsARunWithinSecondsAndKeepsWhatWasSaved(string name, int signal, string mode)
+    [InlineData("SIGTERM", 15, "during a benchmark")]
+    public async Task ASignalEndsTheRunWith128PlusItsNumberAndTheLastChangeOnDisk(string name, int signal, string moment)
     {
         // A test run started in the background by a non-interactive shell (`cmd &`, some CI runners) inherits
         // SIGINT as ignored and hands that on to every program it starts: there Ctrl+C cannot reach the game,
         // by the shell's design, and the case has nothing to show.
         if (InheritedAsIgnored(signal)) return;
+        var prefs = Path.Combine(dir, "preferences.json");
+        // During a save: a big store (some 3 MB) makes each save long enough for a second signal to land inside it.
+        File.WriteAllText(prefs, Progress.Replace("NOTE", moment == "during a save" ? new string('n', 3_000_000) : "kept", StringComparison.Ordinal));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        var run = mode == "--bench" ? new[] { "--bench", "100000000" } : new[] { "--headless", "--seconds", "100000" };
-        foreach (var a in new[] { DesktopProgram.Dll, "--scene", "arena", "--data-dir", dir }.Concat(run)) psi.ArgumentList.Add(a);
+        var run = moment switch
+        {
+            "during a benchmark" => new[] { "--scene", "arena", "--bench", "100000000" },
+            "during load" => new[] { "--level", "1", "--headless", "--seconds", "100000" },
+            _ => new[] { "--headless", "--seconds", "100000" },
+        };
+        foreach (var a in new[] { DesktopProgram.Dll, "--data-dir", dir }.Concat(run)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        // Well into the run: the log has the arena's first lines.
         var log = Path.Combine(dir, "nightlatch.log");
         var started = Stopwatch.StartNew();
-        while (!(File.Exists(log) && new FileInfo(log).Length > 0) && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-        Thread.Sleep(500);
-        Assert.False(p.HasExited, "the run ended by itself");
-        // The watchdog gives a frame 1.5 s; the bound here leaves room for a machine busy with other work (the
-        // rest of the suite runs beside this test, and the game makes its sounds on every core as it starts).
-        // What matters is that the run ends at all: left alone it would go on for 100,000 s.
+        bool Waited(Func<bool> until)
+        {
+            while (!until() && started.Elapsed < TimeSpan.FromSeconds(60) && !p.HasExited) Thread.Sleep(1);
+            return until();
+        }
+        switch (moment)
+        {
+            case "at 0.05 s": Thread.Sleep(50); break;
+            // The log is made just before the first scene starts loading.
+            case "during load": Assert.True(Waited(() => File.Exists(log)), "no log"); break;
+            case "during a benchmark": Assert.True(Waited(() => File.Exists(log) && new FileInfo(log).Length > 0), "no log line"); Thread.Sleep(500); break;
+            // Past the first frames: the first start's profile is written (in memory only until the run ends).
+            default: Assert.True(Waited(() => File.Exists(log) && File.ReadAllText(log).Contains("FallbackAds Start")), "the splash never started"); Thread.Sleep(200); break;
+        }
+        if (p.HasExited) Assert.Fail($"the run ended by itself (exit {p.ExitCode}): {await stderr}");
         Assert.Equal(0, Kill(p.Id, signal));
+        if (moment == "during a save")
+        {
+            // The exit's save of 3 MB is under way: a second signal must neither cut it short nor change the code.
+            Thread.Sleep(5);
+            Kill(p.Id, signal == 2 ? 15 : 2);
+        }
+        // The watchdog gives a frame 1.5 s; the bound here leaves room for a machine busy with other work.
         Assert.True(p.WaitForExit(15_000), $"still running 15 s after {name}");
-        Assert.Contains(p.ExitCode, mode == "--bench" ? new[] { 128 + signal } : new[] { 0, 128 + signal });
+        Assert.True(p.ExitCode == 128 + signal, $"{name} {moment}: exit {p.ExitCode}; {await stderr}");
         Assert.Equal("", await stderr);
-        Assert.False(File.Exists(Path.Combine(dir, "preferences.json")) && new FileInfo(Path.Combine(dir, "preferences.json")).Length == 0);
+        // The progress from before, whole; and after a start that ran its first frames, the profile it wrote.
+        var text = File.ReadAllText(prefs);
+        Assert.Contains("\"coins\": 250", text);
+        Assert.Contains(moment == "during a save" ? new string('n', 3_000_000) : "kept", text);
+        if (moment is "during play" or "during a save") Assert.Contains("\"AmbientSound\": 3", text);
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
     }
 
     private static bool InheritedAsIgnored(int signal)

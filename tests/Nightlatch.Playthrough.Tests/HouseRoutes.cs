@@ -93,6 +93,11 @@ internal static class HouseRoutes
         p.Press(up ? "/PlayHUD/LiftCallButton1" : "/PlayHUD/LiftCallButton2");
         p.Wait(1.5f);
         p.Walk((7.3f, 2.2f), (7.3f, 4.0f));
+        // Inside, the panel by the doors names the ride and its button sends the cabin at once.
+        p.Face("/Fixtures/Lift/Cabin/CarPanel");
+        Assert.Equal(up ? "Lift: ride up" : "Lift: ride down", interactScript.instance.NameOfObjects.Content);
+        p.Press(up ? "/PlayHUD/LiftCallButton1" : "/PlayHUD/LiftCallButton2");
+        Assert.True(up ? cabin.goToSecondFloor : cabin.GoToFirstFloor, "the panel sent the cabin");
         p.WaitFor(() => up ? cabin.liftOnSecondFloor : cabin.liftOnFirstFloor, up ? "the ride up" : "the ride down", 12f);
         p.Wait(1.5f);
         Assert.True(up ? p.Body.Position.Y > 5f : p.Body.Position.Y < 0.5f, $"the lift left the player at {p.Body.Position}");

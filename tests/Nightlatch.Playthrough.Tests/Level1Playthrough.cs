@@ -114,7 +114,7 @@ public class Level1Playthrough
         // 3) she gets the player: the kill as a moment (the play screen gone, a flash of blood, a cut to
         // black), then the in-game controller's failed panel
         bool caughtByTheNoise = false, flashed = false, screenGoneInKill = false;
-        float blackBeforePanel = 0f;
+        float blackBeforePanel = 0f, killFor = 0f, screamAt = -1f;
         var killCam = p.Host.World.FindIncludingInactive("/Morva/KillCamMount/KillCam")!;
         var black = p.Host.World.FindIncludingInactive("/HUD/KillBlack")!.GetComponent<Image>()!;
         p.WaitFor(() =>
@@ -126,6 +126,8 @@ public class Level1Playthrough
                 screenGoneInKill |= !GameObject.Find("/PlayHUD")!.GetComponent<Canvas>()!.Enabled && !p.Shown("/HUD/Timer");
                 flashed |= p.Shown("/HUD/KillFlash");
                 if (!p.Shown("/HUD/FailedPanel") && black.GameObject.ActiveInHierarchy) blackBeforePanel = black.Color.A;
+                if (screamAt < 0f && Captions.Current.Contains("[Morva screams]", StringComparison.Ordinal)) screamAt = killFor;
+                killFor += 1f / 60f;
             }
             return p.Shown("/HUD/FailedPanel");
         }, "the level-failed panel", 40f);
@@ -133,7 +135,9 @@ public class Level1Playthrough
         Assert.True(screenGoneInKill, "the play screen stays up during the kill");
         Assert.True(flashed, "no flash of blood");
         Assert.True(blackBeforePanel > 0.99f, $"the kill cuts to black before the panel ({blackBeforePanel})");
-        Assert.Contains(p.Host.Sounds!.Played, s => s.Clip == "scream");
+        Assert.Contains(p.Host.Sounds!.Played, s => s.Clip == "kill_scream");
+        // the scream (and its caption) ends the hold on her face, it does not open the kill
+        Assert.InRange(screamAt, 1.5f, 2.6f);
         Assert.False(p.Shown("/HUD/LevelCompletePanel"));
         Assert.Equal(1, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Empty(p.Errors());

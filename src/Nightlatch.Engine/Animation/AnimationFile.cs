@@ -20,9 +20,7 @@ internal static class AnimationFile
 
     public static (List<AnimationClip> Clips, AnimatorController? Controller) Parse(string set, string yaml, string file)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(yaml)); }
-        catch (YamlException ex) { throw new FormatException($"{file}:{ex.Start.Line}: {ex.Message}", ex); }
+        var stream = Scenes.ContentYaml.Parse(yaml, out var problem) ?? throw new FormatException($"{file}:{problem!.Value.Line}: {problem.Value.Reason}");
         var clips = new List<AnimationClip>();
         if (stream.Documents.Count == 0) return (clips, null);
         var root = stream.Documents[0].RootNode as YamlMappingNode ?? throw Error(file, stream.Documents[0].RootNode, "expected a mapping with clips: and controller:");
@@ -57,7 +55,10 @@ internal static class AnimationFile
             switch (Scalar(file, k))
             {
                 case "name": name = Scalar(file, v); break;
-                case "length": length = Number(file, v); break;
+                case "length":
+                    length = Number(file, v);
+                    if (!(length > 0f)) throw Error(file, v, $"a clip's length must be more than 0 seconds, not {length.Value.ToString(CultureInfo.InvariantCulture)}");
+                    break;
                 case "loop": loop = Bool(file, v); break;
                 case "tracks":
                     foreach (var t in Sequence(file, v)) tracks.AddRange(ParseTracks(file, t));
@@ -176,7 +177,10 @@ internal static class AnimationFile
     private static float Number(string file, YamlNode n)
     {
         var s = Scalar(file, n);
-        return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw Error(file, n, $"'{s}' is not a number");
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) throw Error(file, n, $"'{s}' is not a number");
+        // The bounds of every content number: finite, and within what a scene may hold.
+        if (Scenes.SceneFileLoader.Limits.NumberProblem(d) is { } problem) throw Error(file, n, $"'{s}' {problem}");
+        return (float)d;
     }
 
     private static bool Bool(string file, YamlNode n)

@@ -75,13 +75,17 @@ public sealed class AnimationLibrary
         if (!File.Exists(file)) return;
         try
         {
-            var (setClips, controller) = AnimationFile.Parse(set, File.ReadAllText(file), file);
+            var (setClips, controller) = AnimationFile.Parse(set, Scenes.ContentYaml.ReadText(file), file);
             foreach (var c in setClips) clips.TryAdd(c.Name, c);
             if (controller is not null) controllers.TryAdd(controller.Name, controller);
         }
         catch (FormatException ex)
         {
             Debug.LogError(ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{file}:1: cannot read the file ({ex.Message})");
         }
     }
 

@@ -46,11 +46,24 @@ public sealed class LogFile : IDisposable
         this.maxBytes = maxBytes;
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (dir is not null) Directory.CreateDirectory(dir);
-        // A fresh log per run: the file describes the session the player just had.
-        file = Open(FileMode.Create);
+        // A fresh log per run: the file describes the session the player just had. Never written through: a
+        // link (or a second hard link) in the log's place would have the game empty whatever else it names; such
+        // a thing, or a FIFO, device or folder, is moved aside and a new log begun.
+        try { file = Open(); }
+        catch (Storage.FileRefusedException refused)
+        {
+            var aside = $"{path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            for (int n = 1; Storage.SafeFile.KindOf(aside) != Storage.FileKind.Missing; n++) aside = $"{path}.damaged-{n}";
+            Storage.SafeFile.MoveAside(path, aside);
+            SetAside = $"{refused.Reason} ({path}); moved it to {aside}";
+            file = Open();
+        }
     }
 
     public string Path { get; }
+
+    /// <summary>What stood in the log's place (not a regular file) and where it was moved, when something did.</summary>
+    public string? SetAside { get; }
 
     public void Attach(EngineLog log) => log.AddSink(Write);
 
@@ -141,7 +154,7 @@ public sealed class LogFile : IDisposable
                 var from = n == 1 ? Path : $"{Path}.{n - 1}";
                 if (File.Exists(from)) File.Move(from, $"{Path}.{n}", overwrite: true);
             }
-            file = Open(FileMode.Create);
+            file = Open();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -151,8 +164,7 @@ public sealed class LogFile : IDisposable
         written = 0;
     }
 
-    private StreamWriter Open(FileMode mode)
-        => new(new FileStream(Path, mode, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+    private StreamWriter Open() => new(Storage.SafeFile.OpenWrite(Path), new UTF8Encoding(false)) { AutoFlush = true };
 
     public void Dispose()
     {

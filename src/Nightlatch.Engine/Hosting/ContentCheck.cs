@@ -33,13 +33,12 @@ public static class ContentCheck
             using var host = EngineHost.Headless(content);
             try { content.BuildPrefab(name, host.World); }
             catch (SceneLoadException ex) { problems.AddRange(ex.Problems); }
+            catch (Exception ex) when (ex is not OutOfMemoryException) { problems.Add($"prefab {name}: failed while building: {ex.GetType().Name}: {ex.Message.Split('\n')[0].Trim()}{Where(ex)}"); }
         }
         foreach (var file in AnimationFiles(content.ContentDir))
         {
             progress?.Invoke($"animation {Path.GetFileName(file)}");
-            var set = Path.GetFileNameWithoutExtension(file);
-            try { AnimationFile.Parse(set, File.ReadAllText(file), Path.GetRelativePath(Path.GetDirectoryName(content.ContentDir)!, file)); }
-            catch (FormatException ex) { problems.Add(ex.Message); }
+            problems.AddRange(CheckAnimationFile(file, Path.GetRelativePath(Path.GetDirectoryName(content.ContentDir)!, file)));
         }
         progress?.Invoke("sound recipes");
         problems.AddRange(SoundRecipeTable.Load(Path.Combine(content.ContentDir, "sounds")).Problems);
@@ -47,18 +46,46 @@ public static class ContentCheck
         return problems.Distinct(StringComparer.Ordinal).ToList();
     }
 
+    /// <summary>The problems of one animation file (shown in them as <paramref name="shown"/>): none, or its refusal.</summary>
+    public static IReadOnlyList<string> CheckAnimationFile(string file, string shown)
+    {
+        try
+        {
+            AnimationFile.Parse(Path.GetFileNameWithoutExtension(file), ContentYaml.ReadText(file), shown);
+            return [];
+        }
+        catch (FormatException ex) { return [ex.Message]; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return [$"{shown}:1: cannot read the file ({ex.Message})"]; }
+    }
+
     /// <summary>The problems of one scene: its refusal, or what it logged as a warning or worse while starting.</summary>
     public static IReadOnlyList<string> CheckScene(ContentSceneSource content, string name)
     {
         using var host = EngineHost.Headless(content);
-        try { host.LoadScene(name); }
+        try
+        {
+            host.LoadScene(name);
+            for (int i = 0; i < FramesPerScene; i++) host.Step();
+        }
         catch (SceneLoadException ex) { return ex.Problems; }
-        for (int i = 0; i < FramesPerScene; i++) host.Step();
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A scene whose data a component trips over (a reference gone, a build index past the list) is a
+            // problem of that scene, said in one line, not a trace.
+            return [$"{name}: failed while starting: {ex.GetType().Name}: {ex.Message.Split('\n')[0].Trim()}{Where(ex)}"];
+        }
         return host.World.Log.Entries
             .Where(e => e.Level >= LogLevel.Warning)
             .Select(e => $"{name}: logged {e.Level.ToString().ToLowerInvariant()}: {e.Message}")
             .Distinct(StringComparer.Ordinal)
             .ToList();
+    }
+
+    // The game's own method the exception came out of, as a hint where to look.
+    private static string Where(Exception ex)
+    {
+        var frame = new System.Diagnostics.StackTrace(ex).GetFrames().FirstOrDefault(f => f.GetMethod()?.DeclaringType?.Namespace?.StartsWith("Nightlatch", StringComparison.Ordinal) == true);
+        return frame?.GetMethod() is { } m ? $" (in {m.DeclaringType!.Name}.{m.Name})" : "";
     }
 
     private static IEnumerable<string> AnimationFiles(string contentDir)

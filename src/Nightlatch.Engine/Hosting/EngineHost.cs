@@ -61,6 +61,7 @@ public sealed class EngineHost : IDisposable
         var folderLock = Storage.DataFolderLock.Acquire(dataDir);
         var world = new World();
         var host = new EngineHost(world) { DataDir = dataDir, FolderLock = folderLock };
+        var setAside = new List<string>();
         string? noLog = folderLock.ReadOnly ? "the data folder cannot be written" : null;
         if (noLog is null)
         {
@@ -68,16 +69,34 @@ public sealed class EngineHost : IDisposable
             {
                 host.LogFile = new LogFile(Path.Combine(dataDir, Storage.DataFolder.LogFileName), logEcho);
                 host.LogFile.Attach(world.Log);
+                if (host.LogFile.SetAside is { } log) setAside.Add(log);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { noLog = ex.Message; }
         }
+        host.NoLogReason = noLog;
         if (noLog is not null && logEcho is not null) world.Log.AddSink(e => logEcho.WriteLine(e.Message));
-        if (noLog is not null && !folderLock.ReadOnly) world.Log.Write(LogLevel.Warning, $"No log file this run ({noLog})");
+        if (noLog is not null && !folderLock.ReadOnly)
+        {
+            world.Log.Write(LogLevel.Warning, $"No log file this run ({noLog})");
+            world.Platform.ShowNotice("The log cannot be written this run (see standard error)");
+        }
+        if (folderLock.SetAside is { } held) setAside.Add(held);
+        // Logged here, once the log is open (the preferences log their own).
+        foreach (var line in setAside) world.Log.Write(LogLevel.Warning, $"In the data folder: {line}");
         world.Preferences = Storage.PreferenceStore.Open(Path.Combine(dataDir, Storage.DataFolder.PreferencesFileName), world.Log, folderLock.ReadOnly);
         world.Preferences.Notify = world.Platform.ShowNotice;
+        if (world.Preferences.SetAsidePath is { } prefs) setAside.Add($"preferences moved to {prefs}");
         var cache = Storage.CacheFolder.In(dataDir, folderLock.ReadOnly);
         cache.Report = line => world.Log.Write(LogLevel.Warning, line);
         world.Navigation.Cache = world.Audio.Sounds.Cache = world.Rendering.Cache = cache;
+        if (setAside.Count > 0)
+        {
+            // Told once, in one notice: the player's own file was set aside, and where it is now.
+            var where = world.Preferences.SetAsidePath is { } p ? $"your preferences could not be read and were moved to {Path.GetFileName(p)}"
+                : "a file in the data folder was in the way and was moved aside";
+            world.Platform.ShowNotice($"Started from a clean slate: {where} (see the log)");
+            host.SetAside = setAside;
+        }
         if (folderLock.ReadOnly)
         {
             world.Log.Write(LogLevel.Warning, $"The data folder {dataDir} cannot be written: playing with saving off");
@@ -89,6 +108,12 @@ public sealed class EngineHost : IDisposable
         world.Platform.UrlOpener = Platform.SystemBrowser.Open;
         return host;
     }
+
+    /// <summary>Why a desktop host has no log file this run (null when it has one); the program says it on standard error.</summary>
+    public string? NoLogReason { get; private set; }
+
+    /// <summary>What a desktop host found in the way of the player's files at its start and moved aside, one line each (empty when nothing).</summary>
+    public IReadOnlyList<string> SetAside { get; private set; } = [];
 
     /// <summary>The run being written down (<c>--record</c>), if it is.</summary>
     public ReplayRecorder? Recorder { get; private set; }

@@ -48,6 +48,7 @@ public sealed class ReplayEnd
     public List<string> Differences(ReplayEnd other)
     {
         var d = new List<string>();
+        if (Frames != other.Frames) d.Add($"{other.Frames} frames replayed, the recording says its run had {Frames}");
         if (Scene != other.Scene) d.Add($"scene {other.Scene} instead of {Scene}");
         foreach (var p in Panels.Except(other.Panels)) d.Add($"{p} is not shown");
         foreach (var p in other.Panels.Except(Panels)) d.Add($"{p} is shown");

@@ -34,7 +34,11 @@ public sealed class ReplayPlayer : IInputSource
     /// <summary>Reads a recording; a damaged or foreign file throws <see cref="InvalidDataException"/> with the line at fault.</summary>
     public static ReplayPlayer Read(string path)
     {
-        using var reader = new StreamReader(path);
+        // Only a regular file of at most 256 MiB: not a FIFO, /dev/zero, a folder, nor a file too big to replay.
+        FileStream stream;
+        try { stream = Storage.SafeFile.OpenRead(path, ReplayFile.MaxFileBytes, followLink: true); }
+        catch (Storage.FileRefusedException ex) { throw new InvalidDataException($"{path}: {ex.Reason}"); }
+        using var reader = new StreamReader(stream);
         var (header, frames, end) = ReplayFile.Read(reader, path);
         return new ReplayPlayer(header, frames, end);
     }

@@ -31,7 +31,7 @@ public sealed class ReplayRecorder : IDisposable
             Seed = world.Seed,
             Preferences = world.Preferences.Export(),
         };
-        writer.WriteLine(ReplayFile.Write(new ReplayFile.Line { Header = header }));
+        Put(new ReplayFile.Line { Header = header });
         world.Input.RawObserver = OnRawFrame;
     }
 
@@ -53,8 +53,28 @@ public sealed class ReplayRecorder : IDisposable
         frame.Load = pendingLoad;
         pendingClicks = null;
         pendingLoad = null;
-        writer.WriteLine(ReplayFile.Write(new ReplayFile.Line { Frame = frame }));
+        if (!Put(ReplayFile.Line.Of(frame))) return;
         Frames++;
+    }
+
+    /// <summary>Why the recording stopped short (a full disk, a file taken away), or null while it goes on.</summary>
+    public string? Failure { get; private set; }
+
+    // A write that fails stops the recording, never the game: the program says so at the end.
+    private bool Put(ReplayFile.Line line)
+    {
+        if (Failure is not null) return false;
+        try
+        {
+            writer.WriteLine(ReplayFile.Write(line));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Failure = ex.Message;
+            world.Log.Write(LogLevel.Error, $"The recording stopped after {Frames} frames: {ex.Message}");
+            return false;
+        }
     }
 
     /// <summary>Writes where the run ended and closes the recording; later frames are not recorded.</summary>
@@ -63,9 +83,16 @@ public sealed class ReplayRecorder : IDisposable
         if (finished) return;
         finished = true;
         world.Input.RawObserver = null;
-        writer.WriteLine(ReplayFile.Write(new ReplayFile.Line { End = ReplayEnd.Of(world, Frames) }));
-        writer.Flush();
-        if (ownsWriter) writer.Dispose();
+        if (Put(new ReplayFile.Line { End = ReplayEnd.Of(world, Frames) }))
+        {
+            try { writer.Flush(); }
+            catch (IOException ex) { Failure = ex.Message; }
+        }
+        try
+        {
+            if (ownsWriter) writer.Dispose();
+        }
+        catch (IOException ex) { Failure ??= ex.Message; }
     }
 
     public void Dispose() => Finish();

@@ -14,5 +14,11 @@ public sealed class Material
     public float Tiling = 1f;
     public Color Emission = Color.Black;
 
+    /// <summary>
+    /// Light added to whatever else falls on the surface, a little more where it turns away from the eye: the
+    /// surface shows brighter in its own colour and texture, with its shading kept (the look-at highlight).
+    /// </summary>
+    public Color Lift = Color.Black;
+
     public Material Clone() => (Material)MemberwiseClone();
 }

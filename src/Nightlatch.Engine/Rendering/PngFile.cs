@@ -63,10 +63,13 @@ public static class PngFile
     public static bool Write(string path, ReadOnlySpan<byte> rgba, int width, int height)
     {
         var bytes = Encode(rgba, width, height);
-        var temp = path + $".{Environment.ProcessId}.tmp";
+        var temp = path + $".{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        // Only a file (or nothing) is replaced: a rename over a device or a FIFO would take its name.
+        if (Storage.SafeFile.KindOf(path) is not (Storage.FileKind.Regular or Storage.FileKind.Missing or Storage.FileKind.Link)) return false;
         try
         {
-            File.WriteAllBytes(temp, bytes);
+            // Made new, never through a link; the rename then replaces a link in the way, not what it points at.
+            using (var file = Storage.SafeFile.CreateNew(temp)) file.Write(bytes);
             File.Move(temp, path, overwrite: true);
             return true;
         }

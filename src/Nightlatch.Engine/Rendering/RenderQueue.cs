@@ -144,7 +144,7 @@ public sealed partial class RenderQueue
         var r = v.Renderer;
         var m = r.Material;
         int meshId = r.Shape == MeshShape.Extruded ? OutlineId(r) : 0;
-        var key = (new BatchKey(r.Shape, meshId, m.Texture ?? "", m.Tiling, m.Emission), v.Lights, v.Translucent);
+        var key = (new BatchKey(r.Shape, meshId, m.Texture ?? "", m.Tiling, m.Emission, m.Lift), v.Lights, v.Translucent);
         if (!batchesByKey.TryGetValue(key, out var batch))
         {
             batch = new RenderBatch(key.Item1) { LightMask = v.Lights, Translucent = v.Translucent };

@@ -142,9 +142,11 @@ public sealed class ContentSceneSource : ISceneSource
     private static IReadOnlyList<string> ReadBuildList(string file)
     {
         if (!File.Exists(file)) return Array.Empty<string>();
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(File.ReadAllText(file))); }
-        catch (YamlException ex) { throw new SceneLoadException("build", new[] { $"{file}:{ex.Start.Line}: /: YAML syntax: {ex.Message}" }); }
+        string text;
+        try { text = ContentYaml.ReadText(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { throw new SceneLoadException("build", new[] { $"{file}:1: /: cannot read the build list ({ex.Message})" }); }
+        if (ContentYaml.Parse(text, out var refused) is not { } stream)
+            throw new SceneLoadException("build", new[] { $"{file}:{refused!.Value.Line}: /: {refused.Value.Reason}" });
         if (stream.Documents.Count == 0) return Array.Empty<string>();
         if (stream.Documents[0].RootNode is not YamlMappingNode root
             || !root.Children.TryGetValue(new YamlScalarNode("scenes"), out var scenes) || scenes is not YamlSequenceNode list)
@@ -152,6 +154,8 @@ public sealed class ContentSceneSource : ISceneSource
         var names = new List<string>();
         foreach (var item in list)
         {
+            // build.yaml sits among the scenes but is the build list, not a scene.
+            if (item is YamlScalarNode { Value: "build" or "build.yaml" }) throw new SceneLoadException("build", new[] { $"{file}:{item.Start.Line}: /: 'build' is the build list itself, not a scene" });
             if (item is YamlScalarNode { Value: { Length: > 0 } n }) names.Add(n);
             else throw new SceneLoadException("build", new[] { $"{file}:{item.Start.Line}: /: a build-list entry is a scene name" });
         }

@@ -109,17 +109,11 @@ internal sealed partial class SceneFileLoader
         text = null;
         try
         {
-            long length = new FileInfo(path).Length;
-            if (length > Limits.MaxFileBytes)
-            {
-                problems.Add($"{file}:1: /: the file is {length:N0} bytes, over the limit of {Limits.MaxFileBytes:N0}");
-                return null;
-            }
-            text = File.ReadAllText(path);
+            text = ContentYaml.ReadText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problems.Add($"{file}:0: /: cannot read the file ({ex.Message})");
+            problems.Add($"{file}:1: /: cannot read the file ({ex.Message})");
             return null;
         }
         read?.Invoke(text);

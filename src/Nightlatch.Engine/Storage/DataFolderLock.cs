@@ -20,6 +20,9 @@ public sealed class DataFolderLock : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>What was in the lock file's place and where it went, when something was (for the log).</summary>
+    public string? SetAside { get; private set; }
+
     /// <summary>True when the folder cannot be written (a read-only disk, no rights): nothing may be saved there.</summary>
     public bool ReadOnly => stream is null;
 
@@ -29,9 +32,19 @@ public sealed class DataFolderLock : IDisposable
         try { Directory.CreateDirectory(folder); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new DataFolderLock(folder, null); }
         var path = Path.Combine(folder, FileName);
+        // Only a regular file is locked: a folder, FIFO or link in its place would read as "in use" (or lock what a link points at).
+        var found = SafeFile.KindOf(path);
+        string? setAside = null;
+        if (found is not (FileKind.Regular or FileKind.Missing))
+        {
+            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            try { SafeFile.MoveAside(path, aside); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new DataFolderLock(folder, null); }
+            setAside = $"{SafeFile.Describe(found)} ({path}); moved it to {aside}";
+        }
         try
         {
-            return new DataFolderLock(folder, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(folder, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None)) { SetAside = setAside };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -56,60 +56,81 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/>. A file that cannot be read as a store (damaged,
-    /// unreadable, over <see cref="MaxFileBytes"/>, a folder in its place) is renamed aside (never deleted: the
-    /// player may want it back), reported in the log, and the store starts empty so the game runs on its
-    /// defaults. With <paramref name="readOnly"/> nothing is ever written.
+    /// unreadable, over <see cref="MaxFileBytes"/>, or anything but a regular file in its place: a folder, a FIFO,
+    /// a device, a symbolic link) is renamed aside (never deleted: the player may want it back), reported in the
+    /// log, and the store starts empty so the game runs on its defaults. A well-formed file with a few bad values
+    /// (a number out of range, a key given twice) is set aside too, but its good values are kept and saved at once.
+    /// With <paramref name="readOnly"/> nothing is ever written.
     /// </summary>
     public static PreferenceStore Open(string filePath, EngineLog? log = null, bool readOnly = false)
     {
         var store = new PreferenceStore(filePath, log) { ReadOnly = readOnly };
         if (!readOnly) store.RemoveLeftTemporaries();
-        if (Directory.Exists(filePath))
-        {
-            store.SetAside("a folder is where the file should be");
-            return store;
-        }
-        if (!File.Exists(filePath)) return store;
+        byte[] bytes;
         try
         {
-            long length = new FileInfo(filePath).Length;
-            if (length > MaxFileBytes)
-            {
-                store.SetAside($"{length:N0} bytes, over the limit of {MaxFileBytes:N0}");
-                return store;
-            }
-            PreferenceFile.Read(File.ReadAllBytes(filePath), store.values);
+            bytes = SafeFile.ReadAll(filePath, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException or OutOfMemoryException)
+        catch (FileNotFoundException) { return store; }
+        catch (FileRefusedException ex)
+        {
+            store.SetAside(ex.Reason);
+            return store;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             store.SetAside(ex.Message);
+            return store;
+        }
+        var problems = new List<string>();
+        try
+        {
+            PreferenceFile.Read(bytes, store.values, problems);
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException)
+        {
+            store.SetAside(ex.Message);
+            return store;
+        }
+        if (problems.Count > 0)
+        {
+            var good = new Dictionary<string, object>(store.values, StringComparer.Ordinal);
+            var reason = string.Join("; ", problems.Take(3)) + (problems.Count > 3 ? $"; {problems.Count - 3} more" : "");
+            store.SetAside(reason, keepsGoodValues: true);
+            foreach (var (k, v) in good) store.values[k] = v;
+            if (store.SetAsidePath is not null)
+            {
+                store.IsDirty = true;
+                store.Save();
+            }
         }
         return store;
     }
 
-    private void SetAside(string reason)
+    private void SetAside(string reason, bool keepsGoodValues = false)
     {
         values.Clear();
         var path = FilePath!;
+        var rest = keepsGoodValues ? "kept its other values" : "started from defaults";
         if (ReadOnly)
         {
-            log?.Write(LogLevel.Warning, $"Preferences file {path} could not be read ({reason}); started from defaults and left it where it is");
+            log?.Write(LogLevel.Warning, $"Preferences file {path} could not be read ({reason}); {rest} and left it where it is");
             return;
         }
         var aside = $"{path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{n}";
+        for (int n = 1; SafeFile.KindOf(aside) != FileKind.Missing; n++) aside = $"{path}.damaged-{n}";
         try
         {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
+            // A rename of the name only: a link is moved, never what it points at.
+            SafeFile.MoveAside(path, aside);
             SetAsidePath = aside;
-            log?.Write(LogLevel.Warning, $"Preferences file {path} was damaged ({reason}); moved it to {aside} and started from defaults");
+            log?.Write(LogLevel.Warning, $"Preferences file {path} was damaged ({reason}); moved it to {aside} and {rest}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Saving over a file that could not even be moved would lose it for good: leave it be and save nothing.
             ReadOnly = true;
-            log?.Write(LogLevel.Error, $"Preferences file {path} could not be read ({reason}) nor moved aside ({ex.Message}); started from defaults with saving off");
+            log?.Write(LogLevel.Error, $"Preferences file {path} could not be read ({reason}) nor moved aside ({ex.Message}); {rest} with saving off");
         }
     }
 
@@ -131,7 +152,12 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a float; one that is not finite or beyond ±1e9 could never be read back, and is refused with a log line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value) && MathF.Abs(value) <= PreferenceFile.MaxFloat) Set(key, value);
+        else log?.Write(LogLevel.Error, $"Preference '{key}' not stored: {value.ToString(CultureInfo.InvariantCulture)} is out of range");
+    }
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public bool HasKey(string key) => values.ContainsKey(key);

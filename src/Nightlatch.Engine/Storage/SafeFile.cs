@@ -45,14 +45,17 @@ public static partial class SafeFile
     }
 
     /// <summary>Words for a kind that is not a regular file, for log lines and refusals.</summary>
-    public static string Describe(FileKind kind) => kind switch
+    public static string Describe(FileKind kind) => kind == FileKind.Missing ? "there is no such file" : $"{Name(kind)} is where the file should be";
+
+    /// <summary>"a folder", "a FIFO"...</summary>
+    public static string Name(FileKind kind) => kind switch
     {
-        FileKind.Missing => "there is no such file",
-        FileKind.Folder => "a folder is where the file should be",
-        FileKind.Link => "a symbolic link is where the file should be",
-        FileKind.Fifo => "a FIFO is where the file should be",
-        FileKind.Device => "a device is where the file should be",
-        FileKind.Socket => "a socket is where the file should be",
+        FileKind.Missing => "nothing",
+        FileKind.Folder => "a folder",
+        FileKind.Link => "a symbolic link",
+        FileKind.Fifo => "a FIFO",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
         _ => "a regular file",
     };
 
@@ -75,6 +78,22 @@ public static partial class SafeFile
             read += n;
         }
         return bytes;
+    }
+
+    /// <summary>
+    /// A stream reading a regular file of at most <paramref name="maxBytes"/> (its size when opened), refused as
+    /// <see cref="ReadAll"/> refuses; for files too big to hold whole, read a line at a time.
+    /// </summary>
+    public static FileStream OpenRead(string path, long maxBytes, bool followLink = false)
+    {
+        var handle = OpenChecked(path, write: false, create: false, followLink);
+        long length = RandomAccess.GetLength(handle);
+        if (length > maxBytes)
+        {
+            handle.Dispose();
+            throw new FileRefusedException(path, $"{length:N0} bytes, over the limit of {maxBytes:N0}");
+        }
+        return new FileStream(handle, FileAccess.Read, bufferSize: 1 << 16);
     }
 
     /// <summary>

@@ -1,9 +1,10 @@
 namespace Nightlatch.Game.interaction;
 
 /// <summary>
-/// Shows what the interaction ray rests on: the object (anything the ray knows what to do with) glows
-/// softly, and the crosshair turns into a warm ring. Nothing glows while the player hides or holds still
-/// behind a panel. The glow is added to the object's own materials and taken off again exactly.
+/// Shows what the interaction ray rests on: the object (anything the ray knows what to do with) is lifted
+/// out of the dark in its own colours, brightest towards its outline, and the crosshair turns into a warm
+/// ring. Nothing is lifted while the player hides or holds still behind a panel. The lift is added to the
+/// object's own materials and taken off again exactly; its texture and shading stay as they are.
 /// </summary>
 public class RayHighlight : Behaviour
 {
@@ -13,11 +14,11 @@ public class RayHighlight : Behaviour
     public string TargetMark = "( + )";
     public Color IdleColor = new(0.91f, 0.86f, 0.78f, 1f);
     public Color TargetColor = new(1f, 0.78f, 0.35f, 1f);
-    /// <summary>The glow added to the object under the ray.</summary>
-    public Color Glow = new(0.16f, 0.12f, 0.06f, 1f);
+    /// <summary>The light added to the object under the ray (a warm lift: it brightens the object's own colour and texture).</summary>
+    public Color Glow = new(0.85f, 0.72f, 0.5f, 1f);
 
     private GameObject? lit;
-    private readonly List<(MeshRenderer Renderer, Color Emission)> restore = new();
+    private readonly List<(MeshRenderer Renderer, Color Lift)> restore = new();
 
     /// <summary>The object glowing now, if any.</summary>
     public GameObject? Lit => lit;
@@ -42,7 +43,7 @@ public class RayHighlight : Behaviour
     {
         // Taken off in reverse, so a material two renderers share ends as it was.
         for (int i = restore.Count - 1; i >= 0; i--)
-            if (restore[i].Renderer) restore[i].Renderer.Material.Emission = restore[i].Emission;
+            if (restore[i].Renderer) restore[i].Renderer.Material.Lift = restore[i].Lift;
         restore.Clear();
         lit = target;
         if (target is null) return;
@@ -51,8 +52,8 @@ public class RayHighlight : Behaviour
         {
             var m = renderer.Material;
             if (!seen.Add(m)) continue;
-            restore.Add((renderer, m.Emission));
-            m.Emission = new Color(MathF.Min(1f, m.Emission.R + Glow.R), MathF.Min(1f, m.Emission.G + Glow.G), MathF.Min(1f, m.Emission.B + Glow.B), m.Emission.A);
+            restore.Add((renderer, m.Lift));
+            m.Lift = new Color(MathF.Min(1f, m.Lift.R + Glow.R), MathF.Min(1f, m.Lift.G + Glow.G), MathF.Min(1f, m.Lift.B + Glow.B), m.Lift.A);
         }
     }
 }

@@ -41,10 +41,23 @@ public class LoadSave : Behaviour
             target.Position = ZeroPosition;
             return;
         }
-        target.Position = new Vector3(PlayerPrefs.GetFloat(SaveSlots.X(n), 0f), PlayerPrefs.GetFloat(SaveSlots.Y(n), 0f), PlayerPrefs.GetFloat(SaveSlots.Z(n), 0f));
+        // A place the file lost (a value set aside as damaged) or one far off the level would leave the player
+        // in a wall or over the void: the level starts afresh instead.
+        var place = new Vector3(PlayerPrefs.GetFloat(SaveSlots.X(n), 0f), PlayerPrefs.GetFloat(SaveSlots.Y(n), 0f), PlayerPrefs.GetFloat(SaveSlots.Z(n), 0f));
+        if (!PlayerPrefs.HasKey(SaveSlots.X(n)) || !PlayerPrefs.HasKey(SaveSlots.Y(n)) || !PlayerPrefs.HasKey(SaveSlots.Z(n))
+            || Vector3.Distance(place, ZeroPosition) > MaxSavedDistance)
+        {
+            Debug.LogWarning($"Save slot {n} holds no usable place ({place}); the level starts afresh");
+            target.Position = ZeroPosition;
+            return;
+        }
+        target.Position = place;
         if (PlayerPrefs.HasKey(SaveSlots.Yaw(n))) target.EulerAngles = new Vector3(0f, PlayerPrefs.GetFloat(SaveSlots.Yaw(n)), 0f);
         Debug.Log($"Loaded save slot {n} at {target.Position}");
     }
+
+    /// <summary>Metres from the level's start past which a saved place cannot be in the level.</summary>
+    public const float MaxSavedDistance = 500f;
 
     /// <summary>Slot n holds a save made in the level being played (a slot from before levels were stored counts as this one's).</summary>
     public static bool SlotBelongsToThisLevel(int n)

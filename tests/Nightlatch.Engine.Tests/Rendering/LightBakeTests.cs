@@ -232,5 +232,11 @@ public class LightBakeTests
         Assert.Contains(queue.Batches, b => b.First?.GameObject == table);
         Assert.DoesNotContain(baked.Chunks.SelectMany(c => c.Surfaces), s => s.Renderer.GameObject == table);
         Assert.Contains(queue.Lights, l => l.Position == RenderQueue.ToRenderSpace(RedLamp) && l.Color.R < 0f);
+
+        // So does one the look-at highlight lifts: it is drawn live, with the lift on its batch.
+        var wall = GameObject.Find("/House/WestEnd")!.GetComponent<MeshRenderer>()!;
+        wall.Material.Lift = new Color(0.5f, 0.4f, 0.3f);
+        queue.Build(host.World);
+        Assert.Contains(queue.Batches, b => b.First?.GameObject == wall.GameObject && b.Key.Lift == wall.Material.Lift);
     }
 }

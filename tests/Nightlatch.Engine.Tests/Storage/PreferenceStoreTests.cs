@@ -52,8 +52,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"ints\": {\"level\": 3")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"level\": \"three\"}}")]
-    [InlineData("{\"ints\": {\"level\": 3.5}}")]
     [InlineData("")]
     public void ADamagedFileIsSetAsideReportedAndTheGameStartsFromDefaults(string content)
     {
@@ -65,7 +63,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.NotNull(store.SetAsidePath);
         Assert.Equal(content, System.IO.File.ReadAllText(store.SetAsidePath!));
         Assert.False(System.IO.File.Exists(File));
-        var line = Assert.Single(host.World.Log.Messages, m => m.Contains("damaged"));
+        var line = Assert.Single(host.World.Log.Messages, m => m.StartsWith("Preferences file", StringComparison.Ordinal) && m.Contains("damaged"));
         Assert.Contains(store.SetAsidePath!, line);
 
         // The next save starts a clean file; the damaged one stays where it was put.

@@ -114,20 +114,23 @@ public class CaptionTests
         highlight.Crosshair = crosshair;
         var door = room.Thing("Pantry", "Door");
         var paint = door.AddComponent<MeshRenderer>();
-        paint.Material.Emission = new Color(0.1f, 0f, 0f);
+        paint.Material.Lift = new Color(0.1f, 0f, 0f);
+        paint.Material.Emission = new Color(0.05f, 0.05f, 0.05f);
         var wall = room.Thing("Wall", at: new Vector3(3, 1.6f, 2));
         var wallPaint = wall.AddComponent<MeshRenderer>();
 
+        // the door is lifted by light on its own colours (no flat glow painted over it)
         room.LookAt(door);
         Assert.Same(door, highlight.Lit);
-        Assert.True(paint.Material.Emission.G > 0.05f);
+        Assert.True(paint.Material.Lift.G > 0.05f);
+        Assert.Equal(new Color(0.05f, 0.05f, 0.05f), paint.Material.Emission);
         Assert.Equal(highlight.TargetMark, crosshair.Content);
 
-        // an object the ray has nothing for does not glow, and the door is exactly as it was
+        // an object the ray has nothing for is not lifted, and the door is exactly as it was
         room.LookAt(wall);
         Assert.Null(highlight.Lit);
-        Assert.Equal(new Color(0.1f, 0f, 0f), paint.Material.Emission);
-        Assert.Equal(Color.Black, wallPaint.Material.Emission);
+        Assert.Equal(new Color(0.1f, 0f, 0f), paint.Material.Lift);
+        Assert.Equal(Color.Black, wallPaint.Material.Lift);
         Assert.Equal(highlight.IdleMark, crosshair.Content);
     }
 }

@@ -121,7 +121,11 @@ public class SaveSlotTests
     [InlineData("saved in another level", 2, true, 1, 2, 0, 40)]
     // Saved in the level being played: the saved place.
     [InlineData("saved in this level", 1, true, 1, 1, 0, 7)]
-    public void Load_one_puts_the_player_at_the_slot_only_when_it_holds_a_save_of_this_level(string what, int level, bool written, int savedLevel, float x, float y, float z)
+    // A place the preferences lost (set aside as out of range) or one far off the level: the level's start.
+    [InlineData("a place lost from the file", 1, true, 1, 1, 0, 2, "LoadX2")]
+    [InlineData("a place a kilometre away", 1, true, 1, 1, 0, 2, "", 1000f)]
+    public void Load_one_puts_the_player_at_the_slot_only_when_it_holds_a_save_of_this_level(string what, int level, bool written, int savedLevel, float x, float y, float z,
+        string lost = "", float savedZ = 7f)
     {
         using var host = Start(level, h =>
         {
@@ -131,9 +135,10 @@ public class SaveSlotTests
             if (!written) return;
             store.SetFloat("LoadX2", 1);
             store.SetFloat("LoadY2", 0);
-            store.SetFloat("LoadZ2", 7);
+            store.SetFloat("LoadZ2", savedZ);
             store.SetInt("Saved2", 1);
             store.SetInt("SaveLevel2", savedLevel);
+            if (lost != "") store.DeleteKey(lost);
         });
         Assert.True(new Vector3(x, y, z) == PlayerAt(host), what);
     }

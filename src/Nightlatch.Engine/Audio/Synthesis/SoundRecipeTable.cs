@@ -46,16 +46,17 @@ public sealed class SoundRecipeTable
         var file = folder is null ? null : Path.Combine(folder, FileName);
         if (file is null || !File.Exists(file))
             return new SoundRecipeTable(FrozenDictionary<string, SoundRecipe>.Empty, [$"no sound recipe table ({file ?? "content/sounds/" + FileName})"]);
-        return Parse(File.ReadAllText(file), DisplayName(file));
+        string text;
+        try { text = Scenes.ContentYaml.ReadText(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return Failed(DisplayName(file), 1, $"cannot read the file ({ex.Message})"); }
+        return Parse(text, DisplayName(file));
     }
 
     public static SoundRecipeTable Parse(string yaml, string file)
     {
         var problems = new List<string>();
         var recipes = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal);
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(yaml)); }
-        catch (YamlException ex) { return Failed(file, ex.Start.Line, $"YAML syntax: {ex.Message}"); }
+        if (Scenes.ContentYaml.Parse(yaml, out var refused) is not { } stream) return Failed(file, refused!.Value.Line, refused.Value.Reason);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             return Failed(file, 1, "the table is a mapping with 'recipes:' and 'aliases:'");
 

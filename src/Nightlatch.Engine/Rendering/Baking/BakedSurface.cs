@@ -22,6 +22,7 @@ public sealed class BakedSurface
         Texture = material.Texture ?? "";
         Color = material.Color;
         Emission = material.Emission;
+        Lift = material.Lift;
         Tiling = material.Tiling;
         Shape = renderer.Shape;
         Version = renderer.Transform.Version;
@@ -62,6 +63,7 @@ public sealed class BakedSurface
     public float Radius { get; }
 
     internal Color Emission { get; }
+    internal Color Lift { get; }
     internal int Version { get; }
 
     /// <summary>Whether the renderer still stands, looks and shows as it did when baked.</summary>
@@ -72,7 +74,7 @@ public sealed class BakedSurface
             var r = Renderer;
             if (!r.IsActiveAndEnabled || r.Transform.Version != Version || r.Shape != Shape) return false;
             var m = r.Material;
-            return m.Color == Color && m.Emission == Emission && m.Tiling == Tiling && (m.Texture ?? "") == Texture;
+            return m.Color == Color && m.Emission == Emission && m.Lift == Lift && m.Tiling == Tiling && (m.Texture ?? "") == Texture;
         }
     }
 }

@@ -1,19 +1,24 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Nightlatch.Engine.Audio.Synthesis;
 using Xunit.Abstractions;
 
 namespace Nightlatch.Playthrough.Tests;
 
 /// <summary>
-/// Mutates the shipped scene and prefab files (byte flips, truncation, lost brackets, deep nesting,
-/// aliases, NaN and huge numbers, doubled and dropped lines) and loads each in-process with a time
-/// limit. Every outcome must be "loaded" or "refused with file:line problems"; anything else (another
-/// exception, a problem without file:line, a load or first frame past the limit) fails the test.
+/// Mutates the shipped content files of every kind (scenes, prefabs, animation files, the sound recipes and
+/// the build list) with byte flips, truncation, lost brackets, unclosed flow mappings, deep nesting, aliases,
+/// NaN and huge numbers, doubled and dropped lines, and reads each in-process with a time limit. Every outcome
+/// must be "loaded" or "refused with file:line problems"; anything else (another exception, a problem without
+/// file:line, a load or first frame past the limit) fails the test. The seed is fixed (NIGHTLATCH_FUZZ_SEED
+/// gives another) and printed, so a failure can be run again as it was.
 /// </summary>
-public sealed class SceneFuzzTests(ITestOutputHelper output) : IDisposable
+[Trait("Category", "Fuzz")]
+public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
 {
     private const int Cases = 2_000;
+    private const int DefaultSeed = 27_0103;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
     private static readonly Regex ProblemLine = new(@"^[^:\s]+\.yaml:\d+: ", RegexOptions.Compiled);
 
@@ -21,62 +26,98 @@ public sealed class SceneFuzzTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    private enum Kind { Scene, Prefab, Animation, Recipes, BuildList }
+
+    // Scenes are big and slow to build: one case in ten; the quick kinds get more.
+    private static readonly Kind[] Draw = [Kind.Scene, Kind.Prefab, Kind.Prefab, Kind.Prefab, Kind.Prefab, Kind.Animation, Kind.Animation, Kind.Recipes, Kind.Recipes, Kind.BuildList];
+
     [Fact]
-    public void MutatedContentFilesAreLoadedOrRefusedNeverAnythingElse()
+    public void MutatedContentFilesOfEveryKindAreLoadedOrRefusedNeverAnythingElse()
     {
         var contentDir = ContentSceneSource.FindContentDir();
         var scenes = Directory.GetFiles(Path.Combine(contentDir, "scenes"), "*.yaml").Where(f => Path.GetFileName(f) != "build.yaml").Order().ToArray();
         var prefabDir = Path.Combine(contentDir, "prefabs");
         var prefabs = Directory.GetFiles(prefabDir, "*.yaml", SearchOption.AllDirectories).Order().ToArray();
-        int seed = Environment.TickCount;
+        var animations = Directory.GetFiles(Path.Combine(contentDir, "animation"), "*.yaml").Order().ToArray();
+        var recipes = Path.Combine(contentDir, "sounds", SoundRecipeTable.FileName);
+        var buildList = Path.Combine(contentDir, "scenes", "build.yaml");
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("NIGHTLATCH_FUZZ_SEED"), CultureInfo.InvariantCulture, out var given) ? given : DefaultSeed;
+        output.WriteLine($"content fuzz: seed {seed} (NIGHTLATCH_FUZZ_SEED={seed} runs these cases again)");
+        Console.WriteLine($"content fuzz: seed {seed}");
         var random = new Random(seed);
-        int loaded = 0, refused = 0;
+        var counts = new Dictionary<(Kind, string), int>();
         var other = new List<string>();
         for (int n = 0; n < Cases && other.Count < 5; n++)
         {
-            // One case in eight mutates a scene (they are big and slow to build), the rest a prefab.
-            bool scene = random.Next(8) == 0;
-            var original = scene ? scenes[random.Next(scenes.Length)] : prefabs[random.Next(prefabs.Length)];
+            var kind = Draw[random.Next(Draw.Length)];
+            var original = kind switch
+            {
+                Kind.Scene => scenes[random.Next(scenes.Length)],
+                Kind.Prefab => prefabs[random.Next(prefabs.Length)],
+                Kind.Animation => animations[random.Next(animations.Length)],
+                Kind.Recipes => recipes,
+                _ => buildList,
+            };
             var (mutation, bytes) = Mutate(File.ReadAllBytes(original), random);
-            var name = scene ? "fuzzed" : Path.ChangeExtension(Path.GetRelativePath(prefabDir, original), null)!.Replace('\\', '/');
-            var target = Path.Combine(dir, name + ".yaml");
+            var name = kind == Kind.Prefab ? Path.ChangeExtension(Path.GetRelativePath(prefabDir, original), null)!.Replace('\\', '/') : "fuzzed";
+            var target = kind switch
+            {
+                Kind.Animation => Path.Combine(dir, "animation", "fuzzed.yaml"),
+                Kind.Recipes => Path.Combine(dir, "sounds", SoundRecipeTable.FileName),
+                Kind.BuildList => Path.Combine(dir, "content", "scenes", "build.yaml"),
+                _ => Path.Combine(dir, name + ".yaml"),
+            };
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.WriteAllBytes(target, bytes);
-            var what = $"case {n} (seed {seed}): {mutation} of {Path.GetFileName(original)}";
-            switch (LoadWithin(contentDir, name, scene, out var detail))
-            {
-                case "loaded": loaded++; break;
-                case "refused": refused++; break;
-                default: other.Add($"{what}: {detail}"); break;
-            }
+            var what = $"case {n} (seed {seed}): {mutation} of {kind} {Path.GetFileName(original)}";
+            var outcome = LoadWithin(contentDir, kind, name, target, out var detail);
+            if (outcome is "loaded" or "refused") counts[(kind, outcome)] = counts.GetValueOrDefault((kind, outcome)) + 1;
+            else other.Add($"{what}: {detail}");
             File.Delete(target);
         }
-        output.WriteLine($"seed {seed}: {loaded} loaded, {refused} refused, {other.Count} anything else");
+        foreach (var kind in Enum.GetValues<Kind>())
+            output.WriteLine($"{kind}: {counts.GetValueOrDefault((kind, "loaded"))} loaded, {counts.GetValueOrDefault((kind, "refused"))} refused");
         Assert.True(other.Count == 0, string.Join("\n", other));
-        Assert.True(refused > Cases / 4, $"only {refused} of {Cases} mutations were refused: the mutations hardly break anything");
+        // Every kind was reached and mostly broken: a fuzz that breaks nothing shows nothing.
+        foreach (var kind in Enum.GetValues<Kind>())
+            Assert.True(counts.GetValueOrDefault((kind, "refused")) > 10, $"only {counts.GetValueOrDefault((kind, "refused"))} {kind} mutations were refused");
     }
 
     /// <summary>"loaded", "refused" or what else happened, on a thread of its own so a hang cannot hold the test.</summary>
-    private string LoadWithin(string contentDir, string name, bool scene, out string detail)
+    private string LoadWithin(string contentDir, Kind kind, string name, string path, out string detail)
     {
         string outcome = "none", text = "";
+        void Judge(IReadOnlyList<string> problems)
+        {
+            var bad = problems.FirstOrDefault(p => !ProblemLine.IsMatch(p));
+            outcome = problems.Count == 0 ? "loaded" : bad is null ? "refused" : "bad problem";
+            text = bad ?? "";
+        }
         var worker = new Thread(() =>
         {
             try
             {
-                var source = ContentSceneSource.ForTests(dir);
-                using var host = EngineHost.Headless(source);
-                if (scene) host.LoadScene(name);
-                else source.BuildPrefab(name, host.World);
-                host.Step();
-                outcome = "loaded";
+                switch (kind)
+                {
+                    case Kind.Animation: Judge(ContentCheck.CheckAnimationFile(path, "animation/fuzzed.yaml")); break;
+                    case Kind.Recipes: Judge(SoundRecipeTable.Load(Path.GetDirectoryName(path)).Problems); break;
+                    case Kind.BuildList:
+                        _ = new ContentSceneSource(Path.Combine(dir, "content"), new ComponentRegistry([]));
+                        outcome = "loaded";
+                        break;
+                    default:
+                        var source = ContentSceneSource.ForTests(dir);
+                        using (var host = EngineHost.Headless(source))
+                        {
+                            if (kind == Kind.Scene) host.LoadScene(name);
+                            else source.BuildPrefab(name, host.World);
+                            host.Step();
+                        }
+                        outcome = "loaded";
+                        break;
+                }
             }
-            catch (SceneLoadException ex)
-            {
-                var bad = ex.Problems.FirstOrDefault(p => !ProblemLine.IsMatch(p));
-                outcome = ex.Problems.Count > 0 && bad is null ? "refused" : "bad problem";
-                text = bad ?? "no problems listed";
-            }
+            catch (SceneLoadException ex) { Judge(ex.Problems.Count > 0 ? ex.Problems : ["no problems listed"]); }
             catch (Exception ex)
             {
                 outcome = "exception";
@@ -98,8 +139,15 @@ public sealed class SceneFuzzTests(ITestOutputHelper output) : IDisposable
     private static (string Mutation, byte[] Bytes) Mutate(byte[] bytes, Random random)
     {
         var text = Encoding.UTF8.GetString(bytes);
-        switch (random.Next(9))
+        switch (random.Next(10))
         {
+            case 9:
+                // A flow mapping never closed, where a list item or a value was.
+                var open = text.Split('\n').ToList();
+                int o = random.Next(open.Count);
+                var lead = open[o][..(open[o].Length - open[o].TrimStart(' ').Length)];
+                open.Insert(o, lead + (random.Next(2) == 0 ? "- { name: ~" : "key: { name: ~, value: [1, 2"));
+                return ($"unclosed flow mapping at line {o + 1}", Encoding.UTF8.GetBytes(string.Join('\n', open)));
             case 0:
                 var flipped = (byte[])bytes.Clone();
                 int flips = random.Next(1, 4);
