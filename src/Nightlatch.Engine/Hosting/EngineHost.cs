@@ -91,10 +91,11 @@ public sealed class EngineHost : IDisposable
         world.Navigation.Cache = world.Audio.Sounds.Cache = world.Rendering.Cache = cache;
         if (setAside.Count > 0)
         {
-            // Told once, in one notice: the player's own file was set aside, and where it is now.
-            var where = world.Preferences.SetAsidePath is { } p ? $"your preferences could not be read and were moved to {Path.GetFileName(p)}"
-                : "a file in the data folder was in the way and was moved aside";
-            world.Platform.ShowNotice($"Started from a clean slate: {where} (see the log)");
+            // Told once, in one notice (two lines, to fit a small window): the player's own file was set aside, and where it is now.
+            var store = world.Preferences;
+            world.Platform.ShowNotice(store.SetAsidePath is not { } p ? "Something in the way in the data folder was moved aside (see the log)"
+                : store.SetAsideKeptValues ? $"A bad value in your preferences was left out.\nThe file is kept as {Path.GetFileName(p)}"
+                : $"Your preferences could not be read and start afresh.\nThe file is kept as {Path.GetFileName(p)}");
             host.SetAside = setAside;
         }
         if (folderLock.ReadOnly)

@@ -39,6 +39,9 @@ public sealed class PreferenceStore
     /// <summary>Where a damaged file was moved when this store opened, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>The file set aside held only a few bad values: the others were kept (and saved).</summary>
+    public bool SetAsideKeptValues { get; private set; }
+
     /// <summary>Saving is off: the folder cannot be written, or a file that could not be read could not be moved aside either.</summary>
     public bool ReadOnly { get; private set; }
 
@@ -98,6 +101,7 @@ public sealed class PreferenceStore
             var reason = string.Join("; ", problems.Take(3)) + (problems.Count > 3 ? $"; {problems.Count - 3} more" : "");
             store.SetAside(reason, keepsGoodValues: true);
             foreach (var (k, v) in good) store.values[k] = v;
+            store.SetAsideKeptValues = true;
             if (store.SetAsidePath is not null)
             {
                 store.IsDirty = true;

@@ -89,4 +89,23 @@ public sealed class SoundCacheTests : IDisposable
         // And stored whole again.
         Assert.Equal(Made("knock"), (await Warm()).Get("knock").Samples);
     }
+
+    public static TheoryData<string> Shapes => new([Storage.OddFiles.Truncated, Storage.OddFiles.FlippedByte, Storage.OddFiles.FlippedBytes, .. Storage.OddFiles.Placed]);
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public async Task Whatever_is_in_the_entrys_place_the_bank_makes_its_clips_anew_and_stores_them_whole(string shape)
+    {
+        await Warm();
+        var entry = Assert.Single(Entries());
+        var outside = Storage.OddFiles.Outside(dir);
+        Storage.OddFiles.Put(entry, shape, File.ReadAllBytes(entry), outside);
+
+        var bank = await Storage.OddFiles.WithinSeconds(() => Warm(), "warming up");
+        Assert.Equal(Made("knock"), bank.Get("knock").Samples);
+        Assert.Equal(Made("hum"), bank.Get("hum").Samples);
+        Assert.Equal(FileKind.Regular, SafeFile.KindOf(entry));
+        Assert.NotNull(new CacheFolder(dir).Read("sounds", Path.GetFileNameWithoutExtension(entry)));
+        Storage.OddFiles.AssertUntouched(outside);
+    }
 }

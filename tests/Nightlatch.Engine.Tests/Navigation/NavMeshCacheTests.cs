@@ -97,4 +97,21 @@ public sealed class NavMeshCacheTests : IDisposable
         Assert.Equal(Bytes(here), Bytes(Bake(sofaX: 4f, readOnly)));
         Assert.Empty(Entries());
     }
+
+    public static TheoryData<string> Shapes => new([Storage.OddFiles.Truncated, Storage.OddFiles.FlippedByte, Storage.OddFiles.FlippedBytes, .. Storage.OddFiles.Placed]);
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Whatever_is_in_the_entrys_place_the_walkable_area_is_baked_anew_and_stored_whole(string shape)
+    {
+        var first = Bake();
+        var entry = Assert.Single(Entries());
+        var outside = Storage.OddFiles.Outside(dir);
+        Storage.OddFiles.Put(entry, shape, File.ReadAllBytes(entry), outside);
+
+        Assert.Equal(Bytes(first), Bytes(Storage.OddFiles.WithinSeconds(() => Bake(), "baking")));
+        Assert.Equal(FileKind.Regular, SafeFile.KindOf(entry));
+        Assert.NotNull(new CacheFolder(dir).Read("navigation", Path.GetFileNameWithoutExtension(entry)));
+        Storage.OddFiles.AssertUntouched(outside);
+    }
 }

@@ -19,13 +19,15 @@ public sealed class WavRecorder : IDisposable
 
     public WavRecorder(string path)
     {
-        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+        Path = path;
+        // Never written through a link, nor into a device or a FIFO.
+        file = Storage.SafeFile.OpenWrite(path);
         WriteHeader();
         writer = new Thread(Drain) { IsBackground = true, Name = "wav recorder" };
         writer.Start();
     }
 
-    public string Path => file.Name;
+    public string Path { get; }
 
     /// <summary>Frames handed in so far.</summary>
     public long Frames { get; private set; }
