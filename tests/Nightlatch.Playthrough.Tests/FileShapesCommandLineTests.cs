@@ -112,4 +112,28 @@ public sealed class FileShapesCommandLineTests : IDisposable
         OddFiles.AssertUntouched(outside);
         Assert.NotEqual(FileKind.Regular, SafeFile.KindOf(target));
     }
+
+    [Fact]
+    public void The_check_of_broken_content_is_one_line_a_problem_never_a_trace()
+    {
+        // The content folder with a reference line deleted from the house and the build list cut short.
+        var content = Path.Combine(dir, "content");
+        foreach (var file in Directory.GetFiles(ContentSceneSource.FindContentDir(), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(ContentSceneSource.FindContentDir(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        var house = Path.Combine(content, "scenes", "gamePlay.yaml");
+        File.WriteAllLines(house, File.ReadAllLines(house).Where(l => l.Trim() != "PlayerMain: {ref: /Player}"));
+        var build = Path.Combine(content, "scenes", "build.yaml");
+        File.WriteAllText(build, File.ReadAllText(build)[..60]);
+
+        var (code, output, errors) = Run("--check", content);
+        Assert.Equal(1, code);
+        Assert.Empty(errors);
+        Assert.DoesNotContain(output, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        Assert.Contains(output, l => l.StartsWith("gamePlay: ", StringComparison.Ordinal) && l.Contains("NullReferenceException") && l.Contains("(in LevelManager.SpawnPlayer)"));
+        Assert.Contains(output, l => l.Contains("build.yaml:1: the build list names no scene"));
+    }
 }
