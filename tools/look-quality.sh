@@ -1,5 +1,9 @@
 #!/bin/bash
-# shoot.sh REPO OUTDIR PREFIX : the five places at each quality level
+# The five places of the look set and the torch in the boiler room, at each quality level (or those named in
+# QUALITIES), from the render bench of REPO (built in Release beforehand):
+#   tools/look-quality.sh REPO OUT_DIR [PREFIX]
+# writes OUT_DIR/QUALITY-PREFIXplace-NAME.png and OUT_DIR/QUALITY-PREFIXtorch-on.png; with PREFIX "before-"
+# and REPO a worktree of an older revision it shoots the "before" column of docs/look/baked.
 repo=$1; out=$2; prefix=$3
 dll=$(find "$repo/benchmarks/Nightlatch.RenderBench/bin/Release" -name Nightlatch.RenderBench.dll | head -n 1)
 places=(
