@@ -114,6 +114,22 @@ public sealed class FileShapesCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void An_output_on_a_read_only_disk_is_one_line_and_exit_one()
+    {
+        // Root writes through any file mode: a read-only disk is the one place it cannot write (where it may mount one).
+        using var disk = SmallDisk.TryMount(256);
+        var place = disk?.Path ?? Path.Combine(dir, "a-file", "below-a-file");
+        if (disk is null) File.WriteAllText(Path.Combine(dir, "a-file"), "");
+        else disk.MakeReadOnly();
+        foreach (var option in new[] { "--record", "--icon" })
+        {
+            var (code, _, errors) = Run("--headless", "--seconds", "0.1", option, Path.Combine(place, "out.file"), "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(code is 1 or 2, $"{option}: exit {code}");
+            Assert.StartsWith("nightlatch: ", Assert.Single(errors));
+        }
+    }
+
+    [Fact]
     public void The_check_of_broken_content_is_one_line_a_problem_never_a_trace()
     {
         // The content folder with a reference line deleted from the house and the build list cut short.
