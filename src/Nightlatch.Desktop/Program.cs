@@ -140,6 +140,8 @@ public static partial class Program
         var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, options.LevelArg is not null, out sceneError);
         if (first is null) return Usage(sceneError!);
         if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
+        if (replay?.LoadedScenes.FirstOrDefault(s => !scenes.Exists(s)) is { } missing)
+            return Usage($"the recording loads scene '{missing}', which this game does not have");
         if (options.LevelArg is { } wanted && HouseNights.Count(scenes, GameplayScene) is { } nights && wanted > nights)
             return Usage($"--level {wanted}: the house has {nights} nights (1 to {nights})");
         // The first scene's files are read on other threads while the data folder, the preferences and the window are made.

@@ -81,6 +81,8 @@ public sealed partial class RaylibRenderer : IRenderer
         queue.Aspect = h > 0 ? w / (float)h : 16f / 9f;
         queue.UseBake = BakeStill;
         queue.Build(world);
+        if (queue.Camera is not null && (!ReferenceEquals(preparedScene, world.Scenes.ActiveScene) || !ReferenceEquals(prepared, queue.Baked)))
+            Prepare(world, world.Rendering.Settings);
         DrawQueued(world);
     }
 

@@ -60,6 +60,7 @@ public sealed class FileShapesCommandLineTests : IDisposable
         { "a folder", OddFiles.Folder, 1, "a folder" },
         { "a 1 GB sparse file", OddFiles.Sparse, 1, "over the limit" },
         { "an end claiming 3 frames", "end:3", 1, "the recording says its run had 3" },
+        { "a frame loading a scene this game lacks", Header("\"{}\"") + "\n" + """{"frame":{"dt":0.016,"load":"nowhere"}}""", 2, "loads scene 'nowhere'" },
         { "another game version", "version:0.9.1", 0, "recorded by Nightlatch 0.9.1" },
     };
 
