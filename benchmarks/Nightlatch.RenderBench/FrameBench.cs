@@ -104,3 +104,74 @@ internal static class FrameBench
         Program.Print($"{name} managed bytes a frame: {allocated / (double)frames:0}");
     }
 }
+
+/// <summary>`--allocations`: managed bytes a window frame allocates in steady play on level 5, whole and by part.</summary>
+internal static class AllocationBench
+{
+    public static void Run(int frames = 600)
+    {
+        using var host = SceneBench.GamePlay(5, out var renderer, out _);
+        SceneBench.PressTorch(host);
+        var world = host.World;
+        for (int i = 0; i < 180; i++) host.Step(1f / 60f);
+        // NIGHTLATCH_ALLOC_TYPES=step|scene lists what a frame (or its 3D pass alone) allocates, by type.
+        var what = Environment.GetEnvironmentVariable("NIGHTLATCH_ALLOC_TYPES");
+        using var sampler = what is null ? null : new AllocationSampler();
+        if (sampler is not null)
+        {
+            sampler.On = true;
+            for (int i = 0; i < 3000; i++)
+            {
+                if (what == "scene")
+                {
+                    Raylib_cs.Raylib.BeginDrawing();
+                    renderer.DrawScene(world);
+                    Raylib_cs.Raylib.EndDrawing();
+                }
+                else host.Step(1f / 60f);
+            }
+            sampler.On = false;
+            foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(25)) Program.Print($"  sampled {kv.Key}: {kv.Value}");
+        }
+        long whole = Measure(frames, () => host.Step(1f / 60f));
+        long scene = Measure(frames, () =>
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            renderer.DrawScene(world);
+            Raylib_cs.Raylib.EndDrawing();
+        });
+        world.Rendering.Renderer = null;
+        long step = Measure(frames, () => host.Step(1f / 60f));
+        Program.Print($"window frame managed bytes: {whole / (double)frames:0}");
+        Program.Print($"3D pass managed bytes: {scene / (double)frames:0}");
+        Program.Print($"game step managed bytes: {step / (double)frames:0}");
+    }
+
+    private static long Measure(int frames, Action frame)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
+
+/// <summary>Counts the runtime's allocation samples by type (one about every 100 KB), to say what a frame allocates.</summary>
+internal sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    public readonly Dictionary<string, int> ByType = new();
+    public bool On;
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (!On || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
+        int i = e.PayloadNames!.IndexOf("TypeName");
+        var name = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+        lock (ByType) ByType[name] = ByType.GetValueOrDefault(name) + 1;
+    }
+}

@@ -40,6 +40,7 @@ public static class Program
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
         if (args is ["--startup", ..]) return StartupBench.Run(args.Length > 1 ? args[1] : null);
         if (args is ["--bare-window", var barePath]) return StartupBench.BareWindow(barePath);
+        if (args is ["--allocations"]) { if (Open(null) is null) return 1; try { AllocationBench.Run(); } finally { CloseWindow(); } return 0; }
         if (args is ["--figures", ..]) return Figures(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
         // Optionally at a quality level: high as the game draws it is high with --msaa on.
         if (args is ["--level5", "--msaa", "on" or "off", ..] && (args.Length == 3 || (args.Length == 5 && args[3] == "--quality")))

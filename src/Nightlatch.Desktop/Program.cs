@@ -9,7 +9,7 @@ using Nightlatch.Engine.Storage;
 
 namespace Nightlatch.Desktop;
 
-public static class Program
+public static partial class Program
 {
     /// <summary>Exit code of a bad command line (an unknown option, a bad value, an unknown scene).</summary>
     public const int UsageError = 2;
@@ -140,6 +140,8 @@ public static class Program
         var first = replay is not null ? replay.Header.Scene : FirstScene(scenes, options.SceneArg, options.LevelArg is not null, out sceneError);
         if (first is null) return Usage(sceneError!);
         if (!scenes.Exists(first)) return Usage($"the recording starts in scene '{first}', which this game does not have");
+        if (replay?.LoadedScenes.FirstOrDefault(s => !scenes.Exists(s)) is { } missing)
+            return Usage($"the recording loads scene '{missing}', which this game does not have");
         if (options.LevelArg is { } wanted && HouseNights.Count(scenes, GameplayScene) is { } nights && wanted > nights)
             return Usage($"--level {wanted}: the house has {nights} nights (1 to {nights})");
         // The first scene's files are read on other threads while the data folder, the preferences and the window are made.
@@ -311,43 +313,6 @@ public static class Program
         return null;
     }
 
-    /// <summary>
-    /// Ctrl+C and SIGTERM end the loop at the next frame instead of killing the process, so unsaved
-    /// preferences are kept. A frame that does not end within <see cref="SignalGrace"/> (a long load, a hang)
-    /// does not keep the process alive: the preferences are saved from here and the process ends. Before there
-    /// is a game (the command line, the content being read) nothing is unsaved and the process ends at once.
-    /// </summary>
-    private static void OnSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        int code = 128 + (context.Signal == PosixSignal.SIGINT ? 2 : 15);
-        Interlocked.CompareExchange(ref signalled, code, 0);
-        running?.World.RequestQuitFromAnyThread();
-        if (Interlocked.Exchange(ref watchdogStarted, 1) == 1) return;
-        new Thread(() =>
-        {
-            var deadline = DateTime.UtcNow + SignalGrace;
-            // Nothing to save yet (or any more): no need to wait for a frame.
-            if (running is null) Environment.Exit(signalled);
-            var left = deadline - DateTime.UtcNow;
-            if (left > TimeSpan.Zero) Thread.Sleep(left);
-            if (running is not { } host) return;
-            try
-            {
-                host.World.Preferences.Save();
-                host.World.Log.Write(LogLevel.Warning, "Quit on a signal while a frame was still running");
-                host.LogFile?.Dispose();
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException) { }
-            Environment.Exit(signalled);
-        }) { IsBackground = true, Name = "quit watchdog" }.Start();
-    }
-
-    private static int signalled;
-
-    private static PosixSignalRegistration[]? signals;
-
-    private static int watchdogStarted;
 
     /// <summary>Runs S seconds of frames (60 a second) with no window: the clock before the time scale, so a paused game still ends.</summary>
     private static int RunHeadless(EngineHost host, float seconds)

@@ -141,6 +141,8 @@ internal static class LightingShader
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        // The player's brightness, from the calibration.
+        uniform float brightness;
         // The lights that reach the object being drawn, packed: position and 1/range, unit direction, colour
         // times intensity, and the cone (cos outer, cos inner) with the distance falloff; slots left over are
         // black. Every kind of lamp runs the same formula: a point light has a cone that lets everything
@@ -259,7 +261,7 @@ internal static class LightingShader
             // exp(-x) for x = (density * distance)^2, as 1 / (1 + x + x^2/2): close enough and no exp per pixel.
             float x = fogDensity * fogDensity * eyeDist2;
             float fog = 1.0 / (1.0 + x + 0.5 * x * x);
-            colour = mix(fogColor, colour, fog);
+            colour = mix(fogColor, colour, fog) * brightness;
             // Soft shoulder so bright bulbs do not clip.
             colour = colour / (1.0 + colour * 0.6);
             #ifdef FINISH

@@ -23,6 +23,7 @@ internal sealed class LitProgram
         ViewPos = GetShaderLocation(Shader, "viewPos");
         FogColor = GetShaderLocation(Shader, "fogColor");
         FogDensity = GetShaderLocation(Shader, "fogDensity");
+        Brightness = GetShaderLocation(Shader, "brightness");
         LightPos = GetShaderLocation(Shader, "lightPos");
         LightDir = GetShaderLocation(Shader, "lightDir");
         LightColor = GetShaderLocation(Shader, "lightColor");
@@ -50,7 +51,7 @@ internal sealed class LitProgram
     public bool Baked { get; }
     public bool Valid => Shader.Id != 0 && (Baked || Instance >= 0);
 
-    public readonly int Mvp, Instance, Texture, Tiling, Emission, Lift, ViewPos, FogColor, FogDensity;
+    public readonly int Mvp, Instance, Texture, Tiling, Emission, Lift, ViewPos, FogColor, FogDensity, Brightness;
     public readonly int LightPos, LightDir, LightColor, LightCone;
     public readonly int ScreenSize, GrainSeed, GradeGain, GradeShadows;
     public readonly int ShadowUse, ShadowMatrix;

@@ -22,6 +22,7 @@ public sealed partial class RaylibRenderer
         SetShaderValue(sh, program.ViewPos, queue.CameraPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(sh, program.FogColor, Rgb(s.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(sh, program.FogDensity, s.FogDensity, ShaderUniformDataType.Float);
+        SetShaderValue(sh, program.Brightness, s.Brightness, ShaderUniformDataType.Float);
         if (program.Finish)
         {
             SetShaderValue(sh, program.ScreenSize, new Vector2(viewWidth, viewHeight), ShaderUniformDataType.Vec2);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Rendering;
 using Raylib_cs;
+using Nightlatch.Engine.Rendering.Baking;
 using RenderBatch = Nightlatch.Engine.Rendering.RenderBatch;
 using static Raylib_cs.Raylib;
 
@@ -126,15 +127,42 @@ public sealed partial class RaylibRenderer
         static byte ToByte(float x) => (byte)Math.Clamp((int)(x * 255f + 0.5f), 0, 255);
     }
 
-    private Mesh MeshFor(RenderBatch batch)
+    private Mesh MeshFor(RenderBatch batch) => MeshFor(batch.Key.Shape, batch.Key.MeshId, batch.First);
+
+    private Mesh MeshFor(MeshShape shape, int meshId, MeshRenderer? r)
     {
-        var key = (batch.Key.Shape, batch.Key.MeshId);
+        var key = (shape, meshId);
         if (meshes.TryGetValue(key, out var mesh)) return mesh;
-        var r = batch.First;
-        var data = MeshFactory.For(batch.Key.Shape, r?.Outline, r?.ExtrudeDepth ?? 0.1f);
+        var data = MeshFactory.For(shape, r?.Outline, r?.ExtrudeDepth ?? 0.1f);
         mesh = UploadMesh(data);
         meshes[key] = mesh;
         return mesh;
+    }
+
+    private BakedLighting? prepared;
+    private Scenes.Scene? preparedScene;
+
+    /// <summary>
+    /// Makes everything the scene may draw before its first frame is shown: the still chunks' meshes, the mesh
+    /// and texture of every renderer, hidden ones too (an item in hand, a door's far side, what a level shows
+    /// later), and the shader variants of the quality level. Nothing is then made mid-play, where it would show
+    /// as a hitch; the first frame, which the loading screen covers, takes it all.
+    /// </summary>
+    private void Prepare(World world, RenderSettings settings)
+    {
+        preparedScene = world.Scenes.ActiveScene;
+        if (queue.Baked is { } bake)
+        {
+            prepared = bake;
+            foreach (var chunk in bake.Chunks) ChunkMesh(chunk, bake);
+            ProgramFor(settings, true, chunk: true);
+        }
+        ProgramFor(settings, queue.Baked is not null, chunk: false);
+        foreach (var r in world.FindComponents<MeshRenderer>(true))
+        {
+            MeshFor(r.Shape, r.Shape == MeshShape.Extruded ? RenderQueue.OutlineId(r) : 0, r);
+            TextureFor(world, r.Material.Texture ?? "");
+        }
     }
 
     private Texture2D TextureFor(World world, string recipe)

@@ -82,6 +82,8 @@ public sealed partial class RaylibRenderer : IRenderer
         queue.Aspect = h > 0 ? w / (float)h : 16f / 9f;
         queue.UseBake = BakeStill;
         queue.Build(world);
+        if (queue.Camera is not null && (!ReferenceEquals(preparedScene, world.Scenes.ActiveScene) || !ReferenceEquals(prepared, queue.Baked)))
+            Prepare(world, world.Rendering.Settings);
         DrawQueued(world);
     }
 
@@ -198,9 +200,9 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         int fps = GetFPS();
         float ms = GetFrameTime() * 1000f;
-        int x = GetScreenWidth() - 8 - 210, y = GetScreenHeight() - 8 - 30;
-        DrawRectangle(x, y, 210, 30, new Raylib_cs.Color(0, 0, 0, 170));
-        DrawText($"{fps} fps  {ms:0.0} ms", x + 8, y + 6, 20, new Raylib_cs.Color(230, 220, 170, 255));
+        int x = GetScreenWidth() - 8 - 170, y = GetScreenHeight() - 8 - 24;
+        DrawRectangle(x, y, 170, 24, new Raylib_cs.Color(0, 0, 0, 170));
+        DrawText($"{fps} fps  {ms:0.0} ms", x + 7, y + 4, 16, new Raylib_cs.Color(230, 220, 170, 255));
     }
 
     internal static Raylib_cs.Color ToRaylib(Mathematics.Color c) => new(

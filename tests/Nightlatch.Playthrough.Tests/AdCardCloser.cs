@@ -26,29 +26,20 @@ public static class AdCardCloser
             if (!ads.CardShowing) continue;
             string scene = SceneManager.GetActiveScene().Name;
             string card = ads.CardTitle;
-            var fired = new List<string>();
-            var watched = new List<(Button Button, Action Listener)>();
-            foreach (var b in host.World.FindComponents<Button>(true))
-            {
-                if (b.GameObject.Path.StartsWith("/AdServices", StringComparison.Ordinal)) continue;
-                var path = b.GameObject.Path;
-                Action listener = () => fired.Add(path);
-                b.OnClick.AddListener(listener);
-                watched.Add((b, listener));
-            }
-
             int closedBefore = ClosedLines(host);
-            if (keys) host.Script!.Tap(KeyCode.Return);
-            else
+            if (!keys)
             {
                 var close = host.World.FindIncludingInactive("/AdServices/Card/Panel/Close")!;
                 host.Script!.MousePosition = UILayout.ScreenRect(close, host.World.Input.ScreenSize)!.Value.Center;
                 host.Step(Frame);
-                host.Script.Flick(KeyCode.Mouse0);
             }
-            // The frame of the press and the two after it: what opens next must not take it either.
-            for (int i = 0; i < 3; i++) host.Step(Frame);
-            foreach (var (b, l) in watched) if (!b.IsDestroyed) b.OnClick.RemoveListener(l);
+            // The frame of the press and the three after it: what opens next must not take it either.
+            var fired = FiredDuring(host, () =>
+            {
+                if (keys) host.Script!.Tap(KeyCode.Return);
+                else host.Script!.Flick(KeyCode.Mouse0);
+                host.Step(Frame);
+            });
 
             Assert.True(ClosedLines(host) == closedBefore + 1, $"the card \"{card}\" did not close on {(keys ? "Return" : "a click")}");
             Assert.True(fired.Count == 0, $"closing \"{card}\" in {scene} also pressed {string.Join(", ", fired)}");
@@ -56,6 +47,25 @@ public static class AdCardCloser
             closed++;
         }
         return closed;
+    }
+
+    /// <summary>The buttons (outside the ads) that fired while <paramref name="act"/> ran and in the three frames after it.</summary>
+    public static List<string> FiredDuring(EngineHost host, Action act)
+    {
+        var fired = new List<string>();
+        var watched = new List<(Button Button, Action Listener)>();
+        foreach (var b in host.World.FindComponents<Button>(true))
+        {
+            if (b.GameObject.Path.StartsWith("/AdServices", StringComparison.Ordinal)) continue;
+            var path = b.GameObject.Path;
+            Action listener = () => fired.Add(path);
+            b.OnClick.AddListener(listener);
+            watched.Add((b, listener));
+        }
+        act();
+        for (int i = 0; i < 3; i++) host.Step(Frame);
+        foreach (var (b, l) in watched) if (!b.IsDestroyed) b.OnClick.RemoveListener(l);
+        return fired;
     }
 
     private static int ClosedLines(EngineHost host) =>

@@ -60,6 +60,7 @@ public sealed class FileShapesCommandLineTests : IDisposable
         { "a folder", OddFiles.Folder, 1, "a folder" },
         { "a 1 GB sparse file", OddFiles.Sparse, 1, "over the limit" },
         { "an end claiming 3 frames", "end:3", 1, "the recording says its run had 3" },
+        { "a frame loading a scene this game lacks", Header("\"{}\"") + "\n" + """{"frame":{"dt":0.016,"load":"nowhere"}}""", 2, "loads scene 'nowhere'" },
         { "another game version", "version:0.9.1", 0, "recorded by Nightlatch 0.9.1" },
     };
 
@@ -111,5 +112,45 @@ public sealed class FileShapesCommandLineTests : IDisposable
         Assert.StartsWith($"nightlatch: {option}", Assert.Single(errors));
         OddFiles.AssertUntouched(outside);
         Assert.NotEqual(FileKind.Regular, SafeFile.KindOf(target));
+    }
+
+    [Fact]
+    public void An_output_on_a_read_only_disk_is_one_line_and_exit_one()
+    {
+        // Root writes through any file mode: a read-only disk is the one place it cannot write (where it may mount one).
+        using var disk = SmallDisk.TryMount(256);
+        var place = disk?.Path ?? Path.Combine(dir, "a-file", "below-a-file");
+        if (disk is null) File.WriteAllText(Path.Combine(dir, "a-file"), "");
+        else disk.MakeReadOnly();
+        foreach (var option in new[] { "--record", "--icon" })
+        {
+            var (code, _, errors) = Run("--headless", "--seconds", "0.1", option, Path.Combine(place, "out.file"), "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(code is 1 or 2, $"{option}: exit {code}");
+            Assert.StartsWith("nightlatch: ", Assert.Single(errors));
+        }
+    }
+
+    [Fact]
+    public void The_check_of_broken_content_is_one_line_a_problem_never_a_trace()
+    {
+        // The content folder with a reference line deleted from the house and the build list cut short.
+        var content = Path.Combine(dir, "content");
+        foreach (var file in Directory.GetFiles(ContentSceneSource.FindContentDir(), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(ContentSceneSource.FindContentDir(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        var house = Path.Combine(content, "scenes", "gamePlay.yaml");
+        File.WriteAllLines(house, File.ReadAllLines(house).Where(l => l.Trim() != "PlayerMain: {ref: /Player}"));
+        var build = Path.Combine(content, "scenes", "build.yaml");
+        File.WriteAllText(build, File.ReadAllText(build)[..60]);
+
+        var (code, output, errors) = Run("--check", content);
+        Assert.Equal(1, code);
+        Assert.Empty(errors);
+        Assert.DoesNotContain(output, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        Assert.Contains(output, l => l.StartsWith("gamePlay: ", StringComparison.Ordinal) && l.Contains("NullReferenceException") && l.Contains("(in LevelManager.SpawnPlayer)"));
+        Assert.Contains(output, l => l.Contains("build.yaml:1: the build list names no scene"));
     }
 }

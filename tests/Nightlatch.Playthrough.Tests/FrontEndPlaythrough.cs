@@ -92,9 +92,14 @@ public class FrontEndPlaythrough
         Assert.Equal("Ada", m.TextAt("/Canvas/TopBar/Name"));
         Assert.Equal("100", m.TextAt("/Canvas/TopBar/Cash"));
 
-        // 4) the main menu: the bonus once, shown; the menu music plays at normal speed
+        // 4) the first start's brightness check, kept as it is; then the main menu: the bonus once, shown;
+        // the menu music plays at normal speed
         hands.Press(m, "/Canvas/TapToPlay");
+        m.WaitForScene("brightness", 2f);
+        if (keys) m.Tap(KeyCode.Return);
+        else m.Click("/Canvas/Keep");
         m.WaitForScene("MainMenu", 2f);
+        Assert.Equal(1f, m.Host.World.Preferences.GetFloat(Nightlatch.Game.settings.PlayerSettings.BrightnessKey, 0f));
         m.Wait(0.1f);
         Assert.True(m.Shown("/Canvas/FreeCoins"));
         Assert.Equal("500", m.TextAt("/Canvas/Coins"));
@@ -236,6 +241,7 @@ public class FrontEndPlaythrough
                 first.Type("Ada");
                 first.Click("/Canvas/NamePanel/Box/Ok");
                 first.Host.World.Preferences.SetInt("Skipwala", 1);
+                first.Host.World.Preferences.SetFloat(Nightlatch.Game.settings.PlayerSettings.BrightnessKey, 1f);
             }
 
             // 2) the second start: no panel, the loading screen at once, the defaults not written again

@@ -84,6 +84,14 @@ public class MessageCardsTests
         Assert.True(Drawn(p, "/HUD/Tutorial"));
         p.Press("/HUD/Tutorial/Msg1/GotIt");
         p.WaitFor(() => Drawn(p, "/HUD/Tutorial/Msg2"), "the next tip", 5f);
+
+        // the key strip, up once the first tip is read, waits under the objective too
+        Assert.True(Drawn(p, "/HUD/KeyHints/Strip"));
+        Bring(p, "objective");
+        Assert.True(p.Shown("/HUD/KeyHints/Strip"));
+        Assert.False(Drawn(p, "/HUD/KeyHints/Strip"), "the key strip is drawn over the objective");
+        Bring(p, "objective");
+        Assert.True(Drawn(p, "/HUD/KeyHints/Strip"));
         Assert.Empty(p.Errors());
     }
 }

@@ -19,6 +19,7 @@ public static class ContentCheck
     public static IReadOnlyList<string> Run(ContentSceneSource content, Action<string>? progress = null)
     {
         var problems = new List<string>();
+        if (content.BuildList.Count == 0) problems.Add("content/scenes/build.yaml:1: the build list names no scene (the game starts at build index 0)");
         foreach (var file in content.AllFiles("scenes"))
         {
             var name = content.SceneNameOf(file);
@@ -76,9 +77,26 @@ public static class ContentCheck
         }
         return host.World.Log.Entries
             .Where(e => e.Level >= LogLevel.Warning)
-            .Select(e => $"{name}: logged {e.Level.ToString().ToLowerInvariant()}: {e.Message}")
+            .Select(e => $"{name}: logged {e.Level.ToString().ToLowerInvariant()}: {OneLine(e.Message)}")
             .Distinct(StringComparer.Ordinal)
             .ToList();
+    }
+
+    /// <summary>A logged exception's first line and the method it came out of, without the rest of its trace.</summary>
+    public static string OneLine(string message)
+    {
+        var lines = message.Split('\n');
+        if (lines.Length == 1) return message;
+        // The game's own method rather than the engine's it called (a load by build index fails in the engine).
+        var frames = lines.Skip(1).Select(l => l.Trim()).Where(l => l.StartsWith("at ", StringComparison.Ordinal)).ToList();
+        var at = frames.FirstOrDefault(l => l.StartsWith("at Nightlatch.", StringComparison.Ordinal) && !l.StartsWith("at Nightlatch.Engine.", StringComparison.Ordinal))
+            ?? frames.FirstOrDefault();
+        if (at is null) return lines[0].Trim();
+        // "at Nightlatch.Game.session.LevelManager.SpawnPlayer() in /path:line 116" -> "LevelManager.SpawnPlayer"
+        var method = at[3..].Split(" in ")[0].Split('(')[0];
+        var parts = method.Split('.');
+        var shortName = parts.Length >= 2 ? $"{parts[^2]}.{parts[^1]}" : method;
+        return $"{lines[0].Trim()} (in {shortName})";
     }
 
     // The game's own method the exception came out of, as a hint where to look.

@@ -27,6 +27,9 @@ public sealed class ReplayPlayer : IInputSource
 
     public int FrameCount => frames.Count;
 
+    /// <summary>Every scene the recorded frames load by name, besides the first (a player checks they exist before playing).</summary>
+    public IEnumerable<string> LoadedScenes => frames.Select(f => f.Load).OfType<string>().Distinct(StringComparer.Ordinal);
+
     public int Remaining => frames.Count - next;
 
     public bool Finished => next >= frames.Count;

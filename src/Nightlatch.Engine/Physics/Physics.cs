@@ -49,6 +49,11 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => W.OverlapSphere(position, radius, layerMask, triggers);
 
+    /// <summary>The same into a list the caller keeps (cleared first), for a query asked every frame.</summary>
+    public static void OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => W.OverlapSphere(position, radius, results, layerMask, triggers);
+
     /// <summary>True when any collider touches or lies inside the sphere.</summary>
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

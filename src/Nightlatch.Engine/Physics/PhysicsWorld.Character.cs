@@ -120,7 +120,8 @@ public sealed partial class PhysicsWorld
             var shape = cc.shape;
             Vector3 push = Vector3.Zero;
             float deepest = 0f;
-            foreach (var o in Candidates(shape.Bounds))
+            CandidatesInto(shape.Bounds, characterCandidates);
+            foreach (var o in characterCandidates)
             {
                 if (!Blocks(cc, o)) continue;
                 if (!NarrowPhase.Collide(shape, o.shape, characterScratch)) continue;
@@ -146,7 +147,8 @@ public sealed partial class PhysicsWorld
     private bool Overlapping(CharacterController cc)
     {
         var shape = cc.shape;
-        foreach (var o in Candidates(shape.Bounds))
+        CandidatesInto(shape.Bounds, characterCandidates);
+        foreach (var o in characterCandidates)
             if (Blocks(cc, o) && NarrowPhase.Collide(shape, o.shape, characterScratch) && characterScratch.MaxDepth > 1e-4f) return true;
         return false;
     }
@@ -157,13 +159,17 @@ public sealed partial class PhysicsWorld
         shape.Center += offset;
         shape.A += offset;
         shape.B += offset;
-        foreach (var o in Candidates(shape.Bounds))
+        CandidatesInto(shape.Bounds, characterCandidates);
+        foreach (var o in characterCandidates)
         {
             if (!Blocks(cc, o) || !NarrowPhase.Collide(shape, o.shape, characterScratch)) continue;
             if (-characterScratch.Normal.Y >= cosSlope) return true;
         }
         return false;
     }
+
+    // What a character's pass asks the grid for, kept between passes (none of them asks again while it walks the list).
+    private readonly List<Collider> characterCandidates = new();
 
     private static bool Blocks(CharacterController cc, Collider o)
         => o != cc && !o.IsTrigger && o.IsActiveAndEnabled && o.GameObject != cc.GameObject

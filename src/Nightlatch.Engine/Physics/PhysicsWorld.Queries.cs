@@ -67,17 +67,27 @@ public sealed partial class PhysicsWorld
 
     public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers)
     {
+        var found = new List<Collider>();
+        OverlapSphere(position, radius, found, layerMask, triggers);
+        return found.ToArray();
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first): nothing allocated for a query asked every frame.</summary>
+    public void OverlapSphere(Vector3 position, float radius, List<Collider> found, int layerMask, QueryTriggerInteraction triggers)
+    {
         Refresh();
         bool withTriggers = HitsTriggers(triggers);
-        var found = new List<Collider>();
-        foreach (var c in Candidates(new Bounds(position, new Vector3(MathF.Max(radius, 0f)))))
+        found.Clear();
+        CandidatesInto(new Bounds(position, new Vector3(MathF.Max(radius, 0f))), overlapCandidates);
+        foreach (var c in overlapCandidates)
         {
             if ((c.IsTrigger && !withTriggers) || !LayerIn(c, layerMask)) continue;
             if (c.shape.Distance(position) <= radius) found.Add(c);
         }
-        found.Sort((a, b) => a.order.CompareTo(b.order));
-        return found.ToArray();
+        found.Sort(static (a, b) => a.order.CompareTo(b.order));
     }
+
+    private readonly List<Collider> overlapCandidates = new();
 
     /// <summary>True when any collider touches or lies inside the sphere.</summary>
     public bool CheckSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers)

@@ -78,7 +78,7 @@ public sealed partial class RenderQueue
 
     private void GatherChunks(Baking.BakedLighting baked, in ViewCone view, Vector3 eye)
     {
-        foreach (var chunk in baked.Chunks)
+        foreach (var chunk in baked.chunks)
         {
             if (chunk.VertexCount == 0) continue;
             var centre = ToRenderSpace(chunk.Centre);

@@ -180,7 +180,7 @@ public sealed partial class RenderQueue
     }
 
     /// <summary>Renderers with the same outline and depth share one mesh.</summary>
-    internal static int OutlineId(MeshRenderer r)
+    public static int OutlineId(MeshRenderer r)
     {
         var h = new HashCode();
         h.Add(r.ExtrudeDepth);

@@ -15,6 +15,22 @@ public sealed class RenderSettings
     public Color GradeGain = Color.White;
     public Color GradeShadows = new(0.42f, 0.47f, 0.62f);
 
+    /// <summary>The player's brightness, 1 as the house is meant to be seen.</summary>
+    public const float MinBrightness = 0.5f, MaxBrightness = 2.5f;
+
+    /// <summary>
+    /// The player's brightness (the calibration's), applied in the final grade to every lit pixel alike before
+    /// the tone curve: the dark opens up or closes in, and the torch stays the brightest thing in a dark room
+    /// since the curve keeps the order of what it is given. The player's, not the scene's: a scene's look leaves it.
+    /// </summary>
+    public float Brightness
+    {
+        get => brightness;
+        set => brightness = float.IsFinite(value) ? Math.Clamp(value, MinBrightness, MaxBrightness) : 1f;
+    }
+
+    private float brightness = 1f;
+
     public RenderSettings() : this(new QualitySettings()) { }
 
     /// <summary>A look drawn at the given graphics quality levels (the world's, which its options menu sets).</summary>

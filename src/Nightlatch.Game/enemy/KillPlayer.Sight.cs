@@ -3,8 +3,11 @@ namespace Nightlatch.Game.enemy;
 // The arming cone and the kill volume.
 public partial class KillPlayer
 {
-    /// <summary>The striking band: the approach proceeds only with the player this far away.</summary>
-    private const float StrikeNear = 1.0f, StrikeFar = 1.3f;
+    /// <summary>
+    /// The strike proceeds once the player is this close. There is no nearer bound: a player who walks
+    /// right into her (closer than her agent stops) would otherwise stay frozen with no kill and no panel.
+    /// </summary>
+    private const float StrikeFar = 1.3f;
 
     // PERF: reused every frame, the cone runs on every frame of the level.
     private List<SightCone.Sighting> sightings = new();
@@ -48,7 +51,7 @@ public partial class KillPlayer
         }
 
         Debug.Log("Ready To Kill");
-        if (distance >= StrikeNear && distance <= StrikeFar) a = true;
+        if (distance <= StrikeFar) a = true;
         StartCoroutine(GotoNearThePlayer());
         Enemy.GetComponent<NavMeshAgent>()!.Enabled = true;
         Mover?.Stop();

@@ -10,16 +10,20 @@ public sealed class SightQuery
     private Vector3 origin;
     private float radius;
     private int mask;
-    private Collider[] found = [];
+    private List<Collider> found = new();
+    private readonly List<Collider> own = new();
 
     // PERF: the sphere query is most of what the cones cost; Morva runs two of them every frame.
-    public Collider[] Overlap(Vector3 at, float withRadius, int layerMask, SightQuery? sibling)
+    public List<Collider> Overlap(Vector3 at, float withRadius, int layerMask, SightQuery? sibling)
     {
         int now = Time.FrameCount;
         if (sibling is not null && sibling.frame == now && sibling.origin == at && sibling.radius == withRadius && sibling.mask == layerMask)
             found = sibling.found;
         else
-            found = Physics.OverlapSphere(at, withRadius, layerMask);
+        {
+            Physics.OverlapSphere(at, withRadius, own, layerMask);
+            found = own;
+        }
         (frame, origin, radius, mask) = (now, at, withRadius, layerMask);
         return found;
     }

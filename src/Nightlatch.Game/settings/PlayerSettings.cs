@@ -26,6 +26,7 @@ public static class PlayerSettings
     public const string FrameCapKey = "settings.frameCap";
     public const string ShowFrameRateKey = "settings.showFrameRate";
     public const string BindingKeyPrefix = "settings.bind.";
+    public const string BrightnessKey = "settings.brightness";
 
     public const float MinSensitivity = 0.02f, MaxSensitivity = 0.6f;
     public const float MinFieldOfView = 50f, MaxFieldOfView = 100f;
@@ -60,6 +61,7 @@ public static class PlayerSettings
             world.Platform.VSync = Store.GetInt(VSyncKey, 1) != 0;
             world.Platform.FrameCap = Math.Max(Store.GetInt(FrameCapKey, 0), 0);
             world.Platform.ShowFrameRate = Store.GetInt(ShowFrameRateKey, 0) != 0;
+            world.Rendering.Settings.Brightness = Brightness;
 
             var bindings = world.Input.Bindings;
             bindings.Restore(name => Enum.TryParse<KeyCode>(Store.GetString(BindingKeyPrefix + name, ""), out var k) ? k : null);
@@ -113,6 +115,21 @@ public static class PlayerSettings
     }
 
     /// <summary>The options menu's "SliderSound"; absent means full volume (the menu's own absent value, 0, would mute a fresh install).</summary>
+    /// <summary>The brightness the player calibrated (1 until then), applied in the final grade.</summary>
+    public static float Brightness
+    {
+        get => Store.HasKey(BrightnessKey) ? Math.Clamp(Store.GetFloat(BrightnessKey, 1f), RenderSettings.MinBrightness, RenderSettings.MaxBrightness) : 1f;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, RenderSettings.MinBrightness, RenderSettings.MaxBrightness) : 1f;
+            Store.SetFloat(BrightnessKey, v);
+            World.Current.Rendering.Settings.Brightness = v;
+        }
+    }
+
+    /// <summary>Whether the player has set the brightness yet (the first start asks).</summary>
+    public static bool BrightnessCalibrated => Store.HasKey(BrightnessKey);
+
     public static float MasterVolume
     {
         get => Store.HasKey(MasterVolumeKey) ? Math.Clamp(Store.GetFloat(MasterVolumeKey), 0f, 1f) : 1f;

@@ -27,6 +27,7 @@ public sealed partial class SettingsScreen
         new("MasterVolume", "Master volume", () => Percent(PlayerSettings.MasterVolume), d => PlayerSettings.MasterVolume = Round(PlayerSettings.MasterVolume + d * 0.1f, 0.1f)),
         new("MusicVolume", "Music volume", () => Percent(PlayerSettings.MusicVolume), d => PlayerSettings.MusicVolume = Round(PlayerSettings.MusicVolume + d * 0.1f, 0.1f)),
         new("EffectsVolume", "Effects volume", () => Percent(PlayerSettings.EffectsVolume), d => PlayerSettings.EffectsVolume = Round(PlayerSettings.EffectsVolume + d * 0.1f, 0.1f)),
+        new("Brightness", "Brightness", () => Percent(PlayerSettings.Brightness), d => PlayerSettings.Brightness = Round(PlayerSettings.Brightness + d * 0.1f, 0.1f)),
         new("Captions", "Captions", () => OnOff(Captions.On), _ => Captions.On = !Captions.On, true),
         new("Fullscreen", "Full screen", () => OnOff(PlayerSettings.Fullscreen), _ => PlayerSettings.Fullscreen = !PlayerSettings.Fullscreen, true),
         new("VSync", "Vertical sync", () => OnOff(PlayerSettings.VSync), _ => PlayerSettings.VSync = !PlayerSettings.VSync, true),
@@ -92,6 +93,7 @@ public sealed partial class SettingsScreen
         PlayerSettings.VSync = true;
         PlayerSettings.FrameCap = 0;
         PlayerSettings.ShowFrameRate = false;
+        PlayerSettings.Brightness = 1f;
         // Captions go back to their own default: on only when the game is silent.
         PlayerPrefs.DeleteKey(Captions.PreferenceKey);
     }

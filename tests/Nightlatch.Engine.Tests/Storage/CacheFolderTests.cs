@@ -2,16 +2,8 @@ using Nightlatch.Engine.Storage;
 
 namespace Nightlatch.Engine.Tests.Storage;
 
-public sealed class CacheFolderTests : IDisposable
+public sealed class CacheFolderTests : DataFolderWithOutside
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-cache-").FullName;
-    private readonly string outsideDir = Directory.CreateTempSubdirectory("nightlatch-outside-").FullName;
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, true);
-        Directory.Delete(outsideDir, true);
-    }
 
     private static readonly byte[] Content = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
 

@@ -3,17 +3,9 @@ using Nightlatch.Engine.Storage;
 
 namespace Nightlatch.Engine.Tests.Storage;
 
-public sealed class LogFileShapesTests : IDisposable
+public sealed class LogFileShapesTests : DataFolderWithOutside
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-logshapes-").FullName;
-    private readonly string outsideDir = Directory.CreateTempSubdirectory("nightlatch-outside-").FullName;
     private string Log => Path.Combine(dir, DataFolder.LogFileName);
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, true);
-        Directory.Delete(outsideDir, true);
-    }
 
     // A huge old log of the game's own is just begun again; anything else is moved aside.
     public static TheoryData<string> Shapes => new([.. OddFiles.Placed.Where(s => s != OddFiles.Sparse), "a second hard link"]);

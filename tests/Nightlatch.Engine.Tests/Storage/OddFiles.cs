@@ -81,3 +81,17 @@ internal static class OddFiles
         Assert.Equal(0, p.ExitCode);
     }
 }
+
+/// <summary>A data folder and a folder outside it for links to point at, both removed after the test.</summary>
+public abstract class DataFolderWithOutside : IDisposable
+{
+    protected readonly string dir = Directory.CreateTempSubdirectory("nightlatch-data-").FullName;
+    protected readonly string outsideDir = Directory.CreateTempSubdirectory("nightlatch-outside-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(dir, true);
+        Directory.Delete(outsideDir, true);
+        GC.SuppressFinalize(this);
+    }
+}

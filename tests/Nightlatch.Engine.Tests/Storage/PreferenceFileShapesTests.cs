@@ -4,17 +4,9 @@ using Nightlatch.Engine.Storage;
 namespace Nightlatch.Engine.Tests.Storage;
 
 /// <summary>Whatever stands in the preferences file's place, the game starts, saves, leaves everything outside alone and tells the player what it set aside.</summary>
-public sealed class PreferenceFileShapesTests : IDisposable
+public sealed class PreferenceFileShapesTests : DataFolderWithOutside
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-prefshapes-").FullName;
-    private readonly string outsideDir = Directory.CreateTempSubdirectory("nightlatch-outside-").FullName;
     private string File => Path.Combine(dir, DataFolder.PreferencesFileName);
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, true);
-        Directory.Delete(outsideDir, true);
-    }
 
     private const string Good = """{"ints": {"level": 3, "coins": 250}, "floats": {"SliderSound": 0.5}, "strings": {"PlayerName": "Ada"}}""";
 

@@ -52,6 +52,20 @@ public class KillSequenceTests
     }
 
     [Fact]
+    public void APlayerWhoWalksRightIntoHerIsStruckNotLeftFrozen()
+    {
+        using var room = new MorvaRoom();
+        room.Step();
+        // closer than her agent ever stops: the approach cannot bring the distance up into a band
+        room.PlacePlayer(new Vector3(0f, 0.9f, 0.6f));
+        room.RunUntil(() => room.Count("Ready To Kill") > 0, limit: 1f);
+        Assert.True(room.PlayerBody.IsKinematic);
+        room.RunUntil(() => room.Count("Ready To Kill Trigger") > 0, limit: 1f);
+        Assert.True(room.Killer.distance < 1.0f, $"distance {room.Killer.distance}");
+        room.RunUntil(() => room.FailedPanel.ActiveSelf, limit: 4f);
+    }
+
+    [Fact]
     public void TheNoiseKillNeedsASecondCallToStrike()
     {
         using var room = new MorvaRoom();

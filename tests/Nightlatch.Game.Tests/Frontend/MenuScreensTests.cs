@@ -539,6 +539,8 @@ public class MenuScreensTests
     public void LeavingTheDialogUnansweredMeansItIsNotAskedAgain()
     {
         using var host = Open("tapToPlay");
+        // A player who has set the brightness already (the first start's check comes before the menu).
+        host.World.Preferences.SetFloat(Nightlatch.Game.settings.PlayerSettings.BrightnessKey, 1f);
         Assert.True(host.Click("/Canvas/TapToPlay"));
         host.Step();
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().Name);

@@ -14,6 +14,7 @@ public sealed class BakedLighting
     {
         Key = key;
         Surfaces = surfaces;
+        this.surfaces = surfaces;
         Probes = probes;
         Lights = lights;
         LightStates = bakedAs;
@@ -21,7 +22,7 @@ public sealed class BakedLighting
         bakedLights = new HashSet<Light>(lights, ReferenceEqualityComparer.Instance);
         left = new bool[surfaces.Count];
         for (int i = 0; i < surfaces.Count; i++) index[surfaces[i].Renderer] = i;
-        Chunks = MakeChunks();
+        chunks = MakeChunks();
     }
 
     private readonly HashSet<Light> bakedLights;
@@ -30,7 +31,10 @@ public sealed class BakedLighting
     private readonly List<int> chunkOf = new();
 
     /// <summary>The still surfaces gathered into meshes.</summary>
-    public IReadOnlyList<StaticChunk> Chunks { get; }
+    public IReadOnlyList<StaticChunk> Chunks => chunks;
+
+    internal readonly List<StaticChunk> chunks;
+    private readonly List<BakedSurface> surfaces;
 
     /// <summary>Whether surface i has left the bake (moved, changed or gone since) and is drawn live.</summary>
     public bool Left(int i) => left[i];
@@ -42,7 +46,7 @@ public sealed class BakedLighting
     public bool Draws(MeshRenderer r)
     {
         if (!index.TryGetValue(r, out int i) || left[i]) return false;
-        if (Surfaces[i].Unchanged) return true;
+        if (surfaces[i].Unchanged) return true;
         Leave(i);
         return false;
     }
@@ -50,8 +54,8 @@ public sealed class BakedLighting
     /// <summary>Checks every member of a chunk about to be drawn, so one switched off or moved away leaves it.</summary>
     public void Check(StaticChunk chunk)
     {
-        foreach (int i in chunk.Members)
-            if (!left[i] && !Surfaces[i].Unchanged) Leave(i);
+        foreach (int i in chunk.members)
+            if (!left[i] && !surfaces[i].Unchanged) Leave(i);
     }
 
     /// <summary>Surfaces that have left the bake so far.</summary>
@@ -61,7 +65,7 @@ public sealed class BakedLighting
     {
         left[i] = true;
         LeftCount++;
-        Chunks[chunkOf[i]].MemberLeft();
+        chunks[chunkOf[i]].MemberLeft();
     }
 
     // Chunk cells: half a room each way, so one beyond the view is left out whole and each picks the live lamps strongest on it.

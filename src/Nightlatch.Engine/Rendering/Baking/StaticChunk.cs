@@ -13,7 +13,7 @@ public sealed class StaticChunk
         Id = id;
         Texture = texture;
         TwoSided = twoSided;
-        Members = members;
+        this.members = members;
         this.owner = owner;
         Refresh();
     }
@@ -25,7 +25,9 @@ public sealed class StaticChunk
     public bool TwoSided { get; }
 
     /// <summary>Indices into the bake's surfaces.</summary>
-    public IReadOnlyList<int> Members { get; }
+    public IReadOnlyList<int> Members => members;
+
+    internal readonly List<int> members;
 
     /// <summary>Bumped whenever a member leaves (it moved, changed or went away): the mesh is made again without it.</summary>
     public int Version { get; private set; }
