@@ -46,6 +46,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     public int Start(AudioClip clip, float volume, float pitch, bool loop) => mix.Start(clip, volume, pitch, loop);
+    public int Start(AudioClip clip, float volume, float pitch, bool loop, in VoicePlacement placement) => mix.Start(clip, volume, pitch, loop, placement);
     public void Stop(int voice) => mix.Stop(voice);
     public void SetVolume(int voice, float volume) => mix.SetVolume(voice, volume);
     public void SetPitch(int voice, float pitch) => mix.SetPitch(voice, pitch);

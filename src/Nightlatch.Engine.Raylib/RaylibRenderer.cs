@@ -48,6 +48,7 @@ public sealed partial class RaylibRenderer : IRenderer
         windowCleared = !(ViewScale(world.Rendering.Settings) < 0.999f && world.Rendering.ActiveCamera is not null);
         if (windowCleared) ClearBackground(ToRaylib(bg));
         DrawScene(world);
+        if (world.Rendering.PhotoRequested) TakePhotos(world);
         RaylibUiRenderer.Draw(world, GetScreenWidth(), GetScreenHeight());
         if (ShowStats || world.Platform.ShowFrameRate) DrawStats();
         if (CapturePath is { } path)
@@ -161,6 +162,26 @@ public sealed partial class RaylibRenderer : IRenderer
         if (scaledTarget.Id == 0) return false;
         SetTextureFilter(scaledTarget.Texture, TextureFilter.Bilinear);
         return true;
+    }
+
+    // The view as drawn so far, before the UI goes over it.
+    private static unsafe void TakePhotos(World world)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        TextureImage? photo = null;
+        try
+        {
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Data is not null && image.Width > 0 && image.Height > 0)
+            {
+                photo = new TextureImage(image.Width, image.Height);
+                new ReadOnlySpan<byte>(image.Data, photo.Pixels.Length).CopyTo(photo.Pixels);
+                // A photo is opaque whatever the view left in the alpha channel.
+                for (int i = 3; i < photo.Pixels.Length; i += 4) photo.Pixels[i] = 255;
+            }
+        }
+        finally { UnloadImage(image); }
+        foreach (var done in world.Rendering.TakePhotoRequests()) done(photo);
     }
 
     private static bool Capture(string path)

@@ -19,4 +19,22 @@ public class KeyTapTests
         Assert.Equal(new HashSet<KeyCode> { KeyCode.Return, KeyCode.E }, snapshot.Pressed);
         Assert.Empty(snapshot.Held);
     }
+
+    // A left press the X server queued counts as a click made between two frames only when the window saw
+    // the button up at both reads, and only over the window: queued presses, held now, seen pressed, over.
+    [Theory]
+    [InlineData(1, false, false, true, true)]
+    [InlineData(2, false, false, true, true)]
+    [InlineData(0, false, false, true, false)]
+    [InlineData(1, true, false, true, false)]
+    [InlineData(1, false, true, true, false)]
+    [InlineData(1, false, false, false, false)]
+    public void AQuickClickIsTakenFromTheServersQueueOnlyWhenTheWindowMissedIt(int queued, bool down, bool pressed, bool over, bool click)
+    {
+        var snapshot = new InputSnapshot();
+        RaylibInputSource.AddQuickClick(queued, down, pressed, over, snapshot);
+        Assert.Equal(click, snapshot.Pressed.Contains(KeyCode.Mouse0));
+        Assert.Equal(click, snapshot.Released.Contains(KeyCode.Mouse0));
+        Assert.Empty(snapshot.Held);
+    }
 }

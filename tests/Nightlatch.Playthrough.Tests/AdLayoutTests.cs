@@ -5,7 +5,7 @@ namespace Nightlatch.Playthrough.Tests;
 /// <summary>
 /// Nothing a player must read lies under an ad: every banner and the native banner's corner card up
 /// with the house's play screen, its captions and key strip, the pause panel and the in-game menu, and
-/// with the garage and the night course's clock, at three window sizes.
+/// with every menu screen, the garage and the night course's clock, at three window sizes.
 /// </summary>
 public class AdLayoutTests
 {
@@ -114,7 +114,19 @@ public class AdLayoutTests
         p.Press("/HUD/PausePanel/Resume");
         host.Step(Frame);
 
-        // 3) the in-game menu, each of its panels
+        // 3) the end-of-night panels and the exit question, which come up with both ads shown
+        ShowStrips(host, placementBanner);
+        foreach (var panel in new[] { "LevelCompletePanel", "FinalCompletePanel", "LevelFailedPanel", "FailedPanel", "CompletePanel", "GameExitPanel" })
+        {
+            var go = host.World.FindIncludingInactive("/HUD/" + panel)!;
+            go.SetActive(true);
+            host.Step(Frame);
+            AssertClear(host, screen, "the " + panel);
+            go.SetActive(false);
+        }
+        host.Step(Frame);
+
+        // 4) the in-game menu, each of its panels
         host.Script.Tap(KeyCode.Escape);
         host.Step(Frame);
         host.Step(Frame);
@@ -132,16 +144,21 @@ public class AdLayoutTests
         Assert.Empty(p.Errors());
     }
 
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { "splash", "tapToPlay", "MainMenu", "modeSelect", "levelSelect", "levelsLoading", "BusSelection", "nightCourse" })
+            foreach (var (w, h) in new[] { (1280, 720), (800, 600), (1920, 1080) })
+                data.Add(scene, w, h);
+        return data;
+    }
+
     [Theory]
-    [InlineData("BusSelection", 1280, 720)]
-    [InlineData("BusSelection", 800, 600)]
-    [InlineData("BusSelection", 1920, 1080)]
-    [InlineData("nightCourse", 1280, 720)]
-    [InlineData("nightCourse", 800, 600)]
-    [InlineData("nightCourse", 1920, 1080)]
-    public void TheGarageAndTheNightCourseLayOutClearOfTheBannerAndTheCornerCard(string scene, int w, int h)
+    [MemberData(nameof(Screens))]
+    public void TheMenusTheGarageAndTheNightCourseLayOutClearOfTheBannerAndTheCornerCard(string scene, int w, int h)
     {
         using var host = EngineHost.Headless(ContentSceneSource.FromRepository());
+        host.World.Preferences.SetInt("FirstRun", 3);
         var screen = new Vector2(w, h);
         host.Script!.ScreenSize = screen;
         host.LoadScene(scene);

@@ -28,8 +28,8 @@ public sealed class CourseDriver
     public float LookAhead { get; set; } = 14f;
     public float Aim { get; set; }
 
-    public VehicleMovementold Vehicle => GameObject.Find("/Vehicles")!.Transform.Children
-        .Select(c => c.GetComponent<VehicleMovementold>()!).Single(v => v.GameObject.ActiveInHierarchy);
+    public VehicleMovement Vehicle => GameObject.Find("/Vehicles")!.Transform.Children
+        .Select(c => c.GetComponent<VehicleMovement>()!).Single(v => v.GameObject.ActiveInHierarchy);
 
     public (float Distance, float Offset) Where() => track.Locate(Vehicle.Transform.Position);
 

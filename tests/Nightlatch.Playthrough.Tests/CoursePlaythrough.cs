@@ -162,6 +162,62 @@ public class CoursePlaythrough
         Assert.False(Manager.IsGameOver);
     }
 
+    [Fact]
+    public void ANewcomerOnTheFreeDartHoldingOnlyWKeepsToTheTrackThenFinishes()
+    {
+        // 1) the garage's free vehicle, the Dart, flies on the single-ray hover model
+        using var host = StartAtGarage(coins: 0);
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Press(host, "/HUD/InstructionPanel/Start");
+        var dart = GameObject.Find("/Vehicles/Dart")!;
+        Assert.IsType<VehicleMovement>(dart.GetComponent<VehicleMovement>());
+        Assert.Null(dart.GetComponent<VehicleMovementold>());
+
+        // 2) W held and nothing else: through the first gate, into the first bend's wall and led round it,
+        //    never over the edge, the hull never spun round by the wall
+        var driver = new CourseDriver(host);
+        var gates = GameObject.Find("/Track")!.GetComponent<HoverTrack>()!.Gates;
+        driver.HoldFor(KeyCode.W, 14f);
+        Assert.True(gates[0].Passed, $"the first gate is still ahead at {driver.Where()}");
+        Assert.False(Manager.IsGameOver, $"off the track at {driver.Where()}");
+        Assert.True(driver.Where().Distance > 170f, $"not round the first bend: {driver.Where()}");
+        Assert.True(dart.GetComponent<WallGlance>()!.Glances > 0, "the bend's wall was never touched");
+
+        // 3) then steered on to the finish, inside the clock
+        Assert.True(driver.DriveUntil(() => gates.All(g => g.Passed), maxSeconds: 70f),
+            $"stuck at {driver.Where()} with {Manager.Objectives} gates to go, game over {Manager.IsGameOver}");
+        for (int i = 0; i < 200 && !Shown(host, "/HUD/LevelCompletePanel"); i++) host.Step(Frame);
+        Assert.True(Shown(host, "/HUD/LevelCompletePanel"));
+        Assert.False(Manager.IsFall);
+    }
+
+    [Fact]
+    public void TheDartOverTheEdgeFailsTheRunAndTheCameraKeepsItBigUntilThen()
+    {
+        using var host = StartAtGarage(coins: 0);
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Press(host, "/HUD/InstructionPanel/Start");
+        var dart = GameObject.Find("/Vehicles/Dart")!.Transform;
+        var camera = GameObject.Find("/Main Camera")!.Transform;
+        var driver = new CourseDriver(host);
+        float farthest = 0f;
+        Assert.True(driver.DriveUntil(() =>
+        {
+            farthest = MathF.Max(farthest, Vector3.Distance(camera.Position, dart.Position));
+            return driver.Where().Distance > 30f;
+        }, maxSeconds: 20f));
+        Assert.True(farthest < 12f, $"the camera fell {farthest} m behind");
+
+        // hard right off the first straight, where no wall stands
+        driver.HoldFor(KeyCode.D, 3f, KeyCode.W);
+        for (int i = 0; i < 200 && !Shown(host, "/HUD/LevelFailedPanel"); i++) host.Step(Frame);
+        Assert.True(Manager.IsFall && Manager.IsGameOver);
+        Assert.True(Shown(host, "/HUD/LevelFailedPanel"));
+        Assert.Equal("You left the track. The dark took the ship.", host.World.FindIncludingInactive("/HUD/LevelFailedPanel/Title")!.GetComponent<Text>()!.Content);
+    }
+
     // Every hull of the garage can be driven round within the clock (the number is the garage's).
     [Theory]
     [InlineData(1, "Dart")]

@@ -60,12 +60,20 @@ public sealed partial class AudioSystem
 
     private void SendRoom(Vector3 at)
     {
-        var room = RoomSound.Dry;
-        if (paths is not null && paths.RoomAt(at) is var i and >= 0) room = paths.Rooms[i].Sound;
+        var room = paths?.SoundAt(at) ?? RoomSound.Dry;
         if (roomSent && room == sentRoom) return;
         device.SetRoom(room);
         sentRoom = room;
         roomSent = true;
+    }
+
+    /// <summary>Where a voice just started is heard from, so it starts there instead of gliding in from the middle.</summary>
+    private VoicePlacement FirstPlacement(Voice v)
+    {
+        if (!device.Places) return VoicePlacement.Centre;
+        var place = PlacementOf(v, FindListener(), reroute: true);
+        v.SentPlace = place;
+        return place;
     }
 
     private VoicePlacement PlacementOf(Voice v, AudioListener? listener, bool reroute)

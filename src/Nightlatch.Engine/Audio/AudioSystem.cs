@@ -115,7 +115,7 @@ public sealed partial class AudioSystem : IDisposable
     {
         float volume = VolumeOf(v);
         bool paused = IsPaused(v);
-        v.Handle = device.Start(v.Clip, volume, PitchOf(v), v.Loop);
+        v.Handle = device.Start(v.Clip, volume, PitchOf(v), v.Loop, FirstPlacement(v));
         v.SentVolume = volume;
         v.SentPitch = PitchOf(v);
         if (paused)

@@ -18,6 +18,14 @@ public interface IAudioDevice : IDisposable
 
     bool IsPlaying(int voice);
 
+    /// <summary>Starts a voice already placed (a device that places voices starts it where it is heard from).</summary>
+    int Start(AudioClip clip, float volume, float pitch, bool loop, in VoicePlacement placement)
+    {
+        int voice = Start(clip, volume, pitch, loop);
+        if (Places) Place(voice, placement);
+        return voice;
+    }
+
     /// <summary>True when a person can hear what plays (a sound card); false for silence and recorders.</summary>
     bool Audible => true;
 

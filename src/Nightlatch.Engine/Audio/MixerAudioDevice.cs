@@ -75,11 +75,13 @@ public sealed class MixerAudioDevice : IAudioDevice
     /// <summary>Also sees every offline block: tests keep the mix to measure it.</summary>
     public Action<ReadOnlySpan<float>>? OfflineTap { get; set; }
 
-    public int Start(AudioClip clip, float volume, float pitch, bool loop)
+    public int Start(AudioClip clip, float volume, float pitch, bool loop) => Start(clip, volume, pitch, loop, VoicePlacement.Centre);
+
+    public int Start(AudioClip clip, float volume, float pitch, bool loop, in VoicePlacement placement)
     {
         int id = ++next;
         live.Add(id);
-        Mixer.Start(id, clip, volume, pitch, loop);
+        Mixer.Start(id, clip, volume, pitch, loop, placement);
         return id;
     }
 

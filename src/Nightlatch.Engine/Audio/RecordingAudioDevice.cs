@@ -49,8 +49,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
         mix.SetRoom(Room);
         foreach (var p in Active)
         {
-            mixVoice[p.Voice] = mix.Start(p.ClipRef, p.CurrentVolume, p.Pitch, p.Loop);
-            mix.Place(mixVoice[p.Voice], p.Placement);
+            mixVoice[p.Voice] = mix.Start(p.ClipRef, p.CurrentVolume, p.Pitch, p.Loop, p.Placement);
         }
     }
 
@@ -66,16 +65,18 @@ public sealed class RecordingAudioDevice : IAudioDevice
         byVoice.Clear();
     }
 
-    public int Start(AudioClip clip, float volume, float pitch, bool loop)
+    public int Start(AudioClip clip, float volume, float pitch, bool loop) => Start(clip, volume, pitch, loop, VoicePlacement.Centre);
+
+    public int Start(AudioClip clip, float volume, float pitch, bool loop, in VoicePlacement placement)
     {
         var p = new PlayedSound
         {
             Voice = played.Count + 1, Clip = clip.Name, Volume = volume, Pitch = pitch, Loop = loop, Time = Clock(),
-            CurrentVolume = volume, ClipRef = clip,
+            CurrentVolume = volume, ClipRef = clip, Placement = placement,
         };
         played.Add(p);
         byVoice[p.Voice] = p;
-        if (mix is not null) mixVoice[p.Voice] = mix.Start(clip, volume, pitch, loop);
+        if (mix is not null) mixVoice[p.Voice] = mix.Start(clip, volume, pitch, loop, placement);
         return p.Voice;
     }
 

@@ -157,6 +157,33 @@ public sealed partial class SoundPaths
         return false;
     }
 
+    // Within this distance of a doorway the listener hears both rooms' ring, half and half at the door itself.
+    private const float DoorwayBlend = 1.5f;
+
+    /// <summary>The ring of the room at <paramref name="p"/>, blended towards the next room's near a way into it.</summary>
+    public Mixing.RoomSound SoundAt(Vector3 p)
+    {
+        int r = RoomAt(p);
+        if (r < 0) return Mixing.RoomSound.Dry;
+        var here = rooms[r].Sound;
+        Way? near = null;
+        float nearest = DoorwayBlend;
+        foreach (int wi in rooms[r].Ways)
+        {
+            float d = Vector3.Distance(ways[wi].Point, p);
+            if (d < nearest && !Shut(ways[wi])) (near, nearest) = (ways[wi], d);
+        }
+        if (near is null) return here;
+        var there = rooms[near.Other(r)].Sound;
+        float k = 0.5f * (1f - nearest / DoorwayBlend);
+        return new Mixing.RoomSound
+        {
+            Decay = here.Decay + (there.Decay - here.Decay) * k,
+            Wet = here.Wet + (there.Wet - here.Wet) * k,
+            Brightness = here.Brightness + (there.Brightness - here.Brightness) * k,
+        };
+    }
+
     /// <summary>The room holding <paramref name="p"/>: the smallest whose plan and height hold it, else the nearest above or below within a storey.</summary>
     internal int RoomAt(Vector3 p)
     {

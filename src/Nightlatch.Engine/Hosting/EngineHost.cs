@@ -112,6 +112,9 @@ public sealed class EngineHost : IDisposable
         world.Input.Source = host.Script;
         world.Scenes.Source = scenes;
         world.Platform.UrlOpener = Platform.SystemBrowser.Open;
+        world.Platform.FolderOpener = Platform.SystemBrowser.OpenFolder;
+        world.Platform.DataFolder = dataDir;
+        world.Platform.DataFolderWritable = !folderLock.ReadOnly;
         return host;
     }
 

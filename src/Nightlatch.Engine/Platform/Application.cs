@@ -21,4 +21,7 @@ public static class Application
     public static void Quit() => P.Quit();
 
     public static void OpenURL(string url) => P.OpenUrl(url);
+
+    /// <summary>The folder of the player's own files, or null when the game runs without one.</summary>
+    public static string? PersistentDataPath => P.DataFolder;
 }

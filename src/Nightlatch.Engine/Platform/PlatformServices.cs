@@ -28,6 +28,24 @@ public sealed partial class PlatformServices
 
     public string Version { get; set; } = "1.0";
 
+    /// <summary>The folder the game keeps the player's files in (preferences, photos); null when it has none (tests).</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Whether files may be written in <see cref="DataFolder"/> (false when it is read-only: saving is off).</summary>
+    public bool DataFolderWritable { get; set; } = true;
+
+    /// <summary>Opens a folder in the desktop's file manager; the desktop sets it, tests leave it empty.</summary>
+    public Action<string>? FolderOpener { get; set; }
+
+    /// <summary>Folders asked to open, newest last (tests read these).</summary>
+    public List<string> OpenedFolders { get; } = new();
+
+    public void OpenFolder(string path)
+    {
+        OpenedFolders.Add(path);
+        FolderOpener?.Invoke(path);
+    }
+
     /// <summary>Frames per second the window should aim for; -1 = the display's rate.</summary>
     public int TargetFrameRate { get; set; } = -1;
 

@@ -23,6 +23,9 @@ public static class SystemBrowser
         return info;
     }
 
+    /// <summary>Opens a folder in the file manager (the same opener takes a folder's path).</summary>
+    public static void OpenFolder(string path) => Open(Path.GetFullPath(path));
+
     public static void Open(string url)
     {
         try

@@ -36,7 +36,36 @@ public sealed class RenderSystem
         }
     }
 
-    internal void Render() => Renderer?.Render(world);
+    internal void Render()
+    {
+        if (Renderer is null)
+        {
+            // Nothing draws the view: a photo asked for cannot be taken.
+            foreach (var done in TakePhotoRequests()) done(null);
+            return;
+        }
+        Renderer.Render(world);
+    }
+
+    private readonly List<Action<TextureImage?>> photoRequests = new();
+
+    /// <summary>
+    /// Asks for a photo of the next frame's 3D view, without the UI drawn over it. <paramref name="done"/> is
+    /// called once, during that frame's rendering, with the pixels (rows top to bottom), or with null when
+    /// nothing draws the view.
+    /// </summary>
+    public void RequestPhoto(Action<TextureImage?> done) => photoRequests.Add(done);
+
+    /// <summary>Whether a photo waits for the next frame.</summary>
+    public bool PhotoRequested => photoRequests.Count > 0;
+
+    /// <summary>The photos asked for, handed to the renderer once (it calls each after drawing the view).</summary>
+    public List<Action<TextureImage?>> TakePhotoRequests()
+    {
+        var taken = new List<Action<TextureImage?>>(photoRequests);
+        photoRequests.Clear();
+        return taken;
+    }
 
     /// <summary>Where bakes of earlier runs are kept and read back (the desktop program's data folder); none in tests.</summary>
     public Storage.CacheFolder? Cache { get; set; }

@@ -20,11 +20,16 @@ public class CourseRun : Behaviour
 
     private bool ended;
 
+    /// <summary>Parent of the vehicles: a hull with no track rule of its own has gone over the edge this far below the track.</summary>
+    public Transform? vehicles;
+    public float fallenBelow = 3f;
+
     protected override void Update()
     {
         var m = manager!;
         ShowGates();
         if (ended) return;
+        FallenOffTheEdge(m);
         if (m.IsGameOver && m.Objectives > 0)
         {
             ended = true;
@@ -36,6 +41,20 @@ public class CourseRun : Behaviour
         {
             ended = true;
             if (failedReason is not null) failedReason.Content = timeText;
+        }
+    }
+
+    // The four-ray hull ends the game itself once it is over the dark; the single-ray one hovers over
+    // whatever it finds, so it is out once it has dropped below the track with no ground under it.
+    private void FallenOffTheEdge(LevelManager m)
+    {
+        if (m.IsGameOver || m.Objectives <= 0 || vehicles is null || track is null) return;
+        foreach (var child in vehicles.Children)
+        {
+            if (!child.GameObject.ActiveInHierarchy || child.GetComponent<VehicleMovement>() is not { } v || v is VehicleMovementold) continue;
+            if (v.isOnGround || child.Position.Y > track.Transform.Position.Y - fallenBelow) continue;
+            m.IsFall = true;
+            m.IsGameOver = true;
         }
     }
 

@@ -3,7 +3,7 @@ namespace Nightlatch.Game.vehicle;
 /// <summary>
 /// Raises a floating night track from its segments when the scene loads: slabs tagged "Path" (the
 /// four-ray vehicle's rule keeps it on them), glowing edge strips, lamps on posts, walls on the outside
-/// of bends that ask for one, the start line and, at the given distances, checkpoint gates ending in
+/// of bends that ask for one and along the straights that lead in and out of them, the start line and, at the given distances, checkpoint gates ending in
 /// the finish. The track starts at this object heading along its forward axis.
 /// </summary>
 public class HoverTrack : Behaviour
@@ -77,9 +77,9 @@ public class HoverTrack : Behaviour
                 foreach (float side in new[] { -1f, 1f })
                     Box(slabs, "Edge", centreOfSlab + right * (side * (width * 0.5f - 0.3f)) + Vector3.UnitY * 0.02f, mid,
                         new Vector3(0.25f, 0.06f, step + stretch), edge, collider: false);
-                if (seg.barrier && seg.turn != 0f)
+                float outside = seg.barrier && seg.turn != 0f ? (MathF.Sign(seg.turn) > 0 ? -1f : 1f) : MathF.Sign(seg.wall);
+                if (outside != 0f)
                 {
-                    float outside = MathF.Sign(seg.turn) > 0 ? -1f : 1f;
                     // Taller than any hull flies, so a vehicle slides along it instead of riding up onto it
                     // (its top is not track, and a hull over it would count as gone over the edge).
                     Box(slabs, "Barrier", centreOfSlab + right * (outside * (width * 0.5f + 0.4f)) + Vector3.UnitY * 1.5f, mid,

@@ -10,4 +10,6 @@ public class TrackSegment
     public float turn;
     /// <summary>A low wall on the outside of the bend, for drivers who come in too fast.</summary>
     public bool barrier;
+    /// <summary>A wall along a straight: −1 on its left, 1 on its right, 0 none (the run-in and run-out of a bend).</summary>
+    public int wall;
 }

@@ -2,7 +2,7 @@ namespace Nightlatch.Game.vehicle;
 
 /// <summary>
 /// A garage stats panel: writes the vehicle's own driving numbers (top speed, thrust, handling,
-/// hover height) so the panel can never disagree with how the vehicle drives.
+/// hover height) and how it rides, so the panel can never disagree with how the vehicle drives.
 /// </summary>
 public class VehicleStats : Behaviour
 {
@@ -25,7 +25,8 @@ public class VehicleStats : Behaviour
             string.Format(c, "Top speed   {0:0} km/h", v.terminalVelocity * 3.6f),
             string.Format(c, "Thrust      {0:0.#} m/s²", v.driveForce),
             string.Format(c, "Handling    {0}", Bar(HandlingRating(v))),
-            string.Format(c, "Hover       {0:0.0} m", v.hoverHeight));
+            string.Format(c, "Hover       {0:0.0} m", v.hoverHeight),
+            "Ride        " + Ride(v));
     }
 
     /// <summary>
@@ -34,6 +35,12 @@ public class VehicleStats : Behaviour
     /// how well one takes a bend.
     /// </summary>
     public static int HandlingRating(VehicleMovement v) => Math.Clamp((int)MathF.Round((1f - v.brakingVelFactor) * 60f), 1, 5);
+
+    /// <summary>
+    /// How the hull meets the track: the four-ray hull leans into bends and keeps to the track's surface;
+    /// the single-ray one flies level over any ground and has no grip once it is off it.
+    /// </summary>
+    public static string Ride(VehicleMovement v) => v is VehicleMovementold ? "four rays, leans into bends" : "one ray, flies level";
 
     private static string Bar(int rating) => rating.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/5  " + new string('•', rating);
 }

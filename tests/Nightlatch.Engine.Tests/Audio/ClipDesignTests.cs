@@ -34,6 +34,13 @@ public class ClipDesignTests
             if (peak >= 1f || FlatTops(take.Samples) > 0) wrong.Add($"{recipe.Name}: peak {peak:0.000}, {FlatTops(take.Samples)} flat tops");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        // To hear them: NIGHTLATCH_WRITE_SOUNDS=DIR writes every sound (its first take) as a WAV file there.
+        if (Environment.GetEnvironmentVariable("NIGHTLATCH_WRITE_SOUNDS") is { Length: > 0 } folder)
+            foreach (var (name, clip) in clips.Value)
+            {
+                using var wav = new WavRecorder(Path.Combine(folder, name + ".wav"));
+                wav.Write(clip.Samples.SelectMany(x => new[] { x, x }).ToArray());
+            }
     }
 
     // Three samples in a row at one loud level: the mark a hard clip leaves.

@@ -37,7 +37,11 @@ public class GarageTests
         Assert.False(host.Shown("/Canvas/Price/Buy"));
         Assert.Equal(" ", host.TextAt("/Canvas/Price/Amount"));
         Assert.Equal("0", host.TextAt("/Canvas/Coins/Amount"));
-        Assert.Equal("Top speed   360 km/h\nThrust      17 m/s²\nHandling    3/5  •••\nHover       1.5 m", host.TextAt("/Canvas/Stats/Stats1/Figures"));
+        // The Dart is the single-ray hover model, the others the four-ray one: each panel says which.
+        Assert.Equal("Top speed   360 km/h\nThrust      17 m/s²\nHandling    3/5  •••\nHover       1.5 m\nRide        one ray, flies level", host.TextAt("/Canvas/Stats/Stats1/Figures"));
+        Press(host, "/Canvas/Right");
+        Assert.EndsWith("Ride        four rays, leans into bends", host.TextAt("/Canvas/Stats/Stats2/Figures"));
+        Press(host, "/Canvas/Left");
 
         Press(host, "/Canvas/Select");
         host.Step(Frame);

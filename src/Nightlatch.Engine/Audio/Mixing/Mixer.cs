@@ -31,7 +31,11 @@ public sealed class Mixer
     public long FramesRendered { get; private set; }
 
     public void Start(int voice, AudioClip clip, float volume, float pitch, bool loop)
-        => commands.Enqueue(new MixCommand(MixCommand.Kinds.Start, voice, clip, volume, pitch, loop));
+        => Start(voice, clip, volume, pitch, loop, VoicePlacement.Centre);
+
+    /// <summary>Starts a voice where it is heard from: one command, so no block of it ever plays from elsewhere.</summary>
+    public void Start(int voice, AudioClip clip, float volume, float pitch, bool loop, VoicePlacement placement)
+        => commands.Enqueue(new MixCommand(MixCommand.Kinds.Start, voice, clip, volume, pitch, loop, Placement: placement));
 
     public void Stop(int voice) => commands.Enqueue(new MixCommand(MixCommand.Kinds.Stop, voice));
 
@@ -126,7 +130,7 @@ public sealed class Mixer
     private void StartVoice(MixCommand c)
     {
         var clip = c.Clip!;
-        var v = new MixVoice { Id = c.Voice, Clip = clip, Volume = c.Volume, Pitch = c.Pitch, Loop = c.Flag, Owner = this };
+        var v = new MixVoice { Id = c.Voice, Clip = clip, Volume = c.Volume, Pitch = c.Pitch, Loop = c.Flag, Owner = this, Place = c.Placement };
         NextTake(v);
         if (byId.Remove(c.Voice, out var old)) old.Stopping = true;
         voices.Add(v);

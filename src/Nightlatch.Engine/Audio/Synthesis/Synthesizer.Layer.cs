@@ -22,6 +22,7 @@ public static partial class Synthesizer
             float lpK = layer.LowPass > 0f ? OnePole(layer.LowPass * k) : 1f;
             float hpK = layer.HighPass > 0f ? 1f - OnePole(layer.HighPass) : 0f;
             float freqStart = layer.Freq * k, freqEnd = (layer.FreqEnd > 0f ? layer.FreqEnd : layer.Freq) * k;
+            float catchAt = 1f, grain = 0f;
             for (int n = 0; n < count; n++)
             {
                 int idx = first + n;
@@ -32,9 +33,22 @@ public static partial class Synthesizer
                 float freq = freqStart * MathF.Pow(freqEnd / MathF.Max(freqStart, 1e-3f), along);
                 if (layer.VibratoDepth > 0f) freq *= 1f + layer.VibratoDepth * MathF.Sin(2f * MathF.PI * layer.VibratoRate * t);
                 phase += freq / SampleRate;
-                phase -= Math.Floor(phase);
+                bool slipped = phase >= catchAt;
+                if (slipped && layer.Wave == Wave.Friction)
+                {
+                    // The next catch comes a little early or late; this slip lets go with a force of its own.
+                    phase -= catchAt;
+                    catchAt = 1f + 0.6f * layer.Jitter * rng.Next();
+                    grain = (0.4f + 0.6f * rng.Unit()) * (rng.Unit() < 0.5f ? -1f : 1f);
+                }
+                else if (layer.Wave != Wave.Friction) phase -= Math.Floor(phase);
 
-                float s = layer.Wave == Wave.Modal ? Modal(layer, freqStart, t) : Oscillate(layer, (float)phase, ref rng, ref brown);
+                float s = layer.Wave switch
+                {
+                    Wave.Modal => Modal(layer, freqStart, t),
+                    Wave.Friction => slipped ? grain : 0f,
+                    _ => Oscillate(layer, (float)phase, ref rng, ref brown),
+                };
                 if (layer.Formants.Count > 0) s = formants.Filter(s, along, n);
                 if (layer.LowPass > 0f) s = lp += lpK * (s - lp);
                 if (layer.HighPass > 0f)
@@ -133,7 +147,8 @@ public static partial class Synthesizer
             float bw = layer.Bandwidth * (1f + 0.6f * i);
             float w = 2f * MathF.PI * f / SampleRate, alpha = MathF.Sin(w) * MathF.Sinh(MathF.Log(2f) / 2f * (bw / f) * w / MathF.Sin(w));
             float a0 = 1f + alpha;
-            (b0[i], a1[i], a2[i]) = (alpha / a0, -2f * MathF.Cos(w) / a0, (1f - alpha) / a0);
+            // Peak gain Q: a narrow body resonance rings as loud as a broad one, as a struck or rubbed body does.
+            (b0[i], a1[i], a2[i]) = (alpha * (f / bw) / a0, -2f * MathF.Cos(w) / a0, (1f - alpha) / a0);
         }
     }
 }

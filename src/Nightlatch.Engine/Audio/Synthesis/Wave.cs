@@ -21,4 +21,10 @@ public enum Wave
 
     /// <summary>A voice's buzz: a glottal pulse, rich in harmonics, for formants to shape.</summary>
     Glottal,
+
+    /// <summary>
+    /// Stick and slip: a surface catching and letting go at about the layer's frequency, each slip a grain of
+    /// its own size and the gaps uneven by the layer's jitter; formants give it the body it rubs (a hinge, a drawer).
+    /// </summary>
+    Friction,
 }
