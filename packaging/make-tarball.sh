@@ -18,6 +18,9 @@ dotnet publish "$root/src/Nightlatch.Desktop" -o "$stage" --nologo -v quiet
 version="$("$stage/nightlatch" --version)"
 version="${version%%+*}"
 "$stage/nightlatch" --icon "$stage/nightlatch.png"
+# The still light of every level, baked by the published program itself so its build's key matches: a player
+# never waits for a bake.
+"$stage/nightlatch" --bake-light "$stage/baked"
 cp "$root/packaging/nightlatch.desktop" "$root/packaging/install.sh" "$stage/"
 "$root/packaging/metainfo.sh" "$stage/com.nightlatch.game.metainfo.xml"
 chmod +x "$stage/install.sh" "$stage/nightlatch"

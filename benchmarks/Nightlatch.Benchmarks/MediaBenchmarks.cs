@@ -89,7 +89,7 @@ public class MediaBenchmarks
     public int SynthesiseAll()
     {
         int n = 0;
-        foreach (var r in SoundRecipeTable.Content.ByName.Values) n += Synthesizer.Render(r).Samples.Length;
+        foreach (var r in SoundRecipeTable.Content.ByName.Values) n += Synthesizer.RenderFresh(r).Samples.Length;
         return n;
     }
 

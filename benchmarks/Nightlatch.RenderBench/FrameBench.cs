@@ -128,6 +128,12 @@ internal static class AllocationBench
                     renderer.DrawScene(world);
                     Raylib_cs.Raylib.EndDrawing();
                 }
+                else if (what == "ui")
+                {
+                    Raylib_cs.Raylib.BeginDrawing();
+                    RaylibUiRenderer.Draw(world, 1280, 720);
+                    Raylib_cs.Raylib.EndDrawing();
+                }
                 else host.Step(1f / 60f);
             }
             sampler.On = false;
@@ -140,10 +146,17 @@ internal static class AllocationBench
             renderer.DrawScene(world);
             Raylib_cs.Raylib.EndDrawing();
         });
+        long ui = Measure(frames, () =>
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            RaylibUiRenderer.Draw(world, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            Raylib_cs.Raylib.EndDrawing();
+        });
         world.Rendering.Renderer = null;
         long step = Measure(frames, () => host.Step(1f / 60f));
         Program.Print($"window frame managed bytes: {whole / (double)frames:0}");
         Program.Print($"3D pass managed bytes: {scene / (double)frames:0}");
+        Program.Print($"UI drawing managed bytes: {ui / (double)frames:0}");
         Program.Print($"game step managed bytes: {step / (double)frames:0}");
     }
 

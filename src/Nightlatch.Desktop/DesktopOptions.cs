@@ -21,6 +21,7 @@ public sealed class DesktopOptions
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run again (in a window, or with --headless) and check it ends the same", HelpName = "FILE" };
     public static readonly Option<string?> Check = new("--check") { Description = "Load every scene, prefab and animation file (of the game's content folder, or of DIR), print every problem, exit 1 on any", HelpName = "DIR", Arity = ArgumentArity.ZeroOrOne };
     public static readonly Option<string?> RecordAudio = new("--record-audio") { Description = "Write the final stereo mix of the run (window, headless or replay) to this 16-bit 44.1 kHz WAV file", HelpName = "FILE" };
+    public static readonly Option<string?> BakeLight = new("--bake-light") { Description = "Bake the still light of every level's house (and the other lit scenes) into DIR, as the published build ships it, and exit", HelpName = "DIR" };
     public static readonly Option<int?> Bench = new("--bench") { Description = "Run this many headless frames of the first scene and print the engine's time per frame", HelpName = "FRAMES", CustomParser = WholeNumber };
 
     public string? SceneArg { get; private init; }
@@ -41,6 +42,7 @@ public sealed class DesktopOptions
     public string? RecordArg { get; private init; }
     public string? ReplayArg { get; private init; }
     public string? IconArg { get; private init; }
+    public string? BakeLightArg { get; private init; }
     public string? RecordAudioArg { get; private init; }
     /// <summary>--check was given; <see cref="CheckDir"/> is the content folder it names, if any.</summary>
     public bool CheckArg { get; private init; }
@@ -49,7 +51,7 @@ public sealed class DesktopOptions
     public static RootCommand CreateCommand()
     {
         var root = new RootCommand("Nightlatch: a first-person horror escape.");
-        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay, Icon, RecordAudio })
+        foreach (var o in new Option[] { Scene, Level, DataDir, Windowed, Fullscreen, NoAds, Headless, Seconds, Screenshot, LogToStderr, Bench, Check, Record, Replay, Icon, RecordAudio, BakeLight })
             root.Options.Add(o);
         return root;
     }
@@ -83,6 +85,7 @@ public sealed class DesktopOptions
             if (string.IsNullOrWhiteSpace(check)) error ??= "--check needs a folder name (or nothing, for the game's own content)";
             else if (!Directory.Exists(check)) error ??= $"--check: no such folder '{check}'";
         }
+        if (parse.GetValue(BakeLight) is { } bakeDir && string.IsNullOrWhiteSpace(bakeDir)) error ??= "--bake-light needs a folder name";
         if (parse.GetValue(RecordAudio) is { } wav) error ??= OutputFileProblem("--record-audio", wav);
         // An empty folder name would quietly mean the default folder: say so instead.
         if (parse.GetValue(DataDir) is { } data && string.IsNullOrWhiteSpace(data)) error ??= "--data-dir needs a folder name";
@@ -104,6 +107,7 @@ public sealed class DesktopOptions
             RecordArg = parse.GetValue(Record),
             ReplayArg = parse.GetValue(Replay),
             IconArg = parse.GetValue(Icon),
+            BakeLightArg = parse.GetValue(BakeLight),
             RecordAudioArg = parse.GetValue(RecordAudio),
             CheckArg = parse.GetResult(Check) is not null,
             CheckDir = parse.GetValue(Check),

@@ -123,6 +123,7 @@ public static partial class Program
             Console.Error.WriteLine($"nightlatch: {(ex is SceneLoadException bad ? "the build list is broken: " + string.Join("; ", bad.Problems) : ex.Message)}");
             return 1;
         }
+        if (options.BakeLightArg is { } bakeDir) return LightPreBake.Run(scenes, Path.GetFullPath(bakeDir));
         if (options.CheckArg) return CheckContent(scenes);
         ReplayPlayer? replay = null;
         if (options.ReplayArg is { } replayPath)

@@ -16,7 +16,7 @@ public static partial class RaylibUiRenderer
         if (string.IsNullOrEmpty(content) || color.A <= 0f || pixelSize < 1f) return;
         var font = fonts.Get(pixelSize, bold);
         float spacing = pixelSize / 20f;
-        var lines = TextLayout.Lines(content, rect.Width, wrap, s => MeasureTextEx(font, s, pixelSize, spacing).X);
+        var lines = LinesOf(font, content, rect.Width, wrap, pixelSize, spacing, bold);
         float lineHeight = pixelSize * 1.15f;
         float total = lines.Count * lineHeight;
         int column = (int)align % 3, row = (int)align / 3;
@@ -40,6 +40,22 @@ public static partial class RaylibUiRenderer
             DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, tint);
             y += lineHeight;
         }
+    }
+
+    // A label's lines, kept while its text, width and size stay (most labels are the same every frame):
+    // cutting a text into lines measures and splits it, which would make garbage every frame.
+    private static readonly Dictionary<(string Content, float Width, bool Wrap, float Size, bool Bold), List<string>> layouts = new();
+    private const int KeptLayouts = 1024;
+
+    private static List<string> LinesOf(Font font, string content, float width, bool wrap, float size, float spacing, bool bold)
+    {
+        var key = (content, width, wrap, size, bold);
+        if (layouts.TryGetValue(key, out var lines)) return lines;
+        // A text that changes every frame (a clock) would fill the table: it starts again past a bound.
+        if (layouts.Count >= KeptLayouts) layouts.Clear();
+        lines = TextLayout.Lines(content, width, wrap, s => MeasureTextEx(font, s, size, spacing).X);
+        layouts[key] = lines;
+        return lines;
     }
 
     private static void DrawField(World world, UiFonts fonts, InputField field, UIElement e)

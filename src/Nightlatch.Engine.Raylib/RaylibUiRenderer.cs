@@ -23,7 +23,10 @@ public static partial class RaylibUiRenderer
         }
         var screen = new Vector2(width, height);
         var ui = world.UI;
-        var elements = ui.Layout(screen).ToArray();
+        // Layout's list is the UI's own, made again by a later layout: the frame's elements are copied out once.
+        elements.Clear();
+        var laid = ui.Layout(screen);
+        for (int i = 0; i < laid.Count; i++) elements.Add(laid[i]);
         badges.Clear();
         foreach (var e in elements)
             if (e.GameObject.GetComponent<Selectable>() is Button { Enabled: true, Key: not Input.KeyCode.None } button)
@@ -31,6 +34,8 @@ public static partial class RaylibUiRenderer
         foreach (var e in elements) DrawElement(world, fonts, e);
         DrawNotice(world, fonts, screen);
     }
+
+    private static readonly List<UIElement> elements = new();
 
     // The key badges of this frame's buttons, worked out once: drawn on the button, kept clear of by its label.
     private static readonly Dictionary<GameObject, (Rectangle Box, string Label, float Size, Vector2 Measured)> badges = new();

@@ -49,6 +49,9 @@ public sealed class EngineHost : IDisposable
         return host;
     }
 
+    /// <summary>Where the published build keeps the light it baked when it was packed: beside the program.</summary>
+    public static string ShippedBakesFolder => Path.Combine(AppContext.BaseDirectory, "baked");
+
     /// <summary>
     /// The desktop program's host: preferences from <c>preferences.json</c> and the log in
     /// <c>nightlatch.log</c>, both in <paramref name="dataDir"/>; log lines also go to
@@ -89,6 +92,8 @@ public sealed class EngineHost : IDisposable
         var cache = Storage.CacheFolder.In(dataDir, folderLock.ReadOnly);
         cache.Report = line => world.Log.Write(LogLevel.Warning, line);
         world.Navigation.Cache = world.Audio.Sounds.Cache = world.Rendering.Cache = cache;
+        // The published build's own bakes, made by the program itself when it was packed (never written).
+        if (Directory.Exists(ShippedBakesFolder)) world.Rendering.ShippedCache = new Storage.CacheFolder(ShippedBakesFolder, readOnly: true);
         if (setAside.Count > 0)
         {
             // Told once, in one notice (two lines, to fit a small window): the player's own file was set aside, and where it is now.

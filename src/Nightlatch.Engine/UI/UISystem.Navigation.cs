@@ -95,27 +95,12 @@ public sealed partial class UISystem
         return best;
     }
 
-    /// <summary>The nearest widget in a direction, favouring ones straight ahead over ones off to a side.</summary>
+    /// <summary>The neighbour in a direction, as the menus' keys find it (<see cref="UINavigation"/>).</summary>
     private Selectable? Neighbour(Selectable from, Vector2 direction, Vector2 screen)
     {
         var widgets = Widgets(screen);
-        var start = widgets.FirstOrDefault(w => w.Widget == from);
-        if (start.Widget is null) return FirstWidget(screen);
-        var origin = Centre(start.Rect);
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var (w, r) in widgets)
-        {
-            if (w == from) continue;
-            var d = Centre(r) - origin;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
-            float score = along + across * 3f;
-            if (score < bestScore) { best = w; bestScore = score; }
-        }
-        return best;
+        if (!widgets.Exists(w => w.Widget == from)) return FirstWidget(screen);
+        return UINavigation.Neighbour(widgets.Select(w => w.Widget), from, direction, screen);
     }
 
-    private static Vector2 Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 }

@@ -59,8 +59,17 @@ public class SoundController : Behaviour
     {
         audioLoop!.Stop();
         if (!Constant.IsMusicOn()) return;
-        audioLoop.Clip = ingameMusic;
+        audioLoop.Clip = NightOf(ingameMusic);
         audioLoop.Play();
+    }
+
+    // Each night has its own piece where the score has one: the third night of "music_night" plays "music_night3".
+    private static AudioClip? NightOf(AudioClip? music)
+    {
+        if (music is null) return null;
+        var sounds = World.Current.Audio.Sounds;
+        var night = music.Name + GameManager.Instance.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return sounds.Has(night) ? sounds.Get(night) : music;
     }
 
     public void StopMusicPlay() => audioLoop!.Stop();

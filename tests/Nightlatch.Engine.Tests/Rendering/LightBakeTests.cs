@@ -207,6 +207,26 @@ public class LightBakeTests
     }
 
     [Fact]
+    public void A_bake_shipped_with_the_game_is_read_when_the_data_folder_has_none()
+    {
+        var shipped = Directory.CreateTempSubdirectory("nightlatch-shipped-");
+        var data = Directory.CreateTempSubdirectory("nightlatch-data-");
+        try
+        {
+            using var host = Rooms();
+            var packed = LightBake.Bytes(LightBake.Bake(host.World, new CacheFolder(shipped.FullName)));
+            var read = LightBake.Bake(host.World, new CacheFolder(data.FullName), shipped: new CacheFolder(shipped.FullName, readOnly: true));
+            Assert.True(read.FromCache);
+            Assert.True(packed.AsSpan().SequenceEqual(LightBake.Bytes(read)));
+        }
+        finally
+        {
+            shipped.Delete(recursive: true);
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void What_moves_or_changes_is_drawn_live()
     {
         using var host = Rooms();

@@ -40,6 +40,20 @@ public class SoundControllerTests
         Assert.Equal(musicOff == 0, music.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(3, "music_night3")]
+    [InlineData(9, "music_night")]
+    public void EachNightPlaysItsOwnPieceWhereTheScoreHasOne(int level, string heard)
+    {
+        using var host = Settings();
+        host.Step();
+        var sound = SoundController.instance_!;
+        sound.ingameMusic = host.World.Audio.Sounds.Get("music_night");
+        GameManager.Instance.CurrentLevel = level;
+        sound.InGamePlay();
+        Assert.Equal(heard, sound.audioLoop!.Clip!.Name);
+    }
+
     [Fact]
     public void OneControllerServesTheWholeRun()
     {

@@ -33,6 +33,10 @@ public class TensionMusicTests
         room.Head.Position = new Vector3(0f, 0f, 40f);
         var tension = new GameObject("Tension").AddComponent<TensionMusic>();
         tension.layer = Noise("music_chase");
+        // Only the layer is heard: her own steps and voice would come closer and louder with the chase too.
+        foreach (var source in EngineObject.FindObjectsOfType<AudioSource>(true)) source.Mute = true;
+        room.Step();
+        foreach (var source in tension.GetComponentsInChildren<AudioSource>(true)) source.Mute = false;
         room.Host.Sounds!.StartMixing();
         room.Run(2f);
         double calm = Level(room.Host);

@@ -128,6 +128,17 @@ public class SettingsScreenTests
         script.Tap(KeyCode.Return);
         host.Step();
         Assert.True(host.Shown($"{Panel}/Keys"));
+
+        // the keys page is two columns: the arrows go to the row's other column and back, and down its own
+        string Step(KeyCode key)
+        {
+            script.Tap(key);
+            host.Step();
+            return host.World.UI.Selected!.GameObject.Transform.Parent!.GameObject.Name;
+        }
+        host.World.UI.Select(host.World.FindIncludingInactive($"{Panel}/Keys/walk-forward/Key")!.GetComponent<Button>());
+        Assert.Equal(new[] { "hide", "walk-forward", "walk-left", "sit" },
+            new[] { KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.RightArrow }.Select(Step).ToArray());
         script.Tap(KeyCode.Escape);
         host.Step();
         Assert.False(host.Shown(Panel));

@@ -29,7 +29,7 @@ internal sealed class MixVoice
 
     private readonly float[] ring = new float[RingSize];
     private int ringAt;
-    private bool primed;
+    private bool primed, hushed;
     private float gainL, gainR, delayL, delayR, lowK = 1f, send, lp1, lp2;
 
     /// <summary>
@@ -38,18 +38,20 @@ internal sealed class MixVoice
     /// </summary>
     public void Mix(Span<float> output, Span<float> reverbIn, int frames, int sampleRate)
     {
-        if (Paused || Finished) return;
+        // A pause fades out over one block and a resume fades back in, so neither clicks.
+        if (Finished || (Paused && hushed)) return;
+        bool silent = Stopping || Paused;
         var p = Place;
         float pan = Math.Clamp(p.Pan, -1f, 1f);
         // Equal power across the ears, scaled so the middle is at the clip's own level in each.
         float angle = (pan + 1f) * MathF.PI / 4f;
         float level = Math.Max(Volume, 0f) * Math.Clamp(p.Gain, 0f, 4f) * Variation * MathF.Sqrt(2f);
-        float tL = Stopping ? 0f : MathF.Cos(angle) * level, tR = Stopping ? 0f : MathF.Sin(angle) * level;
+        float tL = silent ? 0f : MathF.Cos(angle) * level, tR = silent ? 0f : MathF.Sin(angle) * level;
         float lag = Math.Clamp(p.FarEarDelay, 0f, (RingSize - 4) / (float)sampleRate) * sampleRate;
         float tDL = pan > 0f ? lag * pan : 0f, tDR = pan < 0f ? -lag * pan : 0f;
         float cutoff = p.LowPass <= 0f ? FilterOff : Math.Min(p.LowPass, FilterOff);
         float tK = cutoff >= FilterOff ? 1f : 1f - MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
-        float tS = Stopping ? 0f : Math.Clamp(p.ReverbSend, 0f, 1f) * level / MathF.Sqrt(2f);
+        float tS = silent ? 0f : Math.Clamp(p.ReverbSend, 0f, 1f) * level / MathF.Sqrt(2f);
         if (!primed)
         {
             (gainL, gainR, delayL, delayR, lowK, send) = (tL, tR, tDL, tDR, tK, tS);
@@ -79,6 +81,7 @@ internal sealed class MixVoice
         }
         (gainL, gainR, delayL, delayR, lowK, send) = (tL, tR, dL1, dR1, k, tS);
         if (Stopping) Finished = true;
+        hushed = Paused;
     }
 
     private readonly float[] source = new float[Mixer.BlockFrames];

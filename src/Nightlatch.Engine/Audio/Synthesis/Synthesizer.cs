@@ -21,9 +21,10 @@ public static partial class Synthesizer
 
     /// <summary>The clip of a recipe, with its takes (the clip itself first) when it has more than one.</summary>
     public static AudioClip Render(SoundRecipe recipe)
-        => rendered.GetOrAdd(recipe, r => new Lazy<AudioClip>(() => RenderNew(r))).Value;
+        => rendered.GetOrAdd(recipe, r => new Lazy<AudioClip>(() => RenderFresh(r))).Value;
 
-    private static AudioClip RenderNew(SoundRecipe recipe)
+    /// <summary>Renders the recipe anew, past the process's memory of what it rendered (the benchmark of synthesis).</summary>
+    internal static AudioClip RenderFresh(SoundRecipe recipe)
     {
         if (recipe.Takes <= 1) return Clip(recipe, RenderSamples(recipe, 0), []);
         var first = new AudioClip(recipe.Name, RenderSamples(recipe, 0), SampleRate);

@@ -35,8 +35,36 @@ internal sealed class LightBaker
         this.lights = lights;
         this.ambient = ambient;
         housing = new int[lights.Length];
-        for (int i = 0; i < lights.Length; i++) housing[i] = lights[i].Directional ? -1 : occluders.Inside(lights[i].Position, 0f);
+        size = new float[lights.Length];
+        for (int i = 0; i < lights.Length; i++)
+        {
+            housing[i] = lights[i].Directional ? -1 : occluders.Inside(lights[i].Position, 0f);
+            size[i] = Clearance(lights[i], housing[i]);
+        }
     }
+
+    // The bulb's ball shrunk until it clears what it hangs by: a bulb under a ceiling must not sink half its
+    // shadow rays into the ceiling and light its own ceiling at half strength.
+    private readonly float[] size;
+
+    private float Clearance(in BakeLight light, int ignore)
+    {
+        if (light.Directional) return light.Size;
+        float r = light.Size;
+        for (int step = 0; step < 6; step++, r *= 0.5f)
+        {
+            bool clear = true;
+            foreach (var axis in Axes)
+            {
+                int inside = occluders.Inside(light.Position + axis * r, 0f);
+                if (inside >= 0 && inside != ignore) { clear = false; break; }
+            }
+            if (clear) return r;
+        }
+        return 0f;
+    }
+
+    private static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
     /// <summary>The light on a surface point facing <paramref name="normal"/>; NaN-free, never negative.</summary>
     public Vector3 Surface(Vector3 p, Vector3 normal)
@@ -75,15 +103,15 @@ internal sealed class LightBaker
             if (facing <= 0f) continue;
             var colour = light.Colour * (facing * atten);
             if (colour.X + colour.Y + colour.Z < 1e-4f) continue;
-            sum += colour * Visible(origin, light, housing[i], distance, turn);
+            sum += colour * Visible(origin, light, size[i], housing[i], distance, turn);
         }
         return sum;
     }
 
     // The share of the bulb seen from the point: rays to points spread over a ball the bulb's size.
-    private float Visible(Vector3 origin, in BakeLight light, int ignore, float distance, float turn)
+    private float Visible(Vector3 origin, in BakeLight light, float ball, int ignore, float distance, float turn)
     {
-        float size = light.Directional ? light.Size * distance : light.Size;
+        float size = light.Directional ? light.Size * distance : ball;
         var (s, c) = MathF.SinCos(turn);
         int seen = 0;
         for (int k = 0; k < ShadowRays; k++)
