@@ -37,6 +37,9 @@ public class HeardSteps : Behaviour
         var text = Describe(here, Listener.Position, Listener.Forward, Earshot, InView(here, Listener.Position));
         if (text is null) return;
         if (text == lastSaid && Time.Now < lastSaidAt + SameLineEvery) return;
+        // A sound of its own (a creak, a door, a drop) is not talked over by her steps; they wait for it.
+        var shown = feedback.Captions.Current;
+        if (shown.Length > 0 && !shown.Contains("ootsteps")) return;
         lastSaid = text;
         lastSaidAt = Time.Now;
         nextAt = Time.Now + Every;
