@@ -40,7 +40,10 @@ public class Level5Playthrough
         p.Walk((4.6f, 12.0f));
         p.Face("/Fixtures/CodeMachine");
         p.Press("/PlayHUD/UseButton");
-        p.Press("/PlayHUD/DropButton");
+        // The machine keeps the paper: the hand is free for the hammer without a drop she would hear.
+        Assert.False(hub.codePaper || hub.isPickedKey, "the paper is still in the hand");
+        Assert.False(p.Shown("/PlayHUD/DropButton"));
+        Assert.Null(hub.CurrentDroppedObject);
         p.Walk((2.0f, 10.7f));
         p.Face($"{Items}/Hammer");
         p.Press("/PlayHUD/PickUpButton");
