@@ -1,11 +1,17 @@
 namespace Nightlatch.Game.interaction;
 
-// Taking an item into the hand and throwing it back. Which hand model, anchor and flag are used follows
-// fixed priority orders over the selection flags, because stale flags from earlier selections may still be
-// true: the first true flag wins.
+// Taking an item into the hand and throwing it back. Flags from earlier selections may still be true; the
+// item picked up is the one selected last (the first true flag in a fixed order only when nothing names it),
+// and picking up clears every other flag so the hand, the drop and the use all agree on what is held.
 public partial class PickUp
 {
     private const float DropPush = 250f;
+
+    /// <summary>The caption of a drop she hears.</summary>
+    public const string ClatterLine = "[Clatter! She heard that. Hide.]";
+
+    /// <summary>The caption of an item laid down while sitting.</summary>
+    public const string QuietLine = "[You lay it down quietly]";
 
     private static readonly HeldItem[] PickUpOrder =
     [
@@ -56,7 +62,11 @@ public partial class PickUp
     {
         var hub = interactScript.instance;
         pickUpSound.Play();
-        if (FirstSelected(hub, PickUpOrder) is not { } item) return;
+        if (ItemBeingPicked(hub) is not { } item) return;
+        foreach (var other in AllKinds)
+        {
+            if (other != item) hub.HeldFlag(other) = false;
+        }
         hub.HandModel(item).SetActive(true);
         // The book named "Book" only shows in the hand; the world book stays where it is.
         if (item == HeldItem.Book) return;
@@ -77,14 +87,25 @@ public partial class PickUp
     public void OnItem_Drop()
     {
         var hub = interactScript.instance;
-        hub.againDropSoundDetact = true;
-        hub.detectionCollliderForSound = false;
-        EnemyGotoSoundDrop();
-        Captions.Say("[Clatter! She heard that. Hide.]", 3.5f);
+        // Sitting, the player lays the item down by their feet: no clatter, nothing for her to come to.
+        bool quiet = !hub.cameraSitStand;
+        if (quiet)
+        {
+            hub.CurrentDroppedObject = null;
+            Captions.Say(QuietLine, 3f, always: true);
+        }
+        else
+        {
+            hub.againDropSoundDetact = true;
+            hub.detectionCollliderForSound = false;
+            EnemyGotoSoundDrop();
+            // Every loud drop brings her, so every one says so, however soon after the last.
+            Captions.Say(ClatterLine, 3.5f, always: true);
+        }
 
         if (FirstSelected(hub, DropOrder) is not { } item) return;
         if (item == HeldItem.Book) ThrowBookCopy(hub);
-        else ReleaseHeldItem(hub, item);
+        else ReleaseHeldItem(hub, item, push: !quiet);
         hub.Drop_Item_Hand.SetActive(false);
         hub.SilverKey = false;
         hub.BlueKey = false;
@@ -104,6 +125,14 @@ public partial class PickUp
         hub.isPickedKey = false;
         hub.Drop_Item_Hand.SetActive(false);
         GameObject.SetActive(false);
+    }
+
+    private static readonly HeldItem[] AllKinds = Enum.GetValues<HeldItem>();
+
+    private HeldItem? ItemBeingPicked(interactScript hub)
+    {
+        if (hub.selectedItem is { } chosen && hub.currentPickedKey == GameObject && hub.HeldFlag(chosen)) return chosen;
+        return FirstSelected(hub, PickUpOrder);
     }
 
     private static HeldItem? FirstSelected(interactScript hub, HeldItem[] order)
@@ -130,7 +159,7 @@ public partial class PickUp
         Push(copy);
     }
 
-    private void ReleaseHeldItem(interactScript hub, HeldItem item)
+    private void ReleaseHeldItem(interactScript hub, HeldItem item, bool push)
     {
         hub.HandModel(item).SetActive(false);
         GameObject.SetActive(true);
@@ -148,7 +177,7 @@ public partial class PickUp
         body.IsKinematic = false;
         body.UseGravity = true;
         hub.isPickedKey = false;
-        Push(GameObject);
+        if (push) Push(GameObject);
     }
 
     private static void Push(GameObject thrown) =>

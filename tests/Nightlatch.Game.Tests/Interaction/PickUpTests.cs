@@ -99,26 +99,32 @@ public class PickUpTests
         Assert.True(hub.book_Model.ActiveSelf);
     }
 
-    [Fact]
-    public void PickUpAndDropFollowTheirOwnPrioritiesOverStaleFlags()
+    // Looking at the bottle on the sink and then at the key beside it left the bottle's flag set, and the
+    // hand showed the bottle while the key left the sink.
+    [Theory]
+    [InlineData("WaterBottle", "Key", "GoldenKey")]
+    [InlineData("Saw", "Note", "CodePaper")]
+    [InlineData("Knife", "Hammer", "Hammer")]
+    [InlineData("Battery", "MatchBox", "Untagged")]
+    public void TheHandShowsTheItemLookedAtLastWhateverWasLookedAtBefore(string first, string second, string secondTag)
     {
         using var room = new InteractionRoom();
         var hub = room.Hub;
-        var paper = room.Item("Note", "CodePaper");
-        hub.isSawPicked = true;
-        hub.codePaper = true;
-        hub.currentPickedKey = paper.GameObject;
+        var before = room.Item(first, at: new Vector3(-1, 1.6f, 2));
+        var after = room.Item(second, secondTag, at: new Vector3(1, 1.6f, 2));
+        room.LookAt(before.GameObject);
+        room.LookAt(after.GameObject);
+        hub.pickUp_Item_Function();
 
-        paper.OnItem_Pikup();
-        Assert.True(hub.sawModel.ActiveSelf);
-        Assert.False(hub.Code_paper_Model.ActiveSelf);
-        hub.Code_paper_Model.SetActive(true);
+        var held = Assert.Single(Enum.GetValues<HeldItem>(), i => hub.HandModel(i).ActiveSelf);
+        Assert.Equal([held], Enum.GetValues<HeldItem>().Where(i => hub.HeldFlag(i)));
+        Assert.False(after.GameObject.ActiveSelf);
+        Assert.True(before.GameObject.ActiveSelf);
 
         hub.Drop_Item_Funtion();
-        Assert.False(hub.Code_paper_Model.ActiveSelf);
-        Assert.False(hub.codePaper);
-        Assert.True(hub.isSawPicked);
-        Assert.True(hub.sawModel.ActiveSelf);
+        Assert.True(after.GameObject.ActiveSelf);
+        Assert.DoesNotContain(Enum.GetValues<HeldItem>(), i => hub.HandModel(i).ActiveSelf);
+        Assert.Empty(SelectionTests.TrueSelectionFlags(hub));
     }
 
     [Fact]
@@ -152,5 +158,46 @@ public class PickUpTests
         Assert.True(hub.isPickedKey);
         Assert.True(hub.Drop_Item_Hand.ActiveSelf);
         Assert.False(item.dropSound.IsPlaying);
+    }
+
+    // Each drop a player makes standing brings her and says so, however soon after the last one;
+    // sitting, the item is laid down quietly and she is not sent anywhere.
+    [Fact]
+    public void EveryLoudDropIsCaptionedAndASittingDropIsNotHeard()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var captions = new GameObject("Captions").AddComponent<Captions>();
+        captions.Line = new GameObject("Line").AddComponent<Text>();
+        captions.Backing = captions.Line.GameObject;
+        var hammer = room.Item("Claw", "Hammer");
+
+        for (int drop = 0; drop < 2; drop++)
+        {
+            room.LookAt(hammer.GameObject);
+            hub.pickUp_Item_Function();
+            room.LookAway();
+            hub.Drop_Item_Funtion();
+            Assert.Equal(PickUp.ClatterLine, Captions.Current);
+            Assert.Same(hammer.GameObject, hub.CurrentDroppedObject);
+            room.Host.RunFor(4f);
+            Assert.Equal("", Captions.Current);
+            // She has come and gone before the next try.
+            hub.CurrentDroppedObject = null;
+            hub.againDropSoundDetact = false;
+            room.Mover.Resume();
+        }
+
+        hub.cameraSitStand = false;
+        room.LookAt(hammer.GameObject);
+        hub.pickUp_Item_Function();
+        room.LookAway();
+        hub.Drop_Item_Funtion();
+        Assert.Equal(PickUp.QuietLine, Captions.Current);
+        Assert.Null(hub.CurrentDroppedObject);
+        Assert.False(hub.againDropSoundDetact);
+        Assert.False(room.Mover.IsPaused);
+        Assert.True(hammer.GameObject.ActiveSelf);
+        Assert.False(hub.isPickedKey);
     }
 }
