@@ -12,7 +12,7 @@ namespace Nightlatch.Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : MeshRenderer
 {
-    /// <summary>The body file, relative to the content's prefabs folder, without ".body.yaml" (e.g. "enemy/morva").</summary>
+    /// <summary>The body file, relative to the content's prefabs folder, without ".body.yml" (e.g. "enemy/morva").</summary>
     public string Body = "";
 
     /// <summary>The part of the body this renderer draws (each part has its own material).</summary>

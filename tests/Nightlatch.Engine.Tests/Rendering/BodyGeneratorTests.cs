@@ -71,7 +71,7 @@ public class BodyGeneratorTests
         var dir = Directory.CreateTempSubdirectory("bodies");
         try
         {
-            File.WriteAllText(Path.Combine(dir.FullName, "figure.body.yaml"), Figure);
+            File.WriteAllText(Path.Combine(dir.FullName, "figure.body.yml"), Figure);
             var cache = new CacheFolder(Path.Combine(dir.FullName, "cache"));
             var made = new List<string>();
             BodyLibrary.Making = made.Add;

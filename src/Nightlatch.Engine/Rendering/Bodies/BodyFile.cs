@@ -6,7 +6,7 @@ using YamlDotNet.RepresentationModel;
 namespace Nightlatch.Engine.Rendering.Bodies;
 
 /// <summary>
-/// A character's body as content (a ".body.yaml" file beside its prefab): the size of the meshing grid and the
+/// A character's body as content (a ".body.yml" file beside its prefab): the size of the meshing grid and the
 /// parts, each a list of volumes on named bones.
 /// <code>
 /// cell: 0.02

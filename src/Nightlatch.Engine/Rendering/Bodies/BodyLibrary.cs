@@ -6,7 +6,7 @@ using Nightlatch.Engine.Storage;
 namespace Nightlatch.Engine.Rendering.Bodies;
 
 /// <summary>
-/// The characters' body files (content/prefabs/NAME.body.yaml) and the surfaces made from them, each made once
+/// The characters' body files (content/prefabs/NAME.body.yml) and the surfaces made from them, each made once
 /// a run and kept in the data folder's cache between runs, under the hash of the file's text.
 /// </summary>
 public sealed class BodyLibrary
@@ -61,9 +61,9 @@ public sealed class BodyLibrary
             if (files.TryGetValue(body, out var f)) return f;
             if (body.Contains("..") || Path.IsPathRooted(body)) throw new ArgumentException($"body name '{body}' leaves the prefabs folder");
             var dir = folder() ?? throw new DirectoryNotFoundException("content/prefabs not found");
-            var path = Path.Combine(dir, body + ".body.yaml");
+            var path = Path.Combine(dir, body + ".body.yml");
             var text = Scenes.ContentYaml.ReadText(path);
-            f = (BodyFile.Parse(text, body + ".body.yaml"), text);
+            f = (BodyFile.Parse(text, body + ".body.yml"), text);
             files[body] = f;
             return f;
         }
