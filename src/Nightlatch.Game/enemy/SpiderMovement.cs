@@ -37,13 +37,8 @@ public class SpiderMovement : Behaviour
     /// <summary>Within this remaining distance a hunting spider bites.</summary>
     private const float BiteReach = 0.1f;
 
-    /// <summary>A held player is bitten after this long even if the spider never gets closer than the hold.</summary>
-    private const float HoldLimit = 1f;
-
     // Set once the agent has walked a path towards the player, so the distance left is a real one.
     private bool huntPlanned;
-    // When the spider took hold of the player; negative while it holds nobody.
-    private float heldSince = -1f;
 
     protected override void Awake() => instance = this;
 
@@ -101,12 +96,6 @@ public class SpiderMovement : Behaviour
         agent.Speed = 1.5f;
         agent.SetDestination(Player.Transform.Position);
         huntPlanned = true;
-        // A spider circling at the player's feet, just outside the bite, would otherwise hold him for good.
-        if (heldSince >= 0f && Time.Now - heldSince >= HoldLimit)
-        {
-            Bite();
-            return;
-        }
         if (!planned || !leadsToPlayer) return;
         if (remaining < HoldReach) Hold();
         if (remaining < BiteReach) Bite();
@@ -116,7 +105,6 @@ public class SpiderMovement : Behaviour
     // itself is frozen (no walking, no looking) until the spider dies.
     private void Hold()
     {
-        if (heldSince < 0f) heldSince = Time.Now;
         Player.GetComponent<Rigidbody>()!.IsKinematic = true;
         Player.GetComponent<FirstPersonController>()?.Freeze(this);
     }

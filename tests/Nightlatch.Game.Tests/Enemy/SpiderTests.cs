@@ -107,25 +107,6 @@ public class SpiderTests
     }
 
     [Fact]
-    public void ASpiderThatHoldsButNeverGetsWithinItsBiteStillBites()
-    {
-        using var nest = new Nest(wander: false);
-        var walker = nest.Player.AddComponent<FirstPersonController>();
-        // it stops 0.13 m short of the player: close enough to hold him, never close enough to bite
-        nest.Spider.agent.StoppingDistance = 0.13f;
-        for (int i = 0; i < 600 && !walker.IsFrozen; i++) nest.Run(1f / 60f);
-        Assert.True(walker.IsFrozen);
-        Assert.False(nest.Spider.Blood.ActiveSelf);
-
-        // the hold does not last for good: the bite comes a second later and the level fails after it
-        nest.Run(1.1f);
-        Assert.True(nest.Spider.Blood.ActiveSelf);
-        Assert.True(nest.Spider.anim.IsPlayingClip("attack 1"));
-        nest.Run(2.6f);
-        Assert.True(nest.FailedPanel.ActiveSelf);
-    }
-
-    [Fact]
     public void AHuntingSpiderShutInARoomWalksToItsWallButDoesNotBiteThroughIt()
     {
         using var nest = new Nest(wander: false);
