@@ -11,18 +11,28 @@ public partial class KillPlayer
     /// for good.
     /// </summary>
     public const float HoldLimit = 2.5f;
-    /// <summary>After letting go, her volume does not hold him again for this long unless he is within the strike.</summary>
-    private const float HoldRest = 3f;
+    /// <summary>Out of her volume this long, a player she let go can be held again.</summary>
+    private const float LeftVolume = 0.3f;
 
     private float heldSince = -1f;
-    private float letGoAt = float.NegativeInfinity;
+    // Set when she lets go; cleared once he has left her volume.
+    private bool letGo;
+    private float playerInVolumeAt = float.NegativeInfinity;
     private (float Mass, float AngularDrag, float Drag, RigidbodyConstraints Constraints) bodyBefore;
 
     /// <summary>True while she holds the player frozen.</summary>
     public bool Holding => heldSince >= 0f;
 
-    // Just let go, and he is out of the strike: her volume leaves him walking for a while.
-    private bool Resting => Time.Now - letGoAt < HoldRest && distance > StrikeFar;
+    // Once let go, he is only held again if she reaches the strike or he leaves her volume and meets her anew:
+    // held again at once, he would be frozen for good in short bursts.
+    private bool Resting => letGo && distance > StrikeFar;
+
+    // Called for the player's body in her volume, every physics step.
+    private void PlayerInVolume()
+    {
+        if (Time.Now - playerInVolumeAt > LeftVolume) letGo = false;
+        playerInVolumeAt = Time.Now;
+    }
 
     protected override void LateUpdate()
     {
@@ -38,7 +48,7 @@ public partial class KillPlayer
         var body = Player.GetComponent<Rigidbody>()!;
         (body.Mass, body.AngularDrag, body.Drag, body.Constraints) = bodyBefore;
         heldSince = -1f;
-        letGoAt = Time.Now;
+        letGo = true;
         a = false;
         ReadyTokill = false;
     }

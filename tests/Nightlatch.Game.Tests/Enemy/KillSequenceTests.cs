@@ -89,8 +89,8 @@ public class KillSequenceTests
         Assert.NotEqual(RigidbodyConstraints.FreezeAll, room.PlayerBody.Constraints);
         Assert.NotEqual(40000f, room.PlayerBody.Mass);
 
-        // still in her volume and still seen, he is left walking for a while rather than caught again at once
-        room.Run(1f);
+        // still in her volume and still seen, he is left walking rather than caught again and again
+        room.Run(6f);
         Assert.False(walker.IsFrozen);
         Assert.False(room.KillCam.ActiveSelf);
         Assert.False(room.FailedPanel.ActiveSelf);
