@@ -37,8 +37,8 @@ public class Level3Playthrough
         p.Walk((9.1f, 8.0f), (7.0f, 10.95f));
         p.Face($"{Pads}/ZombieDoor");
         // the hint on its own line as the player walks up, the door's own word on what it needs
-        Assert.Equal("Screwed shut. There were tools in the garage.", p.Hint);
-        Assert.Equal("  You need A ScrewDriver to Open This Door  ", hub.Description.Content);
+        Assert.Equal("The study is screwed shut. With the garage screwdriver in hand, look at the door and press E to undo the screws.", p.Hint);
+        Assert.Equal("Press E: the screwdriver takes the screws out and works the lock.", hub.Description.Content);
         p.Press("/PlayHUD/LockPadButton");
         HouseRoutes.PickTheLock(p);
         p.WaitFor(() => !p.Shown($"{Pads}/ZombieDoor"), "the zombie door to go");
