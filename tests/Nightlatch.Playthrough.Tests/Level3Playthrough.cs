@@ -27,8 +27,12 @@ public class Level3Playthrough
         Assert.Equal("The roll-up door rattles up. The garage is open.", hub.Description.Content);
         p.Wait(3f);
 
+        // the cellar stairs by the roll-up door are boarded over tonight: walking across them stays on the floor
+        p.Walk((12.4f, 8.6f), (15.4f, 8.6f));
+        Assert.True(p.Body.Position.Y > -0.1f, $"the player went down the cellar stairs, at {p.Body.Position}");
+
         // 2) the screwdriver off the garage workbench
-        p.Walk((12.3f, 10.5f), (15.6f, 11.4f));
+        p.Walk((12.3f, 8.3f), (12.3f, 10.5f), (15.6f, 11.4f));
         p.Face($"{Items}/ScrewDriver");
         p.Press("/PlayHUD/PickUpButton");
 
