@@ -75,8 +75,8 @@ public sealed class InputBindings
     /// <summary>The action whose game key this is, or null.</summary>
     public static InputAction? ForGameKey(KeyCode gameKey)
     {
-        foreach (var a in Actions)
-            if (a.GameKey == gameKey) return a;
+        for (int i = 0; i < Actions.Count; i++)
+            if (Actions[i].GameKey == gameKey) return Actions[i];
         return null;
     }
 

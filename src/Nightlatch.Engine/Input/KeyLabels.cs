@@ -14,6 +14,20 @@ public static class KeyLabels
 
     public static string Of(KeyCode key)
     {
+        // Badges ask every frame: each key's label is made once.
+        lock (Made)
+        {
+            if (Made.TryGetValue(key, out var known)) return known;
+            var made = Make(key);
+            Made[key] = made;
+            return made;
+        }
+    }
+
+    private static readonly Dictionary<KeyCode, string> Made = new();
+
+    private static string Make(KeyCode key)
+    {
         if (key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9) return ((char)('0' + (key - KeyCode.Alpha0))).ToString();
         foreach (var (k, label) in Special)
             if (k == key) return label;

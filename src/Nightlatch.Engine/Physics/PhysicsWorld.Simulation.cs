@@ -18,13 +18,18 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Manifold> contacts = new();
     private readonly Stack<Manifold> spareManifolds = new();
+    private readonly List<Rigidbody> preparing = new();
 
     /// <summary>One fixed step: forces, integration, contacts, then trigger and collision callbacks.</summary>
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
         Refresh();
-        foreach (var rb in bodies.ToArray()) PrepareBody(rb, dt);
+        // A copy, kept between steps: preparing a body may add or remove bodies.
+        preparing.Clear();
+        preparing.AddRange(bodies);
+        foreach (var rb in preparing) PrepareBody(rb, dt);
+        preparing.Clear();
         UpdateBodyBounds();
         FindContacts();
         SolveVelocities(dt);

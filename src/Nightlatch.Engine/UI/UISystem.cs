@@ -32,6 +32,8 @@ public sealed partial class UISystem
         return button is not null && go!.ActiveInHierarchy && button.Press();
     }
 
+    private readonly List<Canvas> rootCanvases = new();
+
     /// <summary>
     /// Every active object under an enabled canvas with its window rectangle, in drawing order:
     /// canvases by sort order, then each hierarchy depth first (children over their parent).
@@ -39,10 +41,19 @@ public sealed partial class UISystem
     public IReadOnlyList<UIElement> Layout(Vector2 screen)
     {
         layout.Clear();
-        var canvases = world.FindComponents<Canvas>(false)
-            .Where(c => c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
-            .OrderBy(c => c.SortOrder)
-            .ToList();
+        // Asked several times a frame: the root canvases go into a kept list, sorted in place keeping their
+        // order where sort orders tie (a handful of canvases, so by insertion).
+        var canvases = rootCanvases;
+        canvases.Clear();
+        foreach (var c in world.FindComponents<Canvas>(false))
+            if (c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null) canvases.Add(c);
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder > c.SortOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = c;
+        }
         foreach (var canvas in canvases)
         {
             float scale = canvas.ScaleFor(screen);
