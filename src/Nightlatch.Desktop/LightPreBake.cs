@@ -14,14 +14,17 @@ namespace Nightlatch.Desktop;
 internal static class LightPreBake
 {
     private const int Levels = 5;
-    private static readonly string[] OtherScenes = ["brightness", "showcase", "intro"];
+    // Scenes outside the build list that a player can open and that have still parts to light.
+    private static readonly string[] OtherScenes = ["brightness", "showcase"];
 
     public static int Run(ContentSceneSource scenes, string dir)
     {
         var cache = new CacheFolder(dir);
         int made = 0;
         for (int level = 1; level <= Levels; level++) made += Bake(scenes, cache, "gamePlay", level);
-        foreach (var scene in OtherScenes) made += Bake(scenes, cache, scene, null);
+        // Every other scene of the build list (the menus stand in front of a lit backdrop) and the extra ones.
+        foreach (var scene in scenes.BuildList.Select(Path.GetFileNameWithoutExtension).Concat(OtherScenes).Distinct())
+            if (scene is not null and not "gamePlay") made += Bake(scenes, cache, scene, null);
         Console.WriteLine($"nightlatch: {made} light bakes in {dir}");
         return made > 0 ? 0 : 1;
     }
@@ -31,10 +34,19 @@ internal static class LightPreBake
         using var host = EngineHost.Headless(scenes);
         host.World.Settings["no-ads"] = "true";
         if (level is { } n) host.World.Settings["level"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        host.LoadScene(scene);
-        // The first frame's starts put a level's content in place, as a window's first frame would see it.
-        host.Step(1f / 60f);
-        var bake = LightBake.Bake(host.World, cache);
+        Nightlatch.Engine.Rendering.Baking.BakedLighting bake;
+        try
+        {
+            host.LoadScene(scene);
+            // The first frame's starts put a level's content in place, as a window's first frame would see it.
+            host.Step(1f / 60f);
+            bake = LightBake.Bake(host.World, cache);
+        }
+        catch (Exception ex) when (ex is SceneLoadException or ArgumentException)
+        {
+            Console.Error.WriteLine($"nightlatch: {scene} was not baked: {ex.Message}");
+            return 0;
+        }
         Console.WriteLine($"{scene}{(level is { } l ? $" level {l}" : "")}: {bake.Surfaces.Count} surfaces, {bake.VertexCount} vertices, {bake.Lights.Count} lamps, {bake.Milliseconds:0} ms");
         return bake.Surfaces.Count > 0 ? 1 : 0;
     }

@@ -91,7 +91,13 @@ public static partial class RaylibUiRenderer
     private static void DrawImage(UIImage image, Rect rect, EngineColor color)
     {
         if (color.A <= 0f || rect.Width <= 0 || rect.Height <= 0) return;
-        var sprite = (image.OverrideSprite ?? image.Sprite)?.Name;
+        var picture = image.OverrideSprite ?? image.Sprite;
+        if (picture?.FilePath is { } file)
+        {
+            if (FileSprites.Get(file) is { } texture) FileSprites.DrawFitted(texture, R(rect), C(color));
+            return;
+        }
+        var sprite = picture?.Name;
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
             SpriteShapes.Draw(sprite, R(rect), C(color));

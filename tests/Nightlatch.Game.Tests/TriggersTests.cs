@@ -237,4 +237,42 @@ public class TriggersTests
         Assert.Equal(new[] { "[TriggerHint] HintSound require an a AudioSource Component!" }, errors);
         Assert.Equal("Find the key", room.Description.Content);
     }
+
+    // A hint marked to show once is not brought back by walking in and out of its doorway, and a hint whose
+    // step is done goes at once and does not come back.
+    [Fact]
+    public void AHintShownOnceStaysGoneAndNoneShowsAfterItsStepIsDone()
+    {
+        var room = new HintRoom(showAfter: 0f);
+        var hub = new GameObject("Body").AddComponent<interactScript>();
+        interactScript.instance = hub;
+        room.Hint.Once = true;
+        room.Hint.TimeShow = 12f;
+        room.Hint.DoneFlag = nameof(interactScript.isHammerPicked);
+        room.Room.Host.Step(0.02f);
+
+        room.Room.Enter(room.Player);
+        Assert.Equal("Find the key", room.Description.Content);
+        room.Room.Host.RunFor(12.1f, 0.02f);
+        Assert.Equal("", room.Description.Content);
+        room.Room.Leave(room.Player);
+        room.Room.Enter(room.Player);
+        Assert.Equal("", room.Description.Content);
+
+        // Another hint over the same line, up when its step gets done: it goes then, not after its time.
+        var other = new HintRoom(showAfter: 0f);
+        interactScript.instance = hub;
+        other.Hint.TimeShow = 12f;
+        other.Hint.DoneFlag = nameof(interactScript.isHammerPicked);
+        other.Room.Host.Step(0.02f);
+        other.Room.Enter(other.Player);
+        Assert.Equal("Find the key", other.Description.Content);
+        hub.isHammerPicked = true;
+        other.Room.Host.Step(0.02f);
+        Assert.Equal("", other.Description.Content);
+        other.Room.Leave(other.Player);
+        other.Room.Enter(other.Player);
+        Assert.Equal("", other.Description.Content);
+        Assert.DoesNotContain(other.Room.Host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[TriggerHint]", StringComparison.Ordinal));
+    }
 }

@@ -145,7 +145,7 @@ public class FrontEndPlaythrough
         p.WaitFor(() => p.Shown("/HUD/DialogueBox/Box"), "the first-play conversation");
         while (p.Shown("/HUD/DialogueBox/Box")) hands.InHouse(p, "/HUD/DialogueBox/Box/Continue");
         Assert.Equal(2, m.Stored("NO_OF_TIMES_PLAYED"));
-        EscapeTheFirstNight(p, path => hands.InHouse(p, path));
+        HouseRoutes.EscapeTheFirstNight(p, path => hands.InHouse(p, path));
 
         // 9) back to the menus: the first menu scene, the main menu without a second bonus
         hands.InHouse(p, "/HUD/LevelCompletePanel/Home");
@@ -195,34 +195,6 @@ public class FrontEndPlaythrough
             Assert.True(m.CardsSeen > 0, "the menus asked for ads on the way");
         }
         Assert.Empty(m.Errors());
-    }
-
-    // The first night's way out: the silver key from the kitchen, the golden key from the washroom sink.
-    private static void EscapeTheFirstNight(ScriptedPlayer p, Action<string> press)
-    {
-        for (int i = 1; i <= 5; i++) press($"/HUD/Tutorial/Msg{i}/GotIt");
-        p.Walk((7.2f, 1.5f));
-        p.Face(KitchenDoor);
-        press("/PlayHUD/DoorButton");
-        p.Wait(1.5f);
-        p.Walk((4.6f, 1.5f), (3.3f, 1.7f));
-        p.Face("/Levels/Level1/Level1Content/Items/SilverKey");
-        press("/PlayHUD/PickUpButton");
-        p.Walk((7.2f, 1.5f), (9.1f, 2.0f), (9.1f, 6.5f), (7.3f, 7.5f));
-        p.Face(BathroomDoor);
-        press("/PlayHUD/DoorButton");
-        p.Wait(2.5f);
-        p.Walk((5.0f, 7.5f), (3.0f, 7.9f));
-        press("/PlayHUD/DropButton");
-        p.Face("/Levels/Level1/Level1Content/Items/GoldenKey");
-        press("/PlayHUD/PickUpButton");
-        p.Walk((5.0f, 7.5f), (7.3f, 7.5f));
-        p.Walk((9.1f, 6.5f), (9.1f, 2.0f), (8.5f, 1.1f));
-        p.Face(MainDoor);
-        press("/PlayHUD/UseButton");
-        p.WaitFor(() => p.Shown("/HUD/LevelCompletePanel"), "the level-complete panel", 10f);
-        Assert.Equal(2, p.Host.World.Preferences.GetInt("level", 1));
-        Assert.Equal(1, p.Host.World.Preferences.GetInt("IsThumbsup", 0));
     }
 
     [Fact]

@@ -20,7 +20,10 @@ public class Level2Playthrough
         p.Press("/PlayHUD/UseButton");
         Assert.True(hub.isCodePapperPicked);
         Assert.False(GameObject.Find("/Fixtures/CodeMachine/CodeBook") is { ActiveInHierarchy: true });
-        p.Press("/PlayHUD/DropButton");
+        // The machine keeps the paper: the hand is free for the hammer without a drop she would hear.
+        Assert.False(hub.codePaper || hub.isPickedKey, "the paper is still in the hand");
+        Assert.False(p.Shown("/PlayHUD/DropButton"));
+        Assert.Null(hub.CurrentDroppedObject);
 
         // 2) the hammer from the desk, out of the study and to the boards on the main door
         p.Walk((2.0f, 10.7f));

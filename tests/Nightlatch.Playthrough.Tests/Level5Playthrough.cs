@@ -40,7 +40,10 @@ public class Level5Playthrough
         p.Walk((4.6f, 12.0f));
         p.Face("/Fixtures/CodeMachine");
         p.Press("/PlayHUD/UseButton");
-        p.Press("/PlayHUD/DropButton");
+        // The machine keeps the paper: the hand is free for the hammer without a drop she would hear.
+        Assert.False(hub.codePaper || hub.isPickedKey, "the paper is still in the hand");
+        Assert.False(p.Shown("/PlayHUD/DropButton"));
+        Assert.Null(hub.CurrentDroppedObject);
         p.Walk((2.0f, 10.7f));
         p.Face($"{Items}/Hammer");
         p.Press("/PlayHUD/PickUpButton");
@@ -68,6 +71,10 @@ public class Level5Playthrough
         p.Walk((12.4f, 2.2f), (12.4f, 4.0f));
         p.Face($"{Items}/WireCutter");
         p.Press("/PlayHUD/PickUpButton");
+        // On her rounds up here she may stand on the landing by the lift: wait in the bedroom until she has walked on.
+        var morva = EnemyController.instance.Transform;
+        p.WaitFor(() => morva.Position.Y > 5f, "Morva back up the stairs from the hammer's clatter", 90f);
+        p.WaitFor(() => Vector3.Distance(morva.Position, new Vector3(8.75f, 5.3f, 1.6f)) > 5f, "Morva away from the lift", 90f);
         p.Walk((12.4f, 2.2f), (10.0f, 2.0f));
         HouseRoutes.RideTheLift(p);
 

@@ -80,7 +80,7 @@ public class ObjectiveBoardTests
         p.Wait(0.1f);
         hub.isPickedKey = false;
         p.Wait(0.1f);
-        Assert.StartsWith("Take the wire cutter", board.NextStep);
+        Assert.StartsWith("Take the red-handled wire cutter", board.NextStep);
     }
 
     [Fact]

@@ -62,19 +62,20 @@ public class Captions : Behaviour
     /// Shows a caption for a few seconds, on the one caption line (the newest sound takes it). The line
     /// on screen said again only lasts longer; a line shown less than <see cref="Quiet"/> seconds ago
     /// is not shown again, so only a change (nearer, another way, another sound) reaches the screen.
+    /// <paramref name="always"/> shows it even so, for a line that tells of a new event each time.
     /// </summary>
-    public static void Say(string text, float seconds = 2.5f)
+    public static void Say(string text, float seconds = 2.5f, bool always = false)
     {
         var c = instance;
         if (c is null || !c || !On) return;
         float now = Time.UnscaledTime, until = now + seconds;
         int i = c.lines.FindIndex(l => l.Text == text);
-        if (i >= 0)
+        if (i >= 0 && !always)
         {
             c.lines[i] = (text, MathF.Min(until, c.shownAt[text] + Longest));
             return;
         }
-        if (c.shownAt.TryGetValue(text, out float at) && now - at < Quiet) return;
+        if (!always && c.shownAt.TryGetValue(text, out float at) && now - at < Quiet) return;
         c.shownAt[text] = now;
         c.lines.Clear();
         c.lines.Add((text, until));

@@ -7,6 +7,12 @@ public partial class PickUp
 {
     private const float DropPush = 250f;
 
+    /// <summary>The caption of a drop she hears.</summary>
+    public const string ClatterLine = "[Clatter! She heard that. Hide.]";
+
+    /// <summary>The caption of an item laid down while sitting.</summary>
+    public const string QuietLine = "[You lay it down quietly]";
+
     private static readonly HeldItem[] PickUpOrder =
     [
         HeldItem.Hammer, HeldItem.Battery, HeldItem.Tape, HeldItem.TvRemote, HeldItem.WaterBottle, HeldItem.Wranch2,
@@ -77,14 +83,25 @@ public partial class PickUp
     public void OnItem_Drop()
     {
         var hub = interactScript.instance;
-        hub.againDropSoundDetact = true;
-        hub.detectionCollliderForSound = false;
-        EnemyGotoSoundDrop();
-        Captions.Say("[Clatter! She heard that. Hide.]", 3.5f);
+        // Sitting, the player lays the item down by their feet: no clatter, nothing for her to come to.
+        bool quiet = !hub.cameraSitStand;
+        if (quiet)
+        {
+            hub.CurrentDroppedObject = null;
+            Captions.Say(QuietLine, 3f, always: true);
+        }
+        else
+        {
+            hub.againDropSoundDetact = true;
+            hub.detectionCollliderForSound = false;
+            EnemyGotoSoundDrop();
+            // Every loud drop brings her, so every one says so, however soon after the last.
+            Captions.Say(ClatterLine, 3.5f, always: true);
+        }
 
         if (FirstSelected(hub, DropOrder) is not { } item) return;
         if (item == HeldItem.Book) ThrowBookCopy(hub);
-        else ReleaseHeldItem(hub, item);
+        else ReleaseHeldItem(hub, item, push: !quiet);
         hub.Drop_Item_Hand.SetActive(false);
         hub.SilverKey = false;
         hub.BlueKey = false;
@@ -130,7 +147,7 @@ public partial class PickUp
         Push(copy);
     }
 
-    private void ReleaseHeldItem(interactScript hub, HeldItem item)
+    private void ReleaseHeldItem(interactScript hub, HeldItem item, bool push)
     {
         hub.HandModel(item).SetActive(false);
         GameObject.SetActive(true);
@@ -148,7 +165,7 @@ public partial class PickUp
         body.IsKinematic = false;
         body.UseGravity = true;
         hub.isPickedKey = false;
-        Push(GameObject);
+        if (push) Push(GameObject);
     }
 
     private static void Push(GameObject thrown) =>

@@ -1,6 +1,10 @@
 namespace Nightlatch.Game.interaction;
 
-/// <summary>Shows a hint (and may play a sound) when the player walks in, unless the scripted animation has played.</summary>
+/// <summary>
+/// Shows a hint (and may play a sound) when the player walks in, unless the scripted animation has played.
+/// A hint marked <see cref="Once"/> shows on the first walk-in only, and none shows once the step it leads
+/// to (<see cref="DoneFlag"/>) is done.
+/// </summary>
 public class TriggerHint : Behaviour
 {
     /// <summary>The hint shown.</summary>
@@ -24,6 +28,14 @@ public class TriggerHint : Behaviour
     public GameObject? About;
     private bool taken;
 
+    /// <summary>A bool field of the player's <see cref="interactScript"/> (isHammerPicked...): once it is true the hint's step is done and the hint is gone for good.</summary>
+    public string DoneFlag = "";
+    private System.Reflection.FieldInfo? doneField;
+
+    /// <summary>Show the hint on the first walk-in only: walking in and out of the doorway does not keep it up.</summary>
+    public bool Once;
+    private bool hintSeen;
+
     /// <summary>Where the hint is written.</summary>
     public Text? Description;
 
@@ -34,14 +46,29 @@ public class TriggerHint : Behaviour
         soundEffects = GetComponent<AudioSource>();
         if (HintSound is not null && soundEffects is null) Debug.LogError("[TriggerHint] HintSound require an a AudioSource Component!");
         if (soundEffects is not null) soundEffects.SpatialBlend = 0f;
+        if (DoneFlag.Length == 0) return;
+        doneField = typeof(interactScript).GetField(DoneFlag);
+        if (doneField?.FieldType != typeof(bool)) Debug.LogError($"[TriggerHint] interactScript has no bool field {DoneFlag}");
+    }
+
+    /// <summary>True once the step this hint leads to is done.</summary>
+    public bool StepDone
+    {
+        get
+        {
+            if (DoneFlag.Length == 0) return false;
+            if (doneField?.Name != DoneFlag) doneField = typeof(interactScript).GetField(DoneFlag);
+            return doneField?.FieldType == typeof(bool) && interactScript.instance is { } hub && hub && (bool)doneField.GetValue(hub)!;
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         taken |= About is not null && !About.ActiveInHierarchy;
-        if (!taken && !TriggerAnimation.instance!.isPlayed)
+        if (!taken && !(Once && hintSeen) && !StepDone && !TriggerAnimation.instance!.isPlayed)
         {
+            hintSeen = true;
             // Keys in braces ("{E}") name the key the player has bound now.
             shown = Nightlatch.Game.settings.KeyNamesText.Fill(Hint, World.Current.Input);
             Description!.Content = shown;
@@ -59,6 +86,7 @@ public class TriggerHint : Behaviour
     protected override void Update()
     {
         taken |= About is not null && !About.ActiveInHierarchy;
+        if (shown.Length > 0 && StepDone) Deactivate();
         if (!timedShow || isShown) return;
         // The game has always counted this delay in physics steps per frame, not in frame time.
         timer += Time.FixedDeltaTime;

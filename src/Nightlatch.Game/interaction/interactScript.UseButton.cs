@@ -31,7 +31,10 @@ public partial class interactScript
         {
             CodeBOokMachine.SetActive(false);
             isCodePapperPicked = true;
-            SayStep("The code is right: the machine clicks open.");
+            // The paper stays in the machine: the hand is free for the next thing, with no drop to be heard.
+            var paper = currentPickedKey ? currentPickedKey!.GetComponent<PickUp>() : null;
+            (paper ?? PickUp.instance)?.FitInPlace();
+            SayStep("The code is right: the machine clicks open and keeps the paper.");
         }
         else if (Hammer && isPickedKey)
         {

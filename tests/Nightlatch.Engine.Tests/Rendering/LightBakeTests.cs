@@ -227,6 +227,21 @@ public class LightBakeTests
     }
 
     [Fact]
+    public void A_scene_kilometres_across_bakes_with_a_coarser_probe_grid()
+    {
+        using var host = EngineHost.Headless();
+        var ground = new GameObject("Ground");
+        ground.Transform.LocalScale = new Vector3(20000f, 1f, 20000f);
+        ground.AddComponent<MeshRenderer>();
+        Lamp("Lamp", new Vector3(0, 3, 0), Color.White);
+        host.Step();
+        var bake = LightBake.Bake(host.World);
+        Assert.NotNull(bake.Probes);
+        Assert.InRange(bake.Probes!.Count, 1, 120_000);
+        Assert.True(bake.Probes.Cell > 100f);
+    }
+
+    [Fact]
     public void What_moves_or_changes_is_drawn_live()
     {
         using var host = Rooms();

@@ -153,4 +153,45 @@ public class PickUpTests
         Assert.True(hub.Drop_Item_Hand.ActiveSelf);
         Assert.False(item.dropSound.IsPlaying);
     }
+
+    // Each drop a player makes standing brings her and says so, however soon after the last one;
+    // sitting, the item is laid down quietly and she is not sent anywhere.
+    [Fact]
+    public void EveryLoudDropIsCaptionedAndASittingDropIsNotHeard()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var captions = new GameObject("Captions").AddComponent<Captions>();
+        captions.Line = new GameObject("Line").AddComponent<Text>();
+        captions.Backing = captions.Line.GameObject;
+        var hammer = room.Item("Claw", "Hammer");
+
+        for (int drop = 0; drop < 2; drop++)
+        {
+            room.LookAt(hammer.GameObject);
+            hub.pickUp_Item_Function();
+            room.LookAway();
+            hub.Drop_Item_Funtion();
+            Assert.Equal(PickUp.ClatterLine, Captions.Current);
+            Assert.Same(hammer.GameObject, hub.CurrentDroppedObject);
+            room.Host.RunFor(4f);
+            Assert.Equal("", Captions.Current);
+            // She has come and gone before the next try.
+            hub.CurrentDroppedObject = null;
+            hub.againDropSoundDetact = false;
+            room.Mover.Resume();
+        }
+
+        hub.cameraSitStand = false;
+        room.LookAt(hammer.GameObject);
+        hub.pickUp_Item_Function();
+        room.LookAway();
+        hub.Drop_Item_Funtion();
+        Assert.Equal(PickUp.QuietLine, Captions.Current);
+        Assert.Null(hub.CurrentDroppedObject);
+        Assert.False(hub.againDropSoundDetact);
+        Assert.False(room.Mover.IsPaused);
+        Assert.True(hammer.GameObject.ActiveSelf);
+        Assert.False(hub.isPickedKey);
+    }
 }

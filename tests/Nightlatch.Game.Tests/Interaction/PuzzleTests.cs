@@ -37,7 +37,7 @@ public class PuzzleTests
     public static TheoryData<string, string> Steps => new()
     {
         { "nail", "The nail comes out. 3 nails to go." },
-        { "code", "The code is right: the machine clicks open." },
+        { "code", "The code is right: the machine clicks open and keeps the paper." },
         { "red wire", "Snip. The red wire is cut and the ticking stops: the bomb is safe." },
         { "gear", "The gear is fitted and the board hums. The roll-up door's switch has power now." },
         { "dead switch", "Click. Nothing happens: no power reaches this switch. The electric board is missing its gear." },

@@ -123,7 +123,9 @@ public static class LightBake
         }
         float cell = ProbeCell;
         var size = max - min;
-        int Count(float c) => ((int)(size.X / c) + 2) * ((int)(size.Y / c) + 2) * ((int)(size.Z / c) + 2);
+        // Counted in doubles: a course kilometres long would overflow a product of ints.
+        double Count(float c) => (Math.Floor(size.X / c) + 2) * (Math.Floor(size.Y / c) + 2) * (Math.Floor(size.Z / c) + 2);
+        if (!float.IsFinite(size.X + size.Y + size.Z)) return (null, 0);
         while (Count(cell) > MaxProbes) cell *= 1.25f;
         int w = (int)(size.X / cell) + 2, h = (int)(size.Y / cell) + 2, d = (int)(size.Z / cell) + 2;
         // Offset by half a cell so grid points fall between the floor's faces and such, not on them.
