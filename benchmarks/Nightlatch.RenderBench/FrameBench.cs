@@ -114,7 +114,7 @@ internal static class AllocationBench
         SceneBench.PressTorch(host);
         var world = host.World;
         for (int i = 0; i < 180; i++) host.Step(1f / 60f);
-        // NIGHTLATCH_ALLOC_TYPES=step|scene lists what a frame (or its 3D pass alone) allocates, by type.
+        // NIGHTLATCH_ALLOC_TYPES=step|scene|ui|game lists what a frame (or its 3D pass alone) allocates, by type.
         var what = Environment.GetEnvironmentVariable("NIGHTLATCH_ALLOC_TYPES");
         using var sampler = what is null ? null : new AllocationSampler();
         if (sampler is not null)
@@ -133,6 +133,13 @@ internal static class AllocationBench
                     Raylib_cs.Raylib.BeginDrawing();
                     RaylibUiRenderer.Draw(world, 1280, 720);
                     Raylib_cs.Raylib.EndDrawing();
+                }
+                else if (what == "game")
+                {
+                    var r = world.Rendering.Renderer;
+                    world.Rendering.Renderer = null;
+                    host.Step(1f / 60f);
+                    world.Rendering.Renderer = r;
                 }
                 else host.Step(1f / 60f);
             }

@@ -139,7 +139,7 @@ public class PlaygroundTests
     {
         // 1) looking down at the silver key on the bench: its label and the pick-up button
         AimAt(GameObject.Find("/Items/Silver key")!);
-        Assert.Equal("WashRoom's Area Key ", Label);
+        Assert.Equal("WashRoom's Area Key (silver key, ring bow)", Label);
         Assert.True(GameObject.Find("/HUD/PickUpButton")!.ActiveSelf);
 
         // 2) E takes it into the hand

@@ -162,14 +162,21 @@ public class CoursePlaythrough
         Assert.False(Manager.IsGameOver);
     }
 
+    // A new player's way onto the course: the garage's Drive with the free Dart, then Start.
+    private static EngineHost OnTheDart()
+    {
+        var host = StartAtGarage(coins: 0);
+        Press(host, "/Canvas/Select");
+        host.Step(Frame);
+        Press(host, "/HUD/InstructionPanel/Start");
+        return host;
+    }
+
     [Fact]
     public void ANewcomerOnTheFreeDartHoldingOnlyWKeepsToTheTrackThenFinishes()
     {
         // 1) the garage's free vehicle, the Dart, flies on the single-ray hover model
-        using var host = StartAtGarage(coins: 0);
-        Press(host, "/Canvas/Select");
-        host.Step(Frame);
-        Press(host, "/HUD/InstructionPanel/Start");
+        using var host = OnTheDart();
         var dart = GameObject.Find("/Vehicles/Dart")!;
         Assert.IsType<VehicleMovement>(dart.GetComponent<VehicleMovement>());
         Assert.Null(dart.GetComponent<VehicleMovementold>());
@@ -195,10 +202,7 @@ public class CoursePlaythrough
     [Fact]
     public void TheDartOverTheEdgeFailsTheRunAndTheCameraKeepsItBigUntilThen()
     {
-        using var host = StartAtGarage(coins: 0);
-        Press(host, "/Canvas/Select");
-        host.Step(Frame);
-        Press(host, "/HUD/InstructionPanel/Start");
+        using var host = OnTheDart();
         var dart = GameObject.Find("/Vehicles/Dart")!.Transform;
         var camera = GameObject.Find("/Main Camera")!.Transform;
         var driver = new CourseDriver(host);

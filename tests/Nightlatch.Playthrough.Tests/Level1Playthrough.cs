@@ -172,7 +172,7 @@ public class Level1Playthrough
             t += 1f / 60f;
             // a player turns to look up the stairs once the steps are heard there
             if (heardAt < 0f && Captions.Current.Contains("Footsteps")) heardAt = t;
-            if (heardAt >= 0f) p.Face(new Vector3(10.35f, 2.8f, 9.0f));
+            if (heardAt >= 0f) p.Face(new Vector3(10.35f, 3.4f, 8.5f));
             if (seenAt < 0f && heardAt >= 0f && InView()) seenAt = t;
             return t > 150f || p.Shown("/HUD/FailedPanel");
         }, "two and a half minutes in the hall", 160f);

@@ -1,8 +1,8 @@
 namespace Nightlatch.Game.interaction;
 
-// Taking an item into the hand and throwing it back. Which hand model, anchor and flag are used follows
-// fixed priority orders over the selection flags, because stale flags from earlier selections may still be
-// true: the first true flag wins.
+// Taking an item into the hand and throwing it back. Flags from earlier selections may still be true; the
+// item picked up is the one selected last (the first true flag in a fixed order only when nothing names it),
+// and picking up clears every other flag so the hand, the drop and the use all agree on what is held.
 public partial class PickUp
 {
     private const float DropPush = 250f;
@@ -62,7 +62,11 @@ public partial class PickUp
     {
         var hub = interactScript.instance;
         pickUpSound.Play();
-        if (FirstSelected(hub, PickUpOrder) is not { } item) return;
+        if (ItemBeingPicked(hub) is not { } item) return;
+        foreach (var other in AllKinds)
+        {
+            if (other != item) hub.HeldFlag(other) = false;
+        }
         hub.HandModel(item).SetActive(true);
         // The book named "Book" only shows in the hand; the world book stays where it is.
         if (item == HeldItem.Book) return;
@@ -121,6 +125,14 @@ public partial class PickUp
         hub.isPickedKey = false;
         hub.Drop_Item_Hand.SetActive(false);
         GameObject.SetActive(false);
+    }
+
+    private static readonly HeldItem[] AllKinds = Enum.GetValues<HeldItem>();
+
+    private HeldItem? ItemBeingPicked(interactScript hub)
+    {
+        if (hub.selectedItem is { } chosen && hub.currentPickedKey == GameObject && hub.HeldFlag(chosen)) return chosen;
+        return FirstSelected(hub, PickUpOrder);
     }
 
     private static HeldItem? FirstSelected(interactScript hub, HeldItem[] order)

@@ -20,6 +20,8 @@ public partial class interactScript
             body.UseGravity = true;
             body.IsKinematic = false;
             padlock.GetComponent<ClipPlayer>()!.Play("Lock_open");
+            // The door only moves once the padlock is off, so the press is answered at once.
+            SayUnlocking();
             Invoke(nameof(DelayforDoor), 0.7f);
             return;
         }

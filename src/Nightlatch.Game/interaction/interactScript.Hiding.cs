@@ -33,9 +33,21 @@ public partial class interactScript
     // Where the player is hiding now, so coming out does not depend on what the ray sees from under it.
     private GameObject? hiddenIn;
 
+    // How far from the hiding place a player comes out at most, and where they then stand: the hide button
+    // reaches across a room (through a doorway too), but coming out puts them beside the place they hid
+    // under, on the side they came from, not back in the hall behind a door she may have shut.
+    private const float ComeOutReach = 1.6f;
+    private const float ComeOutDistance = 1.3f;
+
+    // Where the player's feet were when they hid.
+    private Vector3 hidFrom;
+
+    private Transform PlayerRoot => GetComponentInParent<FirstPersonController>()?.Transform ?? Transform.Root;
+
     private void HideUnder(GameObject hidingPlace)
     {
         hiddenIn = hidingPlace;
+        hidFrom = PlayerRoot.Position;
         PlayerisUnderbed = true;
         NameOfObjects_Active.SetActive(false);
         GoUnderBed.SetActive(false);
@@ -52,6 +64,13 @@ public partial class interactScript
     {
         hiddenIn = null;
         hidingPlace.Transform.GetChild(0).GameObject.SetActive(false);
+        var place = hidingPlace.Transform.Position;
+        var away = new Vector3(hidFrom.X - place.X, 0, hidFrom.Z - place.Z);
+        if (away.Length() > ComeOutReach)
+        {
+            var side = Vector3.Normalize(away) * ComeOutDistance;
+            PlayerRoot.Position = new Vector3(place.X + side.X, hidFrom.Y, place.Z + side.Z);
+        }
         Player.SetActive(true);
         hidePlayerChangeLayer.Layer = Layers.NameToLayer("Target");
         comefrombed = false;

@@ -17,6 +17,9 @@ public partial class interactScript
 
     private static RowEffect Item(string label, HeldItem item) => (s, _) => { s.Label(label); s.Select(item); };
 
+    // A key's own name, then the words its door's picture and the objective use for it.
+    private static RowEffect KeyItem(string label, HeldItem key, string plain) => Item($"{label} ({plain})", key);
+
     private static RowEffect LabelOnly(string label) => (s, _) => s.Label(label);
 
     private static RowEffect Inspect(string label) => (s, _) => { s.Label(label); s.UseLessHand.SetActive(true); };
@@ -145,13 +148,13 @@ public partial class interactScript
         new(30, NameIs("FireExtinguisher"), LabelOnly("Extinguisher")),
         new(31, NameIs("FirePlug"), LabelOnly("FirePlug")),
         new(32, NameIs("Lamp"), LabelOnly("Lamp")),
-        new(33, TagIs("SilverKey"), Item("WashRoom's Area Key ", HeldItem.SilverKey)),
+        new(33, TagIs("SilverKey"), KeyItem("WashRoom's Area Key", HeldItem.SilverKey, "silver key, ring bow")),
         new(34, TagIs("SilverDoor"), ColouredDoor("Door", HeldItem.SilverKey, LockedDoor.Silver)),
-        new(35, TagIs("YellowKey"), Item("Store Room Key ", HeldItem.YellowKey)),
+        new(35, TagIs("YellowKey"), KeyItem("Store Room Key", HeldItem.YellowKey, "yellow key, triangle bow")),
         new(36, TagIs("YellowDoor"), ColouredDoor(" Door ", HeldItem.YellowKey, LockedDoor.Yellow)),
-        new(37, TagIs("BlueKey"), Item("Zoviza's Room Key ", HeldItem.BlueKey)),
+        new(37, TagIs("BlueKey"), KeyItem("Zoviza's Room Key", HeldItem.BlueKey, "blue key, square bow")),
         new(38, TagIs("BlueDoor"), ColouredDoor(" Door ", HeldItem.BlueKey, LockedDoor.Blue)),
-        new(39, TagIs("GoldenKey"), Item("Key ", HeldItem.GoldenKey)),
+        new(39, TagIs("GoldenKey"), KeyItem("Key", HeldItem.GoldenKey, "golden key, crown bow")),
         new(40, TagIs("CodePaper"), Item(" Code ", HeldItem.CodePaper)),
         new(41, TagIs("Hammer"), Item("Hammer ", HeldItem.Hammer)),
         new(42, TagIs("Cutter"), Item("  Wire Cutter  ", HeldItem.Cutter)),

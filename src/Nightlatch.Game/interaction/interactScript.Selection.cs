@@ -113,5 +113,9 @@ public partial class interactScript
             else if (Array.IndexOf(keep, other) < 0) HeldFlag(other) = false;
         }
         currentPickedKey = hit.Collider.GameObject;
+        selectedItem = item;
     }
+
+    /// <summary>The kind of item the last selection was of; what a pick-up of <see cref="currentPickedKey"/> puts in the hand.</summary>
+    public HeldItem? selectedItem;
 }

@@ -115,9 +115,11 @@ public partial class interactScript
         if (ItemInHand() is not { } held) return;
         var target = hit.Collider?.GameObject;
         // A key used on its own door turns in the lock, as the door button does.
-        if (target is not null && handImage.ActiveInHierarchy && Array.Exists(KeyedDoors, d => d.Key == held && target.CompareTag(d.Tag)))
+        if (target is not null && Array.Exists(KeyedDoors, d => d.Key == held && target.CompareTag(d.Tag)))
         {
-            DoorOpenFuction();
+            // Without the door button up the key is already turning (or the door is on its way).
+            if (handImage.ActiveInHierarchy) DoorOpenFuction();
+            else SayUnlocking();
             return;
         }
         string label = NameOfObjects_Active && NameOfObjects_Active.ActiveInHierarchy ? NameOfObjects.Content : "";
@@ -130,6 +132,19 @@ public partial class interactScript
         uselessLineShown = line;
         CancelInvoke(nameof(ClearUselessUseLine));
         Invoke(nameof(ClearUselessUseLine), UselessUseSeconds);
+    }
+
+    public const string Unlocking = "Unlocking…";
+
+    /// <summary>The key is turning: said at once, since the door moves only when the padlock is off.</summary>
+    public void SayUnlocking()
+    {
+        Captions.Say("[The padlock clicks open]", 2f);
+        if (UselessUseLine is null) return;
+        UselessUseLine.Content = Unlocking;
+        uselessLineShown = Unlocking;
+        CancelInvoke(nameof(ClearUselessUseLine));
+        Invoke(nameof(ClearUselessUseLine), 2f);
     }
 
     private string uselessLineShown = "";

@@ -93,16 +93,25 @@ public class CaptionTests
         public void Dispose() { }
     }
 
+    // Facing (x, z) is where the player looks; her steps are placed from that view, "above" only for a floor
+    // the player cannot see (on the stairs in view she is where the eyes find her).
     [Theory]
-    [InlineData(0f, 0f, 3f, "[Footsteps, close, ahead]")]
-    [InlineData(6f, 0f, 0f, "[Footsteps, to your right]")]
-    [InlineData(-6f, 0f, 0f, "[Footsteps, to your left]")]
-    [InlineData(0f, 0f, -11f, "[Distant footsteps, behind you]")]
-    [InlineData(1f, 5f, 2f, "[Footsteps, above you]")]
-    [InlineData(0f, 0f, 20f, null)]
-    public void HerStepsSayHowNearAndWhere(float x, float y, float z, string? caption)
+    [InlineData(0f, 0f, 3f, 0f, 1f, false, "[Footsteps, close, ahead]")]
+    [InlineData(6f, 0f, 0f, 0f, 1f, false, "[Footsteps, to your right]")]
+    [InlineData(-6f, 0f, 0f, 0f, 1f, false, "[Footsteps, to your left]")]
+    [InlineData(0f, 0f, -11f, 0f, 1f, false, "[Distant footsteps, behind you]")]
+    [InlineData(0f, 0f, 6f, -1f, 0f, false, "[Footsteps, to your right]")]
+    [InlineData(0f, 0f, 6f, 1f, 0f, false, "[Footsteps, to your left]")]
+    [InlineData(6f, 0f, 0f, 0f, -1f, false, "[Footsteps, to your left]")]
+    [InlineData(4f, 0f, 1f, 1f, 0f, false, "[Footsteps, ahead]")]
+    [InlineData(1f, 5f, 2f, 0f, 1f, false, "[Footsteps, above you]")]
+    [InlineData(4f, 3f, 1f, 0f, 1f, true, "[Footsteps, to your right]")]
+    [InlineData(0f, -3f, 5f, 0f, 1f, true, "[Footsteps, ahead]")]
+    [InlineData(0f, -3f, 5f, 0f, 1f, false, "[Footsteps, below you]")]
+    [InlineData(0f, 0f, 20f, 0f, 1f, false, null)]
+    public void HerStepsSayHowNearAndWhereFromThePlayersView(float x, float y, float z, float faceX, float faceZ, bool inView, string? caption)
     {
-        Assert.Equal(caption, HeardSteps.Describe(new Vector3(x, y, z), Vector3.Zero, Vector3.UnitZ, 14f));
+        Assert.Equal(caption, HeardSteps.Describe(new Vector3(x, y, z), Vector3.Zero, new Vector3(faceX, -0.3f, faceZ), 14f, inView));
     }
 
     [Fact]

@@ -64,6 +64,30 @@ public class HidingTests
         Assert.False(hub.comefrombed);
     }
 
+    // The hide button reaches a table across the room, through its doorway; coming out used to leave the
+    // player where they pressed it, out in the hall.
+    [Theory]
+    [InlineData(4.5f, 1.3f)]
+    [InlineData(1.2f, 1.2f)]
+    public void ComingOutStandsThePlayerBesideTheHidingPlaceOnTheSideTheyCameFrom(float tableAhead, float expectedGap)
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var root = room.Walker.Transform;
+        var table = Bed(room, "Table", "Untagged", root.Position + new Vector3(0, 1.6f, tableAhead));
+        room.LookAt(table);
+        hub.underbedFunction();
+        room.Host.Step();
+        Assert.True(hub.PlayerisUnderbed);
+
+        hub.ComeFrombedFunction();
+        room.Host.Step();
+        var gap = table.Transform.Position - root.Position;
+        Assert.Equal(expectedGap, gap.Z, 2);
+        Assert.Equal(0, gap.X, 2);
+        Assert.True(hub.Player.ActiveSelf);
+    }
+
     [Fact]
     public void SittingAndStandingSetTheRayBodyCapsuleAndFootsteps()
     {

@@ -48,7 +48,7 @@ public class InteractionRoomSceneTests
 
         // 2) take the key
         scene.LookAt("/Key");
-        Assert.Equal("Store Room Key ", hub.NameOfObjects.Content);
+        Assert.Equal("Store Room Key (yellow key, triangle bow)", hub.NameOfObjects.Content);
         scene.Press("pickup_Item_Hand");
         Assert.True(hub.isPickedKey);
         Assert.True(scene.Find("/Player/Body/Camera/Hand/Yelow_key_Model").ActiveSelf);

@@ -99,26 +99,32 @@ public class PickUpTests
         Assert.True(hub.book_Model.ActiveSelf);
     }
 
-    [Fact]
-    public void PickUpAndDropFollowTheirOwnPrioritiesOverStaleFlags()
+    // Looking at the bottle on the sink and then at the key beside it left the bottle's flag set, and the
+    // hand showed the bottle while the key left the sink.
+    [Theory]
+    [InlineData("WaterBottle", "Key", "GoldenKey")]
+    [InlineData("Saw", "Note", "CodePaper")]
+    [InlineData("Knife", "Hammer", "Hammer")]
+    [InlineData("Battery", "MatchBox", "Untagged")]
+    public void TheHandShowsTheItemLookedAtLastWhateverWasLookedAtBefore(string first, string second, string secondTag)
     {
         using var room = new InteractionRoom();
         var hub = room.Hub;
-        var paper = room.Item("Note", "CodePaper");
-        hub.isSawPicked = true;
-        hub.codePaper = true;
-        hub.currentPickedKey = paper.GameObject;
+        var before = room.Item(first, at: new Vector3(-1, 1.6f, 2));
+        var after = room.Item(second, secondTag, at: new Vector3(1, 1.6f, 2));
+        room.LookAt(before.GameObject);
+        room.LookAt(after.GameObject);
+        hub.pickUp_Item_Function();
 
-        paper.OnItem_Pikup();
-        Assert.True(hub.sawModel.ActiveSelf);
-        Assert.False(hub.Code_paper_Model.ActiveSelf);
-        hub.Code_paper_Model.SetActive(true);
+        var held = Assert.Single(Enum.GetValues<HeldItem>(), i => hub.HandModel(i).ActiveSelf);
+        Assert.Equal([held], Enum.GetValues<HeldItem>().Where(i => hub.HeldFlag(i)));
+        Assert.False(after.GameObject.ActiveSelf);
+        Assert.True(before.GameObject.ActiveSelf);
 
         hub.Drop_Item_Funtion();
-        Assert.False(hub.Code_paper_Model.ActiveSelf);
-        Assert.False(hub.codePaper);
-        Assert.True(hub.isSawPicked);
-        Assert.True(hub.sawModel.ActiveSelf);
+        Assert.True(after.GameObject.ActiveSelf);
+        Assert.DoesNotContain(Enum.GetValues<HeldItem>(), i => hub.HandModel(i).ActiveSelf);
+        Assert.Empty(SelectionTests.TrueSelectionFlags(hub));
     }
 
     [Fact]

@@ -75,7 +75,14 @@ public class UselessUseTests
         second.Host.Script!.Tap(KeyCode.E);
         second.Host.Step();
         Assert.False(padlock.GetComponent<Rigidbody>()!.IsKinematic, "the padlock falls");
-        Assert.Equal("", hint2.Content);
+        Assert.Equal(interactScript.Unlocking, hint2.Content);
+
+        // pressed again while the padlock is coming off: still the same answer, never "does not fit"
+        second.Hub.handImage.SetActive(false);
+        second.Host.Script!.Tap(KeyCode.E);
+        second.Host.Step();
+        Assert.Equal(interactScript.Unlocking, hint2.Content);
+        Assert.NotEqual(interactScript.KeyDoesNotFit, Captions.Current);
     }
 
     // The hint line the reason is written to, and the caption line.
