@@ -11,31 +11,46 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(maxDistance >= 0f)) return false;
         Refresh();
-        bool withTriggers = HitsTriggers(triggers);
-        var best = new RaycastHit { Distance = float.PositiveInfinity };
-        int s = ++stamp;
-        var o = ray.Origin;
-        var d = ray.Direction;
-
-        void Test(Collider c)
-        {
-            if (c.queryStamp == s) return;
-            c.queryStamp = s;
-            if ((c.IsTrigger && !withTriggers) || !LayerIn(c, layerMask)) return;
-            if (RayShape(c, o, d, out float t, out var n) && t <= maxDistance && t < best.Distance)
-                best = new RaycastHit { Collider = c, Distance = t, Point = o + d * t, Normal = n };
-        }
-
-        foreach (var slot in grid.Oversized) Test(slots[slot]!);
-        grid.Traverse(o, d, maxDistance, (list, leave) =>
-        {
-            foreach (var slot in list) Test(slots[slot]!);
-            // A hit nearer than where the ray leaves this cell cannot be beaten by later cells.
-            return best.Distance > leave;
-        });
+        // The query's state lives in fields and the cell visit is one delegate made once: rays are cast every
+        // frame (the crosshair, her eyes), and a closure per ray would be garbage every frame.
+        rayWithTriggers = HitsTriggers(triggers);
+        rayBest = new RaycastHit { Distance = float.PositiveInfinity };
+        rayStamp = ++stamp;
+        rayOrigin = ray.Origin;
+        rayDirection = ray.Direction;
+        rayMax = maxDistance;
+        rayMask = layerMask;
+        var oversized = grid.Oversized;
+        for (int i = 0; i < oversized.Count; i++) RayTest(slots[oversized[i]]!);
+        grid.Traverse(rayOrigin, rayDirection, maxDistance, rayVisit ??= VisitRayCell);
+        var best = rayBest;
+        rayBest = default;
         if (best.Collider is null) return false;
         hit = best;
         return true;
+    }
+
+    private RaycastHit rayBest;
+    private int rayStamp, rayMask;
+    private Vector3 rayOrigin, rayDirection;
+    private float rayMax;
+    private bool rayWithTriggers;
+    private Func<List<int>, float, bool>? rayVisit;
+
+    private bool VisitRayCell(List<int> list, float leave)
+    {
+        foreach (var slot in list) RayTest(slots[slot]!);
+        // A hit nearer than where the ray leaves this cell cannot be beaten by later cells.
+        return rayBest.Distance > leave;
+    }
+
+    private void RayTest(Collider c)
+    {
+        if (c.queryStamp == rayStamp) return;
+        c.queryStamp = rayStamp;
+        if ((c.IsTrigger && !rayWithTriggers) || !LayerIn(c, rayMask)) return;
+        if (RayShape(c, rayOrigin, rayDirection, out float t, out var n) && t <= rayMax && t < rayBest.Distance)
+            rayBest = new RaycastHit { Collider = c, Distance = t, Point = rayOrigin + rayDirection * t, Normal = n };
     }
 
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
