@@ -150,7 +150,9 @@ public sealed class FileShapesCommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Empty(errors);
         Assert.DoesNotContain(output, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
-        Assert.Contains(output, l => l.StartsWith("gamePlay: ", StringComparison.Ordinal) && l.Contains("NullReferenceException") && l.Contains("(in LevelManager.SpawnPlayer)"));
+        // The line names the game's method it came from. Which one depends on the JIT: once earlier tests
+        // have made it hot, SpawnPlayer is inlined into the LevelManager method that calls it.
+        Assert.Contains(output, l => l.StartsWith("gamePlay: ", StringComparison.Ordinal) && l.Contains("NullReferenceException") && l.Contains("(in LevelManager."));
         Assert.Contains(output, l => l.Contains("build.yaml:1: the build list names no scene"));
     }
 }
