@@ -143,6 +143,27 @@ public class Level1Playthrough
         Assert.Empty(p.Errors());
     }
 
+    // A retry is the same night again: the tips read on the first try are not shown again, and the step
+    // they count for is still done.
+    [Fact]
+    public void ARetryOfTheNightDoesNotReplayTheTipsAlreadyRead()
+    {
+        using var p = FirstPlay();
+        StartAndListen(p);
+        p.Press("/HUD/Tutorial/Msg1/GotIt");
+        p.Press("/HUD/Tutorial/Msg2/GotIt");
+        p.Wait(3.5f);
+        Assert.True(p.Shown("/HUD/Tutorial/Msg3"));
+
+        GameObject.Find("/GameController")!.GetComponent<LevelManager>()!.RetryLevel();
+        p.Wait(0.5f);
+        if (p.Shown("/HUD/InstructionPanel")) p.Press("/HUD/InstructionPanel/Start");
+        p.Wait(0.5f);
+        Assert.False(p.Shown("/HUD/Tutorial/Msg1"), "the first tip again after a retry");
+        Assert.True(p.Shown("/HUD/Tutorial/Msg3"), "the retry carries on from the first tip not yet read");
+        Assert.Empty(p.Errors());
+    }
+
     [Fact]
     public void SheIsHeardThenSeenOnTheStairsWithinAMinuteAndAPlayerStandingStillInTheHallIsLeftAlone()
     {

@@ -14,6 +14,9 @@ public partial class GameManager
     /// <summary>Null while a level runs; "Loose" once the battery timer ran out.</summary>
     public string? GameStatus;
 
+    /// <summary>How many tutorial messages were confirmed on each level in this session, so a retry does not replay them.</summary>
+    public readonly Dictionary<int, int> TipsRead = new();
+
     /// <summary>1 once a level was entered through level selection or next level; never set back.</summary>
     public int SessionStatus;
 

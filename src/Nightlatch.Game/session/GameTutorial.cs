@@ -24,8 +24,10 @@ public class GameTutorial : Behaviour
     protected override void Start()
     {
         // A loaded save carries on where the player had read to.
+        // A retry of the same night in this session does not teach it again.
         int read = Nightlatch.Game.persistence.SaveSlots.Loading is { } slot
-            ? Math.Clamp(PlayerPrefs.GetInt(Nightlatch.Game.persistence.SaveSlots.Tips(slot), 0), 0, Instruction.Length) : 0;
+            ? Math.Clamp(PlayerPrefs.GetInt(Nightlatch.Game.persistence.SaveSlots.Tips(slot), 0), 0, Instruction.Length)
+            : Math.Clamp(ReadThisSession, 0, Instruction.Length);
         x = read + 1;
         if (read == Instruction.Length)
         {
@@ -39,6 +41,12 @@ public class GameTutorial : Behaviour
         nextMsg = true;
     }
 
+    private static int ReadThisSession
+    {
+        get => GameManager.Instance.TipsRead.GetValueOrDefault(GameManager.Instance.CurrentLevel);
+        set => GameManager.Instance.TipsRead[GameManager.Instance.CurrentLevel] = value;
+    }
+
     private void AllRead()
     {
         var manager = GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!;
@@ -50,6 +58,7 @@ public class GameTutorial : Behaviour
     {
         if (!nextMsg || x != index) return;
         x = index + 1;
+        ReadThisSession = Math.Max(ReadThisSession, index);
         if (index == 1) KeyHints?.Slow();
         MsgPanel!.SetActive(false);
         Instruction[index - 1].SetActive(false);
