@@ -88,6 +88,7 @@ public sealed partial class RaylibRenderer : IRenderer
             Prepare(world, world.Rendering.Settings);
             Hosting.StartupTrace.Mark("prepared");
         }
+        PoseSkins();
         DrawQueued(world);
     }
 
