@@ -15,7 +15,7 @@ namespace Nightlatch.RenderBench;
 /// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
-/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face;
+/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face (`--face-at D`: D metres off, her whole figure in view);
 /// `--kill AT front|behind|beside` stands Morva 1.6 m from the player on that side and saves the frame AT seconds into her kill;
 /// `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
 /// Cutter, ... as in HeldItem) or the name of a model under /Player/Camera/Hand.
@@ -140,6 +140,7 @@ public static class Program
         var view = new List<string>();
         int width = Width, height = Height;
         (float, string)? kill = null;
+        float faceDistance = 0.6f;
         for (int i = 3; i < args.Length; i++)
         {
             if (args[i] == "--size" && i + 1 < args.Length && args[++i].Split('x') is [var w, var h]
@@ -147,13 +148,14 @@ public static class Program
             if (args[i] == "--kill" && i + 2 < args.Length) { kill = (float.Parse(args[i + 1], CultureInfo.InvariantCulture), args[i + 2]); i += 2; }
             else if (args[i] == "--torch") torch = true;
             else if (args[i] == "--face") face = true;
+            else if (args[i] == "--face-at" && i + 1 < args.Length) { face = true; faceDistance = float.Parse(args[++i], CultureInfo.InvariantCulture); }
             else if (args[i] == "--hold" && i + 1 < args.Length) hold = args[++i];
             else if (args[i] == "--quality" && i + 1 < args.Length && RenderSettings.TryParseQuality(args[++i], out var q)) quality = q;
             else if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] == "on";
             else view.Add(args[i]);
         }
         if (Open(msaa, width, height) is null) return 1;
-        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold, kill) ? 0 : 1; }
+        try { return SceneBench.Shot(level, path, view.ToArray(), torch, face, quality, hold, kill, faceDistance) ? 0 : 1; }
         finally { CloseWindow(); }
     }
 

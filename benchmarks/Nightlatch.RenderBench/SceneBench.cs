@@ -68,7 +68,7 @@ internal static class SceneBench
 
     /// <summary>A frame of a level two seconds after its instruction is dismissed, optionally from another view or with the torch on.</summary>
     public static bool Shot(int level, string path, string[] view, bool torch, bool face = false, RenderQuality quality = RenderQuality.Medium, string? hold = null,
-        (float At, string From)? kill = null)
+        (float At, string From)? kill = null, float faceDistance = 0.6f)
     {
         using var host = GamePlay(level, out var renderer, out _);
         host.World.Rendering.Settings.Quality = quality;
@@ -78,7 +78,7 @@ internal static class SceneBench
         if (kill is { } k) return KillShotAt(host, renderer, path, k.At, k.From);
         for (int i = 0; i < 120; i++)
         {
-            if (face) FaceMorva(host.World);
+            if (face) FaceMorva(host.World, faceDistance);
             if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
             host.Step(1f / 60f);
         }
@@ -150,16 +150,18 @@ internal static class SceneBench
         hub.pickup_Item_Hand.SetActive(false);
     }
 
-    // Holds the player's eye at arm's length in front of Morva's face, looking at it, as the kill shows it.
-    private static void FaceMorva(World world)
+    // Holds the player's eye in front of Morva's face, looking at it: at arm's length as the kill shows it, or
+    // further off (then looking at her middle, so the whole of her shows).
+    private static void FaceMorva(World world, float distance = 0.6f)
     {
         var head = GameObject.Find("/Morva/Head")?.Transform ?? throw new InvalidOperationException("no /Morva/Head");
         var ahead = head.Forward with { Y = 0 };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-        var eyeAt = head.Position + ahead * 0.6f;
+        var eyeAt = head.Position + ahead * distance;
         var look = head.Position - eyeAt;
         float yaw = MathF.Atan2(look.X, look.Z) * 180f / MathF.PI;
-        LookFrom(world, [F(eyeAt.X), F(eyeAt.Y), F(eyeAt.Z), F(yaw), "0"]);
+        float pitch = distance > 1f ? MathF.Atan2(0.7f, distance) * 180f / MathF.PI : 0f;
+        LookFrom(world, [F(eyeAt.X), F(eyeAt.Y), F(eyeAt.Z), F(yaw), F(pitch)]);
         static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
     }
 

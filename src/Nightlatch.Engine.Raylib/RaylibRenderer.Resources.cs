@@ -133,6 +133,12 @@ public sealed partial class RaylibRenderer
     {
         var key = (shape, meshId);
         if (meshes.TryGetValue(key, out var mesh)) return mesh;
+        if (shape == MeshShape.Skinned)
+        {
+            mesh = r is SkinnedMeshRenderer { Mesh: { } skin } ? UploadSkin(skin) : default;
+            meshes[key] = mesh;
+            return mesh;
+        }
         var data = MeshFactory.For(shape, r?.Outline, r?.ExtrudeDepth ?? 0.1f);
         mesh = UploadMesh(data);
         meshes[key] = mesh;
@@ -160,7 +166,8 @@ public sealed partial class RaylibRenderer
         ProgramFor(settings, queue.Baked is not null, chunk: false);
         foreach (var r in world.FindComponents<MeshRenderer>(true))
         {
-            MeshFor(r.Shape, r.Shape == MeshShape.Extruded ? RenderQueue.OutlineId(r) : 0, r);
+            if (r is SkinnedMeshRenderer { Mesh: null }) continue;
+            MeshFor(r.Shape, RenderQueue.MeshIdOf(r), r);
             TextureFor(world, r.Material.Texture ?? "");
         }
     }

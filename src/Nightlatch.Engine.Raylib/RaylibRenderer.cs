@@ -84,6 +84,7 @@ public sealed partial class RaylibRenderer : IRenderer
         queue.Build(world);
         if (queue.Camera is not null && (!ReferenceEquals(preparedScene, world.Scenes.ActiveScene) || !ReferenceEquals(prepared, queue.Baked)))
             Prepare(world, world.Rendering.Settings);
+        PoseSkins();
         DrawQueued(world);
     }
 

@@ -4,7 +4,7 @@ using Nightlatch.Engine.Core;
 namespace Nightlatch.Engine.Rendering;
 
 /// <summary>Draws a shape scaled by the object's transform with a material.</summary>
-public sealed class MeshRenderer : Behaviour
+public class MeshRenderer : Behaviour
 {
     public MeshShape Shape = MeshShape.Cube;
     public Material Material = new();

@@ -22,4 +22,7 @@ public enum MeshShape
 
     /// <summary>A bar pull in the unit box, its posts standing at y = -0.5 (drawer and wardrobe handles).</summary>
     Handle,
+
+    /// <summary>A SkinnedMeshRenderer's own surface, posed by its bones each frame.</summary>
+    Skinned,
 }

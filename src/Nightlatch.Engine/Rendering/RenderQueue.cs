@@ -104,6 +104,7 @@ public sealed partial class RenderQueue
         foreach (var r in world.FindComponents<MeshRenderer>(false))
         {
             if (Baked is not null && Baked.Draws(r)) continue;
+            if (r is SkinnedMeshRenderer { Mesh: null }) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!view.Sees(m, BoundingRadius(r)))
             {
@@ -143,7 +144,7 @@ public sealed partial class RenderQueue
     {
         var r = v.Renderer;
         var m = r.Material;
-        int meshId = r.Shape == MeshShape.Extruded ? OutlineId(r) : 0;
+        int meshId = MeshIdOf(r);
         var key = (new BatchKey(r.Shape, meshId, m.Texture ?? "", m.Tiling, m.Emission, m.Lift), v.Lights, v.Translucent);
         if (!batchesByKey.TryGetValue(key, out var batch))
         {
@@ -162,11 +163,21 @@ public sealed partial class RenderQueue
         InstanceCount++;
     }
 
+    /// <summary>Which of its shape's meshes a renderer draws: its outline's, its own skin's, or the one shared.</summary>
+    public static int MeshIdOf(MeshRenderer r) => r switch
+    {
+        SkinnedMeshRenderer s => s.MeshId,
+        _ => r.Shape == MeshShape.Extruded ? OutlineId(r) : 0,
+    };
+
     /// <summary>Radius around the object's origin, in local units, that holds its unit shape.</summary>
     internal static float BoundingRadius(MeshRenderer r)
     {
         switch (r.Shape)
         {
+            case MeshShape.Skinned when r is SkinnedMeshRenderer s:
+                var (c, h) = s.PoseBounds();
+                return c.Length() + h.Length();
             case MeshShape.Sphere: return 0.5f;
             case MeshShape.Cylinder or MeshShape.Capsule: return 1.12f;
             case MeshShape.Plane: return 7.08f;

@@ -89,6 +89,7 @@ internal readonly struct WorldBox
     {
         switch (r.Shape)
         {
+            case MeshShape.Skinned when r is SkinnedMeshRenderer s: return s.PoseBounds();
             case MeshShape.Cylinder or MeshShape.Capsule: return (Vector3.Zero, new Vector3(0.5f, 1f, 0.5f));
             case MeshShape.Plane: return (Vector3.Zero, new Vector3(5f, 0f, 5f));
             case MeshShape.Quad: return (Vector3.Zero, new Vector3(0.5f, 0.5f, 0f));

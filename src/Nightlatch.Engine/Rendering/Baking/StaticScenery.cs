@@ -42,7 +42,7 @@ public static class StaticScenery
     /// </summary>
     public static bool Bakeable(MeshRenderer r)
     {
-        if (!r.IsActiveAndEnabled) return false;
+        if (!r.IsActiveAndEnabled || r.Shape == MeshShape.Skinned) return false;
         var m = r.Material;
         if (m.Color.A < 1f || m.Emission.R + m.Emission.G + m.Emission.B > 0f || m.Lift.R + m.Lift.G + m.Lift.B > 0f) return false;
         if (r.Shape == MeshShape.Extruded && r.Outline.Count < 3) return false;
