@@ -44,7 +44,8 @@ public partial class KillPlayer
     protected override void OnTriggerStay(Collider other)
     {
         distance = Vector3.Distance(Player.Transform.Position, Transform.Position);
-        if (!other.GameObject.CompareTag("Player") || interactScript.instance.PlayerisUnderbed || !ReadyTokill)
+        if (other.GameObject.CompareTag("Player")) PlayerInVolume();
+        if (!other.GameObject.CompareTag("Player") || interactScript.instance.PlayerisUnderbed || !ReadyTokill || Resting)
         {
             CanKill = false;
             return;

@@ -137,6 +137,11 @@ public partial class KillPlayer : Behaviour
     {
         Player.GetComponent<FirstPersonController>()?.Freeze(this);
         var body = Player.GetComponent<Rigidbody>()!;
+        if (heldSince < 0f)
+        {
+            heldSince = Time.Now;
+            bodyBefore = (body.Mass, body.AngularDrag, body.Drag, body.Constraints);
+        }
         body.Mass = 40000f;
         body.AngularDrag = 0f;
         body.Drag = 0f;

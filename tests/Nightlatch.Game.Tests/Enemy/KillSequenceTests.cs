@@ -1,3 +1,5 @@
+using Nightlatch.Kits.FirstPerson;
+
 namespace Nightlatch.Game.Tests.Enemy;
 
 public class KillSequenceTests
@@ -63,6 +65,35 @@ public class KillSequenceTests
         room.RunUntil(() => room.Count("Ready To Kill Trigger") > 0, limit: 1f);
         Assert.True(room.Killer.distance < 1.0f, $"distance {room.Killer.distance}");
         room.RunUntil(() => room.FailedPanel.ActiveSelf, limit: 4f);
+    }
+
+    [Fact]
+    public void AHoldSheCannotCloseToAStrikeLetsThePlayerGo()
+    {
+        using var room = new MorvaRoom();
+        var walker = room.Player.AddComponent<FirstPersonController>();
+        // A long low rail between them: she sees over it, but her agent can only walk up to it,
+        // 1.5 m from the player, outside the strike.
+        var rail = new GameObject("Rail") { Layer = Layers.NameToLayer("Water") };
+        rail.Transform.Position = new Vector3(0f, 0.25f, 1.05f);
+        rail.AddComponent<BoxCollider>().Size = new Vector3(40f, 0.5f, 0.1f);
+        World.Current.Navigation.Invalidate();
+        room.Step();
+        room.PlacePlayer(new Vector3(0f, 0.9f, 1.5f));
+
+        float held = room.RunUntil(() => walker.IsFrozen, limit: 1f);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, room.PlayerBody.Constraints);
+        float freed = room.RunUntil(() => !walker.IsFrozen, limit: 4f);
+        Assert.InRange(freed - held, KillPlayer.HoldLimit - Slack, KillPlayer.HoldLimit + Slack);
+        Assert.Equal(0, room.Count("Ready To Kill Trigger"));
+        Assert.NotEqual(RigidbodyConstraints.FreezeAll, room.PlayerBody.Constraints);
+        Assert.NotEqual(40000f, room.PlayerBody.Mass);
+
+        // still in her volume and still seen, he is left walking rather than caught again and again
+        room.Run(6f);
+        Assert.False(walker.IsFrozen);
+        Assert.False(room.KillCam.ActiveSelf);
+        Assert.False(room.FailedPanel.ActiveSelf);
     }
 
     [Fact]
