@@ -102,7 +102,9 @@ public class LockPadsTests
         if (tag == "ZombieDoor")
         {
             Assert.True(rig.Hub.textBackground.ActiveSelf);
-            Assert.Equal("  You need A ScrewDriver to Open This Door  ", rig.Hub.Description.Content);
+            // Without the screwdriver in hand the door says what it needs; with it, what to do.
+            Assert.Equal(usable ? "Press E: the screwdriver takes the screws out and works the lock." : "  You need A ScrewDriver to Open This Door  ",
+                rig.Hub.Description.Content);
         }
     }
 

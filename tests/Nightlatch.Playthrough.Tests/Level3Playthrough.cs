@@ -27,8 +27,12 @@ public class Level3Playthrough
         Assert.Equal("The roll-up door rattles up. The garage is open.", hub.Description.Content);
         p.Wait(3f);
 
+        // the cellar stairs by the roll-up door are boarded over tonight: walking across them stays on the floor
+        p.Walk((12.4f, 8.6f), (15.4f, 8.6f));
+        Assert.True(p.Body.Position.Y > -0.1f, $"the player went down the cellar stairs, at {p.Body.Position}");
+
         // 2) the screwdriver off the garage workbench
-        p.Walk((12.3f, 10.5f), (15.6f, 11.4f));
+        p.Walk((12.3f, 8.3f), (12.3f, 10.5f), (15.6f, 11.4f));
         p.Face($"{Items}/ScrewDriver");
         p.Press("/PlayHUD/PickUpButton");
 
@@ -37,8 +41,8 @@ public class Level3Playthrough
         p.Walk((9.1f, 8.0f), (7.0f, 10.95f));
         p.Face($"{Pads}/ZombieDoor");
         // the hint on its own line as the player walks up, the door's own word on what it needs
-        Assert.Equal("Screwed shut. There were tools in the garage.", p.Hint);
-        Assert.Equal("  You need A ScrewDriver to Open This Door  ", hub.Description.Content);
+        Assert.Equal("The study is screwed shut. With the garage screwdriver in hand, look at the door and press E to undo the screws.", p.Hint);
+        Assert.Equal("Press E: the screwdriver takes the screws out and works the lock.", hub.Description.Content);
         p.Press("/PlayHUD/LockPadButton");
         HouseRoutes.PickTheLock(p);
         p.WaitFor(() => !p.Shown($"{Pads}/ZombieDoor"), "the zombie door to go");

@@ -41,6 +41,23 @@ public class ObjectiveBoardTests
     }
 
     [Fact]
+    public void NightThreesStudyStepNamesTheSignTheScrewedShutDoorCarries()
+    {
+        using var p = Night(3);
+        p.Press("/HUD/InstructionPanel/Start");
+        var step = ObjectiveBoard.instance!.Night!.Steps.Single(s => s.Target == "/Levels/Level3/LockPads/ZombieDoor");
+        var door = GameObject.Find(step.Target)!.Transform.Position;
+        // The signs a player sees by that doorway: painted plates, shown, over or beside the door.
+        var words = EngineObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.GameObject.ActiveInHierarchy && r.Material.Texture.StartsWith("sign:", StringComparison.Ordinal))
+            .Where(r => MathF.Abs(r.Transform.Position.X - door.X) + MathF.Abs(r.Transform.Position.Z - door.Z) < 1.5f)
+            .Select(r => r.Material.Texture.Split(':', 3)[2])
+            .ToList();
+        Assert.Contains("STUDY", words);
+        Assert.Contains("marked STUDY", step.Text);
+    }
+
+    [Fact]
     public void AStepDoneOutOfOrderCountsAndTheNextIsTheFirstNotDone()
     {
         using var p = Night(2);

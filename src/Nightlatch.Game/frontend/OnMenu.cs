@@ -21,6 +21,8 @@ public class OnMenu : Behaviour
     protected override void Update()
     {
         if (!Input.BackPressed) return;
+        // An open lock mini-game owns Escape: the press leaves it and opens nothing else.
+        if (FindObjectsOfType<Nightlatch.Kits.LockPuzzles.LockPuzzle>().Any(p => p.IsOpen)) return;
         var controller = PlayerController();
         if (MenuCanvas!.ActiveSelf)
         {

@@ -137,8 +137,12 @@ public class LPDemoPlayer : Behaviour
             case "ZombieDoor":
                 Label(hub, "Door");
                 hub.textBackground!.SetActive(true);
-                hub.Description!.Content = lookExplanation = "  You need A ScrewDriver to Open This Door  ";
-                OfferHand(usable: hub.isScrewDriverPicked && hub.isPickedKey);
+                bool withDriver = hub.isScrewDriverPicked && hub.isPickedKey;
+                // With the screwdriver in hand the door says what to do with it, not what it still needs.
+                hub.Description!.Content = lookExplanation = withDriver
+                    ? Nightlatch.Game.settings.KeyNamesText.Fill("Press {E}: the screwdriver takes the screws out and works the lock.", World.Current.Input)
+                    : "  You need A ScrewDriver to Open This Door  ";
+                OfferHand(usable: withDriver);
                 break;
             case "Chest":
                 Label(hub, "Chest");

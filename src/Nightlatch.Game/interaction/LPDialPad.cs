@@ -20,6 +20,13 @@ public class LPDialPad : DialPad
         base.Awake();
     }
 
+    // The pad's hint line is about the pad: it goes when the pad closes.
+    protected override void OnClosed()
+    {
+        base.OnClosed();
+        if (rewardedVideoCalling.instance?.HintFordialpadDoor is { } hint) hint.SetActive(false);
+    }
+
     // The bomb's code plays only once the bomb was activated with its code in hand.
     protected override bool MayPlaySequence() => rewardedVideoCalling.instance is { } hints && hints.ActivateBomb;
 }

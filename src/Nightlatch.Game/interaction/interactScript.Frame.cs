@@ -94,6 +94,10 @@ public partial class interactScript
     private void OfferDoorButton(GameObject door)
     {
         handImage.SetActive(true);
+        // The button says what the press will do to this door now.
+        if ((door.GetComponent<DoorNew>() ?? door.GetComponentInParent<DoorNew>()) is { } state
+            && handImage.GetComponentInChildren<Text>() is { } label)
+            label.Content = state.open ? "Close door" : "Open door";
         var animator = door.GetComponent<Animator>();
         if (animator is not null) animator.Enabled = false;
         if (door.Transform.ChildCount > 0)

@@ -147,7 +147,8 @@ public partial class interactScript
         rollUpRaised = true;
     }
 
-    private bool rollUpRaised;
+    /// <summary>The switch has raised the roll-up door.</summary>
+    public bool rollUpRaised;
 
     // Hands a kinematic object over to gravity.
     private static void Release(GameObject target)

@@ -50,7 +50,8 @@ public class ObjectiveBoard : Behaviour
     /// <summary>The goal and the next step, as the objective panel shows them.</summary>
     public string PanelText => Current < 0 ? "" : $"Goal: {Goal}\n\nNext: {NextStep}";
 
-    private NightObjectives? Night
+    /// <summary>The steps of the night being played (null outside a night).</summary>
+    public NightObjectives? Night
     {
         get
         {

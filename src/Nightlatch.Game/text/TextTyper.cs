@@ -77,9 +77,11 @@ public class TextTyper : Behaviour
 
     private IEnumerator TypeTextForRewardedProperty()
     {
-        foreach (char letter in (myTextForRewardedProperty ?? "").ToCharArray())
+        // While it types, a trailing mark shows more is coming, so a half-typed hint never reads as the whole.
+        string whole = myTextForRewardedProperty ?? "";
+        for (int n = 1; n <= whole.Length; n++)
         {
-            texttForRewardedProperty!.Content += letter;
+            texttForRewardedProperty!.Content = n < whole.Length ? whole[..n] + " ..." : whole;
             yield return new WaitForSeconds(letterPause);
         }
         // A hint is read at the player's pace: the dialog stays until it is closed.

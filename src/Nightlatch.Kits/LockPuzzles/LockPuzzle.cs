@@ -70,6 +70,8 @@ public abstract class LockPuzzle : Behaviour
         if (!IsOpen) return;
         if (Input.GetKeyDown(CloseKey))
         {
+            // The press is used here: whatever reads Escape later this frame (the in-game menu) does not see it.
+            World.Current.Input.Consume(CloseKey);
             Close();
             return;
         }
