@@ -5,11 +5,12 @@ public class HouseFrontEndTests
 {
     private static readonly string[] Hints = { "BombHint", "PadHint", "ChestHint", "DoorHint" };
 
-    // level → the hint buttons it shows (a puzzle's button only where the puzzle is)
+    // level → the hint buttons it shows at the start (a puzzle's button only where the puzzle is; night 5's
+    // steps name the chest's hint, so it waits for the chest's step: Level5Playthrough sees it come)
     [Theory]
     [InlineData(1, "")]
     [InlineData(3, "BombHint PadHint ChestHint DoorHint")]
-    [InlineData(5, "ChestHint")]
+    [InlineData(5, "")]
     public void EachLevelShowsTheHintButtonsOfItsPuzzles(int level, string shown)
     {
         using var p = ScriptedPlayer.StartGame(level);

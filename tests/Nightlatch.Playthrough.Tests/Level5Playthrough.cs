@@ -5,17 +5,25 @@ public class Level5Playthrough
 {
     private const string Items = "/Levels/Level5/Level5Content/Items";
 
+    private const string ChestHint = "/HintButtons/ChestHint/Button";
+
     [Fact]
     public void GearCodeBoardsTheCutterUpTheLiftTheBombAndTheGarageChestBeforeTheBatteryDies()
     {
         using var p = ScriptedPlayer.StartGame(5, store => store.SetInt("level", 5));
         var hub = interactScript.instance;
         p.Press("/HUD/InstructionPanel/Start");
+        p.Wait(0.2f);
+        Assert.False(p.Shown(ChestHint), "the chest's hint waits for the chest's step");
 
         // 1) the gear from the cellar table, up the boiler-room stairs onto the electric board
         p.Walk((3.5f, 5.0f));
         p.Face($"{Items}/ElectricGear");
         p.Press("/PlayHUD/PickUpButton");
+        // The step names the sign that stands over the stairs' foot.
+        p.Wait(0.1f);
+        Assert.Contains("STAIRS UP", ObjectiveBoard.instance!.NextStep);
+        Assert.Contains("STAIRS UP", GameObject.Find("/House/Doors/CellarStairsSign")!.GetComponent<MeshRenderer>()!.Material.Texture);
         p.Walk((6.5f, 3.25f), (11.5f, 3.25f), (16.4f, 8.6f), (12.3f, 8.6f), (12.0f, 8.0f));
         p.Face("/Fixtures/ElectricBoard");
         p.Press("/PlayHUD/UseButton");
@@ -93,6 +101,7 @@ public class Level5Playthrough
         Assert.Contains(p.Host.Sounds!.Played, s => s.Clip == "creak" && s.Time >= stepIn);
         p.Walk((15.2f, 11.4f));
         p.Face("/Levels/Level5/LockPads/Chest");
+        Assert.True(p.Shown(ChestHint), "the chest's hint is offered at the chest's step");
         p.Press("/PlayHUD/LockPadButton");
         HouseRoutes.DialTheChest(p);
         p.WaitFor(() => !p.Shown("/Levels/Level5/LockPads/Chest"), "the chest to open");

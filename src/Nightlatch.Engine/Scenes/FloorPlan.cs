@@ -228,14 +228,18 @@ public sealed class FloorPlan : Behaviour
         ramp.Size = new Vector3(s.Width, 0.1f, length);
         int steps = Math.Max(2, (int)MathF.Round((y1 - y0) / 0.18f));
         float horizontal = new Vector2(run.X, run.Z).Length();
+        // The steps sit in the plan's own frame, level, beside the tilted ramp: a plan placed below or
+        // above the origin (the cellar) carries its steps with it.
+        var flight = new GameObject("Steps");
+        flight.Transform.SetParent(root, false);
         for (int i = 0; i < steps; i++)
         {
             float t = (i + 0.5f) / steps;
             var step = new GameObject("Step");
-            step.Transform.SetParent(go.Transform, false);
+            step.Transform.SetParent(flight.Transform, false);
             var center = Vector3.Lerp(from, to, t);
-            step.Transform.Position = center;
-            step.Transform.Rotation = Rotations.LookRotation(new Vector3(run.X, 0, run.Z), Vector3.UnitY);
+            step.Transform.LocalPosition = center;
+            step.Transform.LocalRotation = Rotations.LookRotation(new Vector3(run.X, 0, run.Z), Vector3.UnitY);
             step.Transform.LocalScale = new Vector3(s.Width, (y1 - y0) / steps, horizontal / steps);
             var mr = step.AddComponent<MeshRenderer>();
             mr.Material = new Material { Texture = "planks", Color = new Color(0.4f, 0.28f, 0.18f) };

@@ -22,6 +22,8 @@ public class HintButton : Behaviour
         bool inPlay = false;
         foreach (var o in shownWith)
             if (o && o.ActiveInHierarchy) { inPlay = true; break; }
+        // A night whose steps name this hint offers it only at its step, not while the player is elsewhere.
+        if (inPlay && Nightlatch.Game.session.ObjectiveBoard.instance is { } board && !board.OffersHint(puzzle)) inPlay = false;
         if (button!.ActiveSelf != inPlay) button.SetActive(inPlay);
     }
 

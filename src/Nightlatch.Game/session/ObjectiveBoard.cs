@@ -44,6 +44,18 @@ public class ObjectiveBoard : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether the hint button for puzzle may show now: when the night's steps name that puzzle's hint,
+    /// only while a step naming it is the next one; otherwise whenever its puzzle is in play.
+    /// </summary>
+    public bool OffersHint(string puzzle)
+    {
+        if (Night is not { Steps.Length: > 0 } n) return true;
+        bool named = false;
+        foreach (var step in n.Steps) named |= step.Hint == puzzle;
+        return !named || n.Steps[Current].Hint == puzzle;
+    }
+
     /// <summary>The next step as the player reads it, keys filled in; "" without steps.</summary>
     public string NextStep => Current < 0 ? "" : KeyNamesText.Fill(Night!.Steps[Current].Text, World.Current.Input);
 

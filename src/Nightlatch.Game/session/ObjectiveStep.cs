@@ -23,4 +23,7 @@ public class ObjectiveStep
 
     /// <summary>For Reached: how near to At counts, in metres.</summary>
     public float Radius = 1.5f;
+
+    /// <summary>The puzzle whose hint button is offered while this is the next step ("Chest"); "" for none.</summary>
+    public string Hint = "";
 }
