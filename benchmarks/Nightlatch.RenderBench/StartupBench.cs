@@ -8,7 +8,9 @@ namespace Nightlatch.RenderBench;
 /// desktop program is started with `--screenshot` for its first frame, and the time is taken when the
 /// picture appears on disk (so it includes writing the PNG, some tens of milliseconds). Measured for the
 /// first scene, for level 5's gameplay, and for a bare Raylib window drawing one cleared frame; the game's
-/// starts both cold (an empty data folder) and warm (a data folder an earlier start has filled).
+/// starts both cold (an empty data folder) and warm (a data folder an earlier start has filled). Each game
+/// figure is followed by its ratio to the bare window and by the median moment of each step of the start
+/// the program traces (NIGHTLATCH_STARTUP_TRACE), so a slow start says where its time went.
 /// </summary>
 internal static class StartupBench
 {
@@ -22,17 +24,19 @@ internal static class StartupBench
             Console.Error.WriteLine("render bench: build the desktop program first (dotnet build -c Release src/Nightlatch.Desktop) or name its dll");
             return 2;
         }
-        Report("bare Raylib window, one cleared frame", Median(() => TimeToPicture(Self(), ["--bare-window"])));
+        double bare = Median(() => TimeToPicture(Self(), ["--bare-window"]));
+        Report("bare Raylib window, one cleared frame", bare);
         string[] firstScene = ["--no-ads"], level5 = ["--no-ads", "--scene", "gamePlay", "--level", "5"];
         foreach (var (what, args) in new[] { ("first scene", firstScene), ("level 5 gameplay", level5) })
         {
             // Cold: a data folder of its own for every run, so nothing a start keeps (the cache) is there yet.
-            Report(what + ", cold", Median(() => InFreshFolder(data => TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data]))));
+            Report(what + ", cold", Median(() => InFreshFolder(data => TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data]))), bare);
             // Warm: one unmeasured start fills the folder, then every run finds what it kept.
             InFreshFolder(data =>
             {
                 TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data]);
-                Report(what + ", warm", Median(() => TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data])));
+                lock (steps) steps.Clear();
+                Report(what + ", warm", Median(() => TimeToPicture(Dotnet(desktopDll), [.. args, "--data-dir", data])), bare);
                 return 0;
             });
         }
@@ -60,13 +64,39 @@ internal static class StartupBench
         return 0;
     }
 
-    private static void Report(string what, double ms)
-        => Program.Print($"start-up to the first frame, {what}: {ms:0} ms (median of {Runs})");
+    private static void Report(string what, double ms, double bare = double.NaN)
+    {
+        Program.Print($"start-up to the first frame, {what}: {ms:0} ms (median of {Runs})");
+        if (double.IsNaN(bare)) return;
+        Program.Print($"{what} / bare window: {ms / bare:0.00}");
+        // The steps in the order they came; a step a run did not reach is left out.
+        foreach (var (step, times) in steps.OrderBy(kv => kv.Value.Average()))
+            Program.Print($"{what}, {step} ms: {times.Order().ElementAt(times.Count / 2):0}");
+        steps.Clear();
+    }
+
+    // The traced steps of the runs since the last report: each step's moments, one a run.
+    private static readonly Dictionary<string, List<double>> steps = new();
 
     private static double Median(Func<double> run)
     {
         var samples = Enumerable.Range(0, Runs).Select(_ => run()).Where(t => t > 0).OrderBy(t => t).ToList();
         return samples.Count == 0 ? double.NaN : samples[samples.Count / 2];
+    }
+
+    // "start: 412.3 ms window open [1]" from the program's trace.
+    private static void Step(string? line)
+    {
+        if (line is null || !line.StartsWith("start: ", StringComparison.Ordinal)) return;
+        int ms = line.IndexOf(" ms ", StringComparison.Ordinal), thread = line.LastIndexOf(" [", StringComparison.Ordinal);
+        if (ms < 0 || thread < ms) return;
+        if (!double.TryParse(line.AsSpan(7, ms - 7), System.Globalization.CultureInfo.InvariantCulture, out var at)) return;
+        var step = line[(ms + 4)..thread];
+        lock (steps)
+        {
+            if (!steps.TryGetValue(step, out var list)) steps[step] = list = new();
+            list.Add(at);
+        }
     }
 
     private static double TimeToPicture(ProcessStartInfo psi, string[] args)
@@ -76,10 +106,11 @@ internal static class StartupBench
         if (args.Length > 0 && args[0] == "--bare-window") psi.ArgumentList.Add(png);
         else { psi.ArgumentList.Add("--screenshot"); psi.ArgumentList.Add(png); psi.ArgumentList.Add("--seconds"); psi.ArgumentList.Add("0.016"); }
         psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        psi.Environment["NIGHTLATCH_STARTUP_TRACE"] = "1";
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => Step(e.Data);
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         double seen = -1;

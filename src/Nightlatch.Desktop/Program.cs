@@ -347,26 +347,29 @@ public static partial class Program
         // for the window's life); --windowed and --fullscreen win over the stored window for this run.
         var peek = Nightlatch.Game.persistence.MenuOptions.PeekAtStart(world, commandLineWindow);
         bool fullscreen = world.Platform.Fullscreen;
-        // The sounds are made side by side on the thread pool, started before the load so that the scene holds
-        // stand-ins for those not made yet instead of waiting for them (the warm-up writes only to the sound
-        // bank's table of clips in the making, which is made for threads).
-        _ = world.Audio.Sounds.WarmUp();
+        // The textures are painted side by side while the scene loads, not one by one inside it and its first
+        // frame; the sounds are made on a few threads once the first frame is drawn. The warm-up is set before the load, so the
+        // scene holds stand-ins for sounds not made yet instead of waiting for them (it writes only to the
+        // sound bank's table of clips in the making, which is made for threads).
+        var painted = Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(world.Rendering.Textures.Size);
+        StartupTrace.Mark("textures begun");
+        _ = painted.ContinueWith(_ => StartupTrace.Mark("textures painted"), TaskScheduler.Default);
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = world.Audio.Sounds.WarmUp(firstFrame.Task);
         var load = FirstSceneLoad.Start(() => { StartupTrace.Mark("scene load begins"); var ok = LoadFirstScene(host, first); StartupTrace.Mark("scene loaded"); return ok; });
-        // The textures are painted side by side while the scene loads, not one by one inside it and its first frame.
-        Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(world.Rendering.Textures.Size);
         bool software;
         int exit;
         try
         {
             software = Nightlatch.Engine.Raylib.GlDriver.ProbeSoftware() == true;
-            var opening = WindowRun(options, peek.Window, fullscreen, peek.Multisampling(software));
+            var opening = WindowRun(options, peek.Window, fullscreen, peek.Multisampling(software), firstFrame);
             exit = Nightlatch.Engine.Raylib.RaylibRunner.Run(host, opening, () =>
             {
                 StartupTrace.Mark("window open");
                 if (!load.Wait()) return null;
                 StartupTrace.Mark("scene load waited for");
                 var stored = Nightlatch.Game.persistence.MenuOptions.AtStart(world, software, commandLineWindow);
-                return WindowRun(options, stored, world.Platform.Fullscreen, world.Rendering.Quality.Current.Multisampling);
+                return WindowRun(options, stored, world.Platform.Fullscreen, world.Rendering.Quality.Current.Multisampling, firstFrame);
             });
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
@@ -378,13 +381,18 @@ public static partial class Program
             Console.Error.WriteLine($"nightlatch: cannot open a window: {ex.Message}");
             return 1;
         }
-        finally { load.Wait(); }
+        finally
+        {
+            firstFrame.TrySetResult();
+            load.Wait();
+        }
         load.ThrowIfCrashed();
         return exit;
     }
 
-    private static RunOptions WindowRun(DesktopOptions options, Nightlatch.Engine.Platform.WindowMode? stored, bool fullscreen, bool multisample) => new()
+    private static RunOptions WindowRun(DesktopOptions options, Nightlatch.Engine.Platform.WindowMode? stored, bool fullscreen, bool multisample, TaskCompletionSource firstFrame) => new()
     {
+        FirstFrameDrawn = () => firstFrame.TrySetResult(),
         // Full screen without a stored size fills the screen at the monitor's own size (0 asks for it).
         Width = stored?.Width ?? (fullscreen ? 0 : options.Width),
         Height = stored?.Height ?? (fullscreen ? 0 : options.Height),

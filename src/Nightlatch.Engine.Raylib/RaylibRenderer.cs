@@ -82,7 +82,9 @@ public sealed partial class RaylibRenderer : IRenderer
         int w = GetScreenWidth(), h = GetScreenHeight();
         queue.Aspect = h > 0 ? w / (float)h : 16f / 9f;
         queue.UseBake = BakeStill;
+        if (preparedScene is null) Hosting.StartupTrace.Mark("first draw begins");
         queue.Build(world);
+        if (preparedScene is null) Hosting.StartupTrace.Mark("first draw gathered");
         if (queue.Camera is not null && (!ReferenceEquals(preparedScene, world.Scenes.ActiveScene) || !ReferenceEquals(prepared, queue.Baked)))
         {
             Prepare(world, world.Rendering.Settings);

@@ -67,7 +67,7 @@ public static class RaylibRunner
         {
             // A replay's screenshot is of its last frame.
             int shotFrames = host.Replay?.Remaining ?? options.ScreenshotFrames;
-            return options.ScreenshotPath is { } path ? RunForScreenshot(host, renderer, path, shotFrames) : RunLoop(host, renderer, options);
+            return options.ScreenshotPath is { } path ? RunForScreenshot(host, renderer, path, shotFrames, options) : RunLoop(host, renderer, options);
         }
         finally
         {
@@ -115,6 +115,7 @@ public static class RaylibRunner
         var clock = Stopwatch.StartNew();
         var display = new RaylibDisplay();
         double last = 0;
+        bool first = true;
         while (!WindowShouldClose() && !world.Platform.QuitRequested && host.Replay?.Finished != true)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -123,6 +124,8 @@ public static class RaylibRunner
             // The player's full screen, vsync and frame cap, and the game's target rate (-1: as fast as vsync allows).
             display.Apply(world.Platform);
             host.Step(dt);
+            if (first) FirstFrame(options);
+            first = false;
             // Read through the bindings, so the statistics follow the key the player chose.
             if (world.Input.GetKeyDown(Input.KeyCode.F3)) renderer.ShowStats = !renderer.ShowStats;
             // Real seconds, not game time: a panel that pauses the game must not keep the window open.
@@ -132,7 +135,13 @@ public static class RaylibRunner
     }
 
     /// <summary>Fixed 60 Hz steps so a screenshot shows the same moment every run.</summary>
-    private static int RunForScreenshot(EngineHost host, RaylibRenderer renderer, string path, int frames)
+    private static void FirstFrame(RunOptions options)
+    {
+        StartupTrace.Mark("first frame stepped");
+        options.FirstFrameDrawn?.Invoke();
+    }
+
+    private static int RunForScreenshot(EngineHost host, RaylibRenderer renderer, string path, int frames, RunOptions options)
     {
         frames = Math.Max(frames, 1);
         // The window follows the game's asks here too (a size chosen in the options), but no frame cap.
@@ -142,7 +151,7 @@ public static class RaylibRunner
             if (i == frames - 1) renderer.CapturePath = path;
             display.Apply(host.World.Platform, capFrames: false);
             host.Step(1f / 60f);
-            if (i == 0) StartupTrace.Mark("first frame stepped");
+            if (i == 0) FirstFrame(options);
         }
         if (renderer.LastCaptureSaved == true) return 0;
         Console.Error.WriteLine($"nightlatch: could not save the screenshot to '{path}'");

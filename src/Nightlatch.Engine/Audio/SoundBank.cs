@@ -27,18 +27,23 @@ public sealed partial class SoundBank
 
     /// <summary>
     /// Starts making every recipe's clip on background threads, side by side, so the first scene's load
-    /// finds them made instead of making them one after another. A Get for a clip still being made waits for it.
+    /// finds them made instead of making them one after another. From then on a Get for a clip not made yet
+    /// gives a stand-in at once (see <see cref="AudioClip.Ready"/>). The making begins once
+    /// <paramref name="after"/> has ended (a window's first frame, which needs no sound made), and only a few
+    /// threads make them, so the thread pool stays free for what the game does need.
     /// </summary>
-    public Task WarmUp()
+    public Task WarmUp(Task? after = null)
     {
-        madeAhead = true;
+        after ??= Task.CompletedTask;
+        madeAfter = after;
         var table = recipes;
         var target = making;
         var cache = Cache;
         var score = Score;
         // The pieces are made from the instruments' recipes in a few hundred milliseconds; no cache for them.
-        var music = Task.Run(() => { Parallel.ForEach(score.ByName.Values, p => _ = Composing(target, p, table).Value); Hosting.StartupTrace.Mark("music composed"); });
-        return Task.WhenAll(music, Task.Run(() =>
+        var few = new ParallelOptions { MaxDegreeOfParallelism = WarmUpThreads };
+        var music = after.ContinueWith(done => { Parallel.ForEach(score.ByName.Values, few, p => _ = Composing(target, p, table).Value); Hosting.StartupTrace.Mark("music composed"); }, TaskScheduler.Default);
+        return Task.WhenAll(music, after.ContinueWith(done =>
         {
             // The clips of an earlier run, when it made them from the same recipes with the same code.
             Hosting.StartupTrace.Mark("sound cache read begins");
@@ -51,22 +56,26 @@ public sealed partial class SoundBank
                 return;
             }
             Hosting.StartupTrace.Mark("sound cache missed");
-            Parallel.ForEach(table.ByName, kv => _ = Making(target, kv.Key, kv.Value).Value);
+            Parallel.ForEach(table.ByName, few, kv => _ = Making(target, kv.Key, kv.Value).Value);
             Hosting.StartupTrace.Mark("sounds made");
             if (key is not null) cache!.Write(CacheKind, key, WriteBundle(key, table, target), CacheEntriesKept);
             Hosting.StartupTrace.Mark("sound cache written");
-        }));
+        }, TaskScheduler.Default));
     }
 
-    // Set by the warm-up: clips are being made on other threads, so a Get need not wait for one.
-    private bool madeAhead;
+    // Threads each of the warm-up's two parts (the clips, the pieces) may take.
+    private static readonly int WarmUpThreads = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
+    // Set by the warm-up: clips are being made on other threads once this ends, so a Get need not wait for one.
+    private Task? madeAfter;
 
     // The clip when it is made or nothing makes clips ahead; else a stand-in the scene holds while the
     // clip is made on the thread pool (the warm-up may be making it already).
     private AudioClip Ahead(Lazy<AudioClip> clip, string name, long frames, bool composed)
     {
-        if (!madeAhead || clip.IsValueCreated) return clip.Value;
-        ThreadPool.QueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+        if (madeAfter is not { } after || clip.IsValueCreated) return clip.Value;
+        // Before the warm-up's own turn comes to it: the scene asked for it.
+        after.ContinueWith(static (done, c) => _ = ((Lazy<AudioClip>)c!).Value, clip, TaskScheduler.Default);
         return new AudioClip(name, Synthesizer.SampleRate, frames, composed, clip);
     }
 

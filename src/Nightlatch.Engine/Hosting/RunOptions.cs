@@ -22,4 +22,7 @@ public sealed record RunOptions
 
     /// <summary>Write the final stereo mix to this WAV file (mixed on the real clock when there is no sound card).</summary>
     public string? RecordAudio { get; init; }
+
+    /// <summary>Called once the first frame is drawn (the start's background work that can wait waits for it).</summary>
+    public Action? FirstFrameDrawn { get; init; }
 }

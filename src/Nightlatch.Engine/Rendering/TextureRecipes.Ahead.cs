@@ -10,9 +10,10 @@ public static partial class TextureRecipes
     /// <summary>
     /// Starts painting every recipe at <paramref name="size"/> on the thread pool, mipmaps included, for a
     /// program about to draw its first scene: the scene loads meanwhile and its first frame only uploads
-    /// them. Each image is handed out once (<see cref="TakeAhead"/>), so no two worlds share one.
+    /// them. Each image is handed out once (<see cref="TakeAhead"/>), so no two worlds share one. The task
+    /// ends when every recipe is painted.
     /// </summary>
-    public static void PaintAhead(int size)
+    public static Task PaintAhead(int size)
     {
         var pending = new List<(string, TaskCompletionSource<TextureImage?>)>();
         foreach (var name in Names)
@@ -21,7 +22,7 @@ public static partial class TextureRecipes
             if (Ahead.TryAdd((name, size), done)) pending.Add((name, done));
         }
         // One after another, each painted row by row side by side (see Generate).
-        _ = Task.Run(() =>
+        return Task.Run(() =>
         {
             foreach (var (name, done) in pending)
             {
