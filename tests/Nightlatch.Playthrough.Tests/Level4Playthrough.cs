@@ -22,12 +22,12 @@ public class Level4Playthrough
         p.Press("/HUD/InstructionPanel/Start");
         Assert.False(key.ActiveSelf);
 
-        // 1) the knife from the kitchen table; the kitchen door's hint points at the spider
+        // 1) the knife from the kitchen table; the kitchen door's hint asks for the knife, so with it in hand it keeps quiet
         p.Walk((2.6f, 1.7f));
         p.Face($"{Items}/Knife");
         p.Press("/PlayHUD/PickUpButton");
         p.Walk((4.8f, 1.5f));
-        Assert.StartsWith("Something skitters", hint.Content);
+        Assert.DoesNotContain("Something skitters", hint.Content);
         p.Face(new Vector3(6f, 1.1f, 1.5f));
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
@@ -40,6 +40,9 @@ public class Level4Playthrough
         p.Track("/Levels/Level4/Spider", () => p.Shown("/PlayHUD/UseButton"));
         p.Press("/PlayHUD/UseButton");
         Assert.False(SpiderMovement.instance.isAlive);
+        // the knife stays in the spider: out of the hand without a drop, so nothing calls her
+        Assert.False(hub.isPickedKey || hub.isKnifePicked);
+        Assert.False(p.Shown($"{Items}/Knife"));
 
         // 3) back for the match box, then into the study
         p.Walk((9.1f, 2.0f), (7.2f, 1.5f), (4.8f, 1.5f), (3.6f, 2.0f));
@@ -57,25 +60,21 @@ public class Level4Playthrough
             p.Press("/PlayHUD/UseButton");
         }
         p.Wait(0.1f);
-        Assert.StartsWith("Every candle burns and the spell breaks.", hub.Description.Content);
+        Assert.Equal("Every candle burns and the spell breaks. She moves slower now. The match box is empty: your hands are free.", hub.Description.Content);
+        Assert.False(hub.isPickedKey || hub.isMatchBoxPicked);
+        Assert.DoesNotContain("Her spell sleeps", hint.Content);
         p.Wait(interactScript.StepLineSeconds);
         p.Face($"{Level}/Study/Skull");
         Assert.Equal("  You break the spell \nNow Nun has slow movement", hub.Description.Content);
         Assert.True(gate.spellBroken);
         Assert.False(key.ActiveSelf);
 
-        // 5) the match box down, the saw up: the drop calls Morva down, so under the study table until she has gone
-        p.Press("/PlayHUD/DropButton");
+        // 5) the hands are free: the saw from the study table, with no drop to bring her down
+        p.Walk((4.6f, 10.4f));
         p.Face($"{Items}/Saw");
         p.Press("/PlayHUD/PickUpButton");
+        Assert.True(hub.isSawPicked);
         var morva = GameObject.Find("/Morva")!.Transform;
-        p.Face($"{Level}/Study/Table");
-        p.Press("/PlayHUD/HideButton");
-        p.WaitFor(() => hub.PlayerisUnderbed, "hiding under the study table", 3f);
-        p.WaitFor(() => morva.Position.Y < 1f && morva.Position.X < 6.5f, "Morva in the study", 60f);
-        p.WaitFor(() => morva.Position.Y > 5f, "Morva back upstairs", 90f);
-        p.Press("/PlayHUD/LeaveBedButton");
-        p.WaitFor(() => !hub.PlayerisUnderbed, "coming out", 3f);
 
         // 6) she shut the study door behind her; then to the foot of the stairs, up once she has walked into the
         //    master bedroom, and along the landing to the nursery

@@ -52,23 +52,16 @@ public partial class interactScript
 
     public void LevelFailedForBomb() => m_GamemanagerController.levelFailed();
 
+    // The knife stays in the spider (its model shows there), so it leaves the hand without a drop to be heard.
     private void KillSpider()
     {
-        DropItemInHand();
-        SayStep("The knife goes in. The spider curls up and lies still.");
+        var knife = currentPickedKey ? currentPickedKey!.GetComponent<PickUp>() : null;
+        (knife ?? PickUp.instance)?.FitInPlace();
+        SayStep("The knife goes in and stays there. The spider curls up and lies still.");
         var spider = SpiderMovement.instance;
         spider.isAlive = false;
         spider.KnifeModelInSpider.SetActive(true);
         spider.anim.Play("death");
-    }
-
-    // The knife and the gear leave the hand as a drop does. The drop acts on the held item's own
-    // component: the item created last in the scene (PickUp.instance) would throw some other object
-    // across the room and leave the used one hidden in the hand's hold.
-    private void DropItemInHand()
-    {
-        var held = currentPickedKey ? currentPickedKey!.GetComponent<PickUp>() : null;
-        (held ?? PickUp.instance).OnItem_Drop();
     }
 
     private void LightCandle(GameObject candle)

@@ -64,10 +64,14 @@ public class RewardGate : Behaviour
         spellBroken = true;
         // A gate without candles has no spell to break.
         if (Candles.Length == 0) return;
-        if (interactScript.instance)
+        if (interactScript.instance is { } hub && hub)
         {
-            interactScript.instance.isSkullBurnt = true;
-            interactScript.instance.SayStep("Every candle burns and the spell breaks. She moves slower now.");
+            hub.isSkullBurnt = true;
+            // The last match is struck: the empty box is put away quietly, and the hand is free for the next thing.
+            bool boxSpent = hub.isMatchBoxPicked;
+            if (boxSpent) (hub.currentPickedKey ? hub.currentPickedKey!.GetComponent<PickUp>() : null)?.FitInPlace();
+            hub.SayStep("Every candle burns and the spell breaks. She moves slower now."
+                + (boxSpent ? " The match box is empty: your hands are free." : ""));
         }
         var morva = EnemyController.instance;
         if (!morva) return;

@@ -423,11 +423,13 @@ public class PuzzleTests
         Assert.False(hub.isPickedKey);
         Assert.False(hub.isKnifePicked);
         Assert.False(hub.KnifeModel.ActiveSelf);
-        Assert.True(knife.GameObject.ActiveSelf);
+        // the knife stays in the spider: nothing thrown to the floor, no drop noise for her to walk to
+        Assert.False(knife.GameObject.ActiveSelf);
+        Assert.False(hub.againDropSoundDetact, "no drop noise for her to walk to");
     }
 
     [Fact]
-    public void KillingTheSpiderDropsTheKnifeInHandNotTheItemMadeLast()
+    public void KillingTheSpiderPutsAwayTheKnifeInHandNotTheItemMadeLast()
     {
         using var room = new InteractionRoom();
         var hub = room.Hub;
@@ -445,11 +447,11 @@ public class PuzzleTests
         hub.pickUp_Item_Function();
         Assert.False(knife.GameObject.ActiveSelf);
 
-        // 2) using it on the spider gives the knife back to the world and leaves the hammer alone
+        // 2) using it on the spider puts the knife away and leaves the hammer where it lies, still to be taken
         room.LookAt(spiderObject);
         hub.main_Door_Function();
-        Assert.True(knife.GameObject.ActiveSelf);
-        Assert.False(knife.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(knife.GameObject.ActiveSelf);
+        Assert.True(bystander.GameObject.ActiveSelf);
         Assert.Equal(bystanderSpot, bystander.Transform.Position);
         Assert.False(hub.isKnifePicked);
     }
