@@ -15,7 +15,7 @@ namespace Nightlatch.RenderBench;
 /// `--shot N FILE [X Y Z YAW PITCH [PATH...]] [--torch] [--face] [--hold ITEM] [--kill AT FROM] [--quality low|medium|high] [--msaa on|off]` saves a frame of level N two seconds
 /// after its instruction is dismissed: from the start, or seen from that eye point and view with the objects at
 /// the scene paths switched on first (a lit candle's flame, a freed family member) and those at paths written
-/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face (`--face-at D`: D metres off, her whole figure in view);
+/// with a leading '-' switched off; with the torch on if asked; `--face` holds the eye at arm's length in front of Morva's face (`--face-at D`, D over 1: she stands D metres ahead of the player, facing the player, held there);
 /// `--kill AT front|behind|beside` stands Morva 1.6 m from the player on that side and saves the frame AT seconds into her kill;
 /// `--hold ITEM` puts an item in the hand as picking it up does, ITEM being a held-item kind (Hammer, GoldenKey,
 /// Cutter, ... as in HeldItem) or the name of a model under /Player/Camera/Hand.
@@ -23,6 +23,7 @@ namespace Nightlatch.RenderBench;
 /// whole look set with it.
 /// `--level5 --msaa on|off [--quality Q]` measures level 5 alone (the full run uses it for the other multisampling);
 /// with a quality level it has the torch on, as the per-level lines of the full run do.
+/// `--morva [DISTANCE]` measures ours/raw on level 5 with Morva in view and the same view without her (see MorvaBench).
 /// `--startup [PROGRAM]` times process start to the first drawn frame (see StartupBench).
 /// </summary>
 public static class Program
@@ -40,6 +41,7 @@ public static class Program
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
         if (args is ["--startup", ..]) return StartupBench.Run(args.Length > 1 ? args[1] : null);
         if (args is ["--bare-window", var barePath]) return StartupBench.BareWindow(barePath);
+        if (args is ["--morva", ..]) { if (Open(null) is null) return 1; try { MorvaBench.Run(args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 2.5f); } finally { CloseWindow(); } return 0; }
         if (args is ["--allocations"]) { if (Open(null) is null) return 1; try { AllocationBench.Run(); } finally { CloseWindow(); } return 0; }
         if (args is ["--figures", ..]) return Figures(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
         // Optionally at a quality level: high as the game draws it is high with --msaa on.

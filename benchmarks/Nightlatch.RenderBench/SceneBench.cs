@@ -78,7 +78,8 @@ internal static class SceneBench
         if (kill is { } k) return KillShotAt(host, renderer, path, k.At, k.From);
         for (int i = 0; i < 120; i++)
         {
-            if (face) FaceMorva(host.World, faceDistance);
+            if (face && faceDistance > 1f) StandMorva(host.World, faceDistance);
+            else if (face) FaceMorva(host.World, faceDistance);
             if (i == 119) renderer.CapturePath = Path.GetFullPath(path);
             host.Step(1f / 60f);
         }
@@ -152,7 +153,7 @@ internal static class SceneBench
 
     // Holds the player's eye in front of Morva's face, looking at it: at arm's length as the kill shows it, or
     // further off (then looking at her middle, so the whole of her shows).
-    private static void FaceMorva(World world, float distance = 0.6f)
+    internal static void FaceMorva(World world, float distance = 0.6f)
     {
         var head = GameObject.Find("/Morva/Head")?.Transform ?? throw new InvalidOperationException("no /Morva/Head");
         var ahead = head.Forward with { Y = 0 };
@@ -163,6 +164,20 @@ internal static class SceneBench
         float pitch = distance > 1f ? MathF.Atan2(0.7f, distance) * 180f / MathF.PI : 0f;
         LookFrom(world, [F(eyeAt.X), F(eyeAt.Y), F(eyeAt.Z), F(yaw), F(pitch)]);
         static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Stands Morva DISTANCE metres ahead of the player, facing the player, still walking on the spot: what moves
+    // her or lets her catch anyone is switched off, so the view holds.
+    internal static void StandMorva(World world, float distance)
+    {
+        var morva = GameObject.Find("/Morva") ?? throw new InvalidOperationException("no /Morva");
+        foreach (var b in morva.GetComponentsInChildren<Behaviour>(true))
+            if (b is not (Nightlatch.Engine.Animation.Animator or MeshRenderer)) b.Enabled = false;
+        var player = GameObject.Find("/Player")!.Transform;
+        var ahead = GameObject.Find("/Player/Camera")!.Transform.Forward with { Y = 0 };
+        ahead = Vector3.Normalize(ahead);
+        morva.Transform.Position = player.Position + ahead * distance;
+        morva.Transform.Rotation = Nightlatch.Engine.Mathematics.Rotations.LookRotation(-ahead);
     }
 
     internal static void PressTorch(EngineHost host)

@@ -28,15 +28,21 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     private bool bound;
 
     /// <summary>Tells this renderer's mesh apart from every other's in the renderer's mesh store.</summary>
-    public int MeshId { get; } = Interlocked.Increment(ref nextId);
+    public int MeshId { get; private set; } = Interlocked.Increment(ref nextId);
 
     /// <summary>Bumped each time the posed vertices are worked out again.</summary>
     public int PoseVersion { get; private set; }
 
+    // A copy (a prefab instantiated) has its own mesh in the renderer and its own bones, bound when it wakes.
     protected override void OnInstantiated()
     {
         base.OnInstantiated();
         Shape = MeshShape.Skinned;
+        MeshId = Interlocked.Increment(ref nextId);
+        if (Body.Length > 0) mesh = null;
+        bound = false;
+        bones = Array.Empty<Transform?>();
+        posed = posedNormals = Array.Empty<Vector3>();
     }
 
     // The bones stand at rest until the first animation evaluation, which comes after every Start; a scene
@@ -48,7 +54,9 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     private void TryBindBody()
     {
         Shape = MeshShape.Skinned;
-        if (!bound && Body.Length > 0) BindPose(Bodies.BodyLibrary.Shared.BoneNames(Body));
+        if (bound) return;
+        if (Body.Length > 0) BindPose(Bodies.BodyLibrary.Shared.BoneNames(Body));
+        else if (mesh is not null) BindPose(mesh.BoneNames);
     }
 
     /// <summary>Uses <paramref name="skinMesh"/>, its bind pose the bones' pose now.</summary>
@@ -95,7 +103,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     public void Skin()
     {
         var m = Mesh;
-        if (m is null) return;
+        if (m is null || !bound) return;
         if (posed.Length != m.Positions.Length)
         {
             posed = new Vector3[m.Positions.Length];

@@ -102,6 +102,21 @@ public class SkinningTests
         Assert.True(cc.Y + hh.Y > 1.9f);
     }
 
+    [Fact]
+    public void A_copy_of_a_figure_is_posed_by_its_own_bones_and_drawn_as_its_own_mesh()
+    {
+        var f = Make();
+        var copy = EngineObject.Instantiate(f.Root);
+        f.Host.Step();
+        var skin = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.NotEqual(f.Skin.MeshId, skin.MeshId);
+        copy.Transform.Find("Upper/Lower")!.LocalRotation = Rotations.Euler(0, 0, 90);
+        skin.Skin();
+        f.Skin.Skin();
+        AssertNear(new Vector3(0.1f, 1.0f, 0), Posed(f.Skin, 1));
+        AssertNear(Vector3.Transform(new Vector3(0.1f, -0.2f, 0), Rotations.Euler(0, 0, 90)) + Elbow, Posed(skin, 1));
+    }
+
     private static void AssertNear(Vector3 want, Vector3 got)
     {
         Assert.True(Vector3.Distance(want, got) < 1e-4f, $"wanted {want}, got {got}");
