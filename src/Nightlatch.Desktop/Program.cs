@@ -26,6 +26,7 @@ public static partial class Program
     {
         // Ctrl+C and SIGTERM are ours from the first line on: whatever the program is doing when one comes,
         // it ends with 130 or 143, after saving what the run changed.
+        StartupTrace.Mark("main");
         signalled = 0;
         watchdogStarted = 0;
         // Kept to the process's end, not Main's: a signal while the runtime shuts down is still ours.
@@ -166,6 +167,7 @@ public static partial class Program
             return 1;
         }
         running = host;
+        StartupTrace.Mark("host made");
         // A signal that came while the host was being made: the run ends at its first frame, saved.
         if (signalled != 0) host.World.RequestQuitFromAnyThread();
         if (host.FolderLock?.ReadOnly == true)
@@ -345,10 +347,12 @@ public static partial class Program
         // for the window's life); --windowed and --fullscreen win over the stored window for this run.
         var peek = Nightlatch.Game.persistence.MenuOptions.PeekAtStart(world, commandLineWindow);
         bool fullscreen = world.Platform.Fullscreen;
-        var load = FirstSceneLoad.Start(() => LoadFirstScene(host, first));
-        // The sounds and the textures are made side by side while the scene loads, not one by one inside it
-        // and its first frame (the warm-up writes only to the sound bank's table of clips in the making, which is made for threads).
+        // The sounds are made side by side on the thread pool, started before the load so that the scene holds
+        // stand-ins for those not made yet instead of waiting for them (the warm-up writes only to the sound
+        // bank's table of clips in the making, which is made for threads).
         _ = world.Audio.Sounds.WarmUp();
+        var load = FirstSceneLoad.Start(() => { StartupTrace.Mark("scene load begins"); var ok = LoadFirstScene(host, first); StartupTrace.Mark("scene loaded"); return ok; });
+        // The textures are painted side by side while the scene loads, not one by one inside it and its first frame.
         Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(world.Rendering.Textures.Size);
         bool software;
         int exit;
@@ -358,7 +362,9 @@ public static partial class Program
             var opening = WindowRun(options, peek.Window, fullscreen, peek.Multisampling(software));
             exit = Nightlatch.Engine.Raylib.RaylibRunner.Run(host, opening, () =>
             {
+                StartupTrace.Mark("window open");
                 if (!load.Wait()) return null;
+                StartupTrace.Mark("scene load waited for");
                 var stored = Nightlatch.Game.persistence.MenuOptions.AtStart(world, software, commandLineWindow);
                 return WindowRun(options, stored, world.Platform.Fullscreen, world.Rendering.Quality.Current.Multisampling);
             });

@@ -55,6 +55,7 @@ public sealed partial class RaylibRenderer : IRenderer
         {
             CapturePath = null;
             LastCaptureSaved = Capture(path);
+            Hosting.StartupTrace.Mark("capture saved");
         }
         EndDrawing();
     }
@@ -83,7 +84,10 @@ public sealed partial class RaylibRenderer : IRenderer
         queue.UseBake = BakeStill;
         queue.Build(world);
         if (queue.Camera is not null && (!ReferenceEquals(preparedScene, world.Scenes.ActiveScene) || !ReferenceEquals(prepared, queue.Baked)))
+        {
             Prepare(world, world.Rendering.Settings);
+            Hosting.StartupTrace.Mark("prepared");
+        }
         PoseSkins();
         DrawQueued(world);
     }

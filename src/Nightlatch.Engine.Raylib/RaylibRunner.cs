@@ -60,7 +60,9 @@ public static class RaylibRunner
         if (source is not null) world.Input.Source = source;
         if (options.Fullscreen) world.Platform.Fullscreen = true;
         world.Platform.Window = WindowModes.Current;
+        StartupTrace.Mark("renderer made");
         OpenAudio(world, options.RecordAudio);
+        StartupTrace.Mark("audio opened");
         try
         {
             // A replay's screenshot is of its last frame.
@@ -140,6 +142,7 @@ public static class RaylibRunner
             if (i == frames - 1) renderer.CapturePath = path;
             display.Apply(host.World.Platform, capFrames: false);
             host.Step(1f / 60f);
+            if (i == 0) StartupTrace.Mark("first frame stepped");
         }
         if (renderer.LastCaptureSaved == true) return 0;
         Console.Error.WriteLine($"nightlatch: could not save the screenshot to '{path}'");

@@ -29,7 +29,7 @@ public sealed class MixerAudioDevice : IAudioDevice
     /// <summary>A mix streamed ahead on a thread of its own; the caller connects the stream to a card (or to its clock).</summary>
     public static MixerAudioDevice Streamed(bool audible, int leadFrames = 2048)
     {
-        var mixer = new Mixer();
+        var mixer = new Mixer { Live = true };
         return new MixerAudioDevice(mixer, new MixStream(mixer, leadFrames), audible);
     }
 

@@ -31,25 +31,43 @@ public sealed partial class SoundBank
     /// </summary>
     public Task WarmUp()
     {
+        madeAhead = true;
         var table = recipes;
         var target = making;
         var cache = Cache;
         var score = Score;
         // The pieces are made from the instruments' recipes in a few hundred milliseconds; no cache for them.
-        var music = Task.Run(() => Parallel.ForEach(score.ByName.Values, p => _ = Composing(target, p, table).Value));
+        var music = Task.Run(() => { Parallel.ForEach(score.ByName.Values, p => _ = Composing(target, p, table).Value); Hosting.StartupTrace.Mark("music composed"); });
         return Task.WhenAll(music, Task.Run(() =>
         {
             // The clips of an earlier run, when it made them from the same recipes with the same code.
+            Hosting.StartupTrace.Mark("sound cache read begins");
             string? key = cache is null ? null : BundleKey(table);
             if (key is not null && cache!.Read(CacheKind, key) is { } stored && ReadBundle(stored, key, table) is { } clips)
             {
                 // A clip a Get is already making stays as it is made; the rest come from the cache.
                 foreach (var clip in clips) target.TryAdd(clip.Name, new Lazy<AudioClip>(clip));
+                Hosting.StartupTrace.Mark("sounds read from the cache");
                 return;
             }
+            Hosting.StartupTrace.Mark("sound cache missed");
             Parallel.ForEach(table.ByName, kv => _ = Making(target, kv.Key, kv.Value).Value);
+            Hosting.StartupTrace.Mark("sounds made");
             if (key is not null) cache!.Write(CacheKind, key, WriteBundle(key, table, target), CacheEntriesKept);
+            Hosting.StartupTrace.Mark("sound cache written");
         }));
+    }
+
+    // Set by the warm-up: clips are being made on other threads, so a Get need not wait for one.
+    private bool madeAhead;
+
+    // The clip when it is made or nothing makes clips ahead; else a stand-in the scene holds while the
+    // clip is made on the thread pool (the warm-up may be making it already).
+    private AudioClip Ahead(Lazy<AudioClip> clip, string name, long frames, bool composed)
+    {
+        if (!madeAhead || clip.IsValueCreated) return clip.Value;
+        ThreadPool.QueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+        return new AudioClip(name, Synthesizer.SampleRate, frames, composed, clip);
     }
 
     private static Lazy<AudioClip> Making(ConcurrentDictionary<string, Lazy<AudioClip>> target, string name, SoundRecipe recipe)
@@ -63,8 +81,10 @@ public sealed partial class SoundBank
     {
         if (cache.TryGetValue(name, out var clip)) return clip;
         ReportTable();
-        if (recipes.ByName.TryGetValue(name, out var recipe)) clip = Making(making, name, recipe).Value;
-        else if (Score.ByName.TryGetValue(name, out var piece)) clip = Composing(making, piece, recipes).Value;
+        if (recipes.ByName.TryGetValue(name, out var recipe))
+            clip = Ahead(Making(making, name, recipe), name, Math.Max(1, (int)(recipe.Duration * Synthesizer.SampleRate)), false);
+        else if (Score.ByName.TryGetValue(name, out var piece))
+            clip = Ahead(Composing(making, piece, recipes), name, (long)Math.Round(piece.Seconds * Synthesizer.SampleRate), true);
         else
         {
             Debug.LogWarning($"No sound recipe named '{name}'; it plays as silence");

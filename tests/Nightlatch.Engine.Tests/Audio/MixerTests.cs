@@ -42,4 +42,39 @@ public class MixerTests
         // The pause and the stop did silence it.
         Assert.True(MathF.Abs(mix[2 * 3000]) < 1e-6f && MathF.Abs(mix[^1]) < 1e-6f);
     }
+
+    [Fact]
+    public void AClipStillBeingMadeIsSilenceLiveThenPlaysFromItsStartAndIsWaitedForOffline()
+    {
+        var made = new AudioClip("tone", Enumerable.Range(0, 4410).Select(i => 0.5f * MathF.Sin(i * 0.1f)).ToArray(), 44100);
+        float[] Mix(Mixer mixer, AudioClip clip, Action? between = null)
+        {
+            mixer.Start(1, clip, 1f, 1f, loop: false);
+            var first = new float[2 * 1024];
+            mixer.Render(first);
+            between?.Invoke();
+            var second = new float[2 * 1024];
+            mixer.Render(second);
+            return [.. first, .. second];
+        }
+        var reference = Mix(new Mixer(), made);
+
+        // Live: the card's stream never waits, so until the clip is made its voice is silent, then starts at its first frame.
+        using var go = new ManualResetEventSlim();
+        var making = new Lazy<AudioClip>(() => { go.Wait(); return made; }, LazyThreadSafetyMode.ExecutionAndPublication);
+        var later = new AudioClip("tone", 44100, made.Samples.Length, composed: false, making);
+        Assert.Equal(made.Length, later.Length);
+        var live = Mix(new Mixer { Live = true }, later, () =>
+        {
+            var maker = Task.Run(() => making.Value);
+            go.Set();
+            maker.Wait();
+        });
+        Assert.All(live.Take(2 * 1024), s => Assert.Equal(0f, s));
+        Assert.Equal(reference.Take(2 * 1024), live.Skip(2 * 1024));
+
+        // Offline: the mix waits for it and comes out as if it had been made all along.
+        var waited = new Lazy<AudioClip>(() => { Thread.Sleep(50); return made; }, LazyThreadSafetyMode.ExecutionAndPublication);
+        Assert.Equal(reference, Mix(new Mixer(), new AudioClip("tone", 44100, made.Samples.Length, composed: false, waited)));
+    }
 }

@@ -21,6 +21,25 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void DuringTheWarmUpEveryNameGivesAClipAtOnceThatBecomesTheOneMade()
+    {
+        // A window's start: the scene takes its clips while they are still being made and must get the same sounds.
+        var ahead = new SoundBank();
+        _ = ahead.WarmUp();
+        var plain = new SoundBank();
+        foreach (var name in ahead.Names.Concat(ahead.Score.ByName.Keys))
+        {
+            AudioClip early = ahead.Get(name), made = plain.Get(name);
+            Assert.Equal(made.Length, early.Length);
+            Assert.Equal(made.IsComposed, early.IsComposed);
+            Assert.Equal(made.Samples, early.Samples);
+            Assert.Equal(made.Takes.Select(t => t.Samples), early.Takes.Select(t => t.Samples));
+            Assert.Equal(made.Score?.Frames, early.Score?.Frames);
+            Assert.True(early.Ready);
+        }
+    }
+
+    [Fact]
     public void LoopsWrapWithoutAClick()
     {
         foreach (var recipe in SoundRecipeTable.Content.ByName.Values.Where(r => r.Loopable))

@@ -25,6 +25,8 @@ internal sealed class MixVoice
     public bool Paused;
     public bool Stopping;
     public bool Finished;
+    /// <summary>Started live before its clip was made: it takes its take once the clip is there.</summary>
+    public bool AwaitingTake;
     public VoicePlacement Place = VoicePlacement.Centre;
 
     private readonly float[] ring = new float[RingSize];
@@ -63,8 +65,19 @@ internal sealed class MixVoice
         float dL1 = delayL + (tDL - delayL) * glide, dR1 = delayR + (tDR - delayR) * glide;
         float inv = 1f / frames;
         var src = source.AsSpan(0, frames);
-        if (Clip.Score is { } score) ReadScore(score, src);
-        else ReadClip(src);
+        // A live stream never waits for a clip still being made: it is silence (and stays at its first frame)
+        // until it is ready. An offline mix waits for it, so the same run mixes the same.
+        if (!Clip.Ready && Owner is { Live: true }) src.Clear();
+        else
+        {
+            if (AwaitingTake)
+            {
+                AwaitingTake = false;
+                Owner?.NextTake(this);
+            }
+            if (Clip.IsComposed) ReadScore(Clip.Score!, src);
+            else ReadClip(src);
+        }
         for (int n = 0; n < frames; n++)
         {
             float s = src[n];

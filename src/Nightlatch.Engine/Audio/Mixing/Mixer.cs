@@ -10,6 +10,9 @@ namespace Nightlatch.Engine.Audio.Mixing;
 /// </summary>
 public sealed class Mixer
 {
+    /// <summary>Set for a mix streamed ahead for a card or the clock, which must never wait; offline mixes wait.</summary>
+    public bool Live { get; init; }
+
     public const int SampleRate = 44100;
 
     // Settings glide once a block: 64 frames is 1.5 ms, short enough that no change is heard as a step.
@@ -131,7 +134,8 @@ public sealed class Mixer
     {
         var clip = c.Clip!;
         var v = new MixVoice { Id = c.Voice, Clip = clip, Volume = c.Volume, Pitch = c.Pitch, Loop = c.Flag, Owner = this, Place = c.Placement };
-        NextTake(v);
+        if (Live && !clip.Ready) v.AwaitingTake = true;
+        else NextTake(v);
         if (byId.Remove(c.Voice, out var old)) old.Stopping = true;
         voices.Add(v);
         byId[c.Voice] = v;
