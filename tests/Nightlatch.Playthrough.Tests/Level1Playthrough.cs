@@ -139,6 +139,10 @@ public class Level1Playthrough
         // the scream (and its caption) ends the hold on her face, it does not open the kill
         Assert.InRange(screamAt, 1.5f, 2.6f);
         Assert.False(p.Shown("/HUD/LevelCompletePanel"));
+        // the panel says what ended the night and what to do about her, with the hide key bound now
+        var reason = p.Host.World.FindIncludingInactive("/HUD/FailedPanel/Reason")!.GetComponent<Text>()!.Content;
+        Assert.StartsWith("Morva caught you.", reason, StringComparison.Ordinal);
+        Assert.Contains(p.Host.World.Input.BadgeFor(KeyCode.H), reason, StringComparison.Ordinal);
         Assert.Equal(1, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Empty(p.Errors());
     }

@@ -33,6 +33,10 @@ public class Level5Playthrough
         p.Face("/Fixtures/RollUpDoorButton");
         p.Press("/PlayHUD/UseButton");
         Assert.Equal("The roll-up door rattles up. The garage is open.", hub.Description.Content);
+        // The objective moves on with the press, and says the garage is open; the board's "no power" line is done.
+        p.Wait(0.1f);
+        Assert.StartsWith("The garage is open", ObjectiveBoard.instance!.NextStep);
+        Assert.True(GameObject.Find("/Levels/Level5/HintTriggers/RollUpDoorHint")!.GetComponent<TriggerHint>()!.StepDone);
 
         // 3) through the living room and the hall into the study: the code machine, then the hammer
         //    (in the hall she is heard and then seen coming down the stairs, and goes back up)
