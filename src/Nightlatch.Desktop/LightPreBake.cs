@@ -1,5 +1,6 @@
 using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Rendering.Baking;
+using Nightlatch.Engine.Rendering.Bodies;
 using Nightlatch.Engine.Scenes;
 using Nightlatch.Engine.Storage;
 
@@ -26,7 +27,21 @@ internal static class LightPreBake
         foreach (var scene in scenes.BuildList.Select(Path.GetFileNameWithoutExtension).Concat(OtherScenes).Distinct())
             if (scene is not null and not "gamePlay") made += Bake(scenes, cache, scene, null);
         Console.WriteLine($"nightlatch: {made} light bakes in {dir}");
+        int bodies = MakeBodies(cache);
+        Console.WriteLine($"nightlatch: {bodies} body parts in {dir}");
         return made > 0 ? 0 : 1;
+    }
+
+    /// <summary>Every character's body parts, side by side, kept in the same folder under the keys the game asks for.</summary>
+    private static int MakeBodies(CacheFolder cache)
+    {
+        var library = new BodyLibrary(() => Nightlatch.Engine.Animation.ContentFolder.Find("prefabs"));
+        var wanted = library.AllParts().ToList();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        library.MakeAhead(wanted, cache).GetAwaiter().GetResult();
+        int made = wanted.Count(w => cache.Read(BodyLibrary.CacheKind, library.KeyOf(w.Body, w.Part)) is not null);
+        Console.WriteLine($"bodies: {made} of {wanted.Count} parts, {watch.Elapsed.TotalMilliseconds:0} ms");
+        return made;
     }
 
     private static int Bake(ContentSceneSource scenes, CacheFolder cache, string scene, int? level)

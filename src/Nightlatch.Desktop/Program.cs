@@ -354,6 +354,8 @@ public static partial class Program
         var painted = Nightlatch.Engine.Rendering.TextureRecipes.PaintAhead(world.Rendering.Textures.Size);
         StartupTrace.Mark("textures begun");
         _ = painted.ContinueWith(_ => StartupTrace.Mark("textures painted"), TaskScheduler.Default);
+        // Body parts named by the scene's skinned renderers are made on the pool as the load wakes them.
+        Nightlatch.Engine.Rendering.Bodies.BodyLibrary.Shared.MakeAheadOnPool = true;
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _ = world.Audio.Sounds.WarmUp(firstFrame.Task);
         var load = FirstSceneLoad.Start(() => { StartupTrace.Mark("scene load begins"); var ok = LoadFirstScene(host, first); StartupTrace.Mark("scene loaded"); return ok; });

@@ -55,7 +55,13 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     {
         Shape = MeshShape.Skinned;
         if (bound) return;
-        if (Body.Length > 0) BindPose(Bodies.BodyLibrary.Shared.BoneNames(Body));
+        if (Body.Length > 0)
+        {
+            var library = Bodies.BodyLibrary.Shared;
+            BindPose(library.BoneNames(Body));
+            if (library.MakeAheadOnPool && Part.Length > 0)
+                _ = library.MakeAhead([(Body, Part)], GameObject.world?.Rendering.Cache, GameObject.world?.Rendering.ShippedCache);
+        }
         else if (mesh is not null) BindPose(mesh.BoneNames);
     }
 
@@ -84,7 +90,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     }
 
     /// <summary>The surface at its bind pose; a body part is made the first time it is asked for (or read from the cache).</summary>
-    public SkinMesh? Mesh => mesh ??= Body.Length > 0 && bound ? Bodies.BodyLibrary.Shared.Part(Body, Part, GameObject.world?.Rendering.Cache) : null;
+    public SkinMesh? Mesh => mesh ??= Body.Length > 0 && bound ? Bodies.BodyLibrary.Shared.Part(Body, Part, GameObject.world?.Rendering.Cache, GameObject.world?.Rendering.ShippedCache) : null;
 
     /// <summary>Vertices of the last <see cref="Skin"/>, in the renderer's mirrored local space.</summary>
     public ReadOnlySpan<Vector3> PosedPositions => posed;

@@ -90,6 +90,51 @@ public class BodyGeneratorTests
         finally { dir.Delete(true); }
     }
 
+    [Fact]
+    public async Task Parts_made_side_by_side_match_those_made_one_by_one_and_a_shipped_folder_spares_the_making()
+    {
+        var dir = Directory.CreateTempSubdirectory("bodies");
+        try
+        {
+            // Two bodies of two parts each, so four parts are made at once.
+            var twoParts = Figure + """
+
+                  ball:
+                    cell: 0.03
+                    volumes:
+                      - {bone: Head, ellipsoid: [0, 1, 0], radii: [0.25, 0.2, 0.2]}
+                """;
+            File.WriteAllText(Path.Combine(dir.FullName, "figure.body.yml"), twoParts);
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "house"));
+            File.WriteAllText(Path.Combine(dir.FullName, "house", "other.body.yml"), twoParts.Replace("0.2]", "0.22]"));
+            var one = BodyFile.Parse(twoParts, "figure");
+            var other = BodyFile.Parse(twoParts.Replace("0.2]", "0.22]"), "other");
+            byte[] Alone(BodyFile f, string part)
+            {
+                var bp = f.Parts.Single(p => p.Name == part);
+                return BodyLibrary.Write(BodyGenerator.Make(bp, f.BoneNames(), bp.Cell));
+            }
+
+            var shippedDir = Path.Combine(dir.FullName, "baked");
+            var maker = new BodyLibrary(() => dir.FullName);
+            var wanted = maker.AllParts().ToList();
+            Assert.Equal(new[] { ("figure", "skin"), ("figure", "ball"), ("house/other", "skin"), ("house/other", "ball") }, wanted);
+            await maker.MakeAhead(wanted, new CacheFolder(shippedDir)).WaitAsync(TimeSpan.FromMinutes(1));
+            foreach (var (body, part) in wanted)
+                Assert.Equal(Alone(body == "figure" ? one : other, part), BodyLibrary.Write(maker.Part(body, part, null)));
+
+            // A player's first start: nothing in the data folder's cache, the parts read from the build's folder.
+            var player = new CacheFolder(Path.Combine(dir.FullName, "cache"));
+            var reader = new BodyLibrary(() => dir.FullName);
+            foreach (var (body, part) in wanted)
+                Assert.Equal(Alone(body == "figure" ? one : other, part),
+                    BodyLibrary.Write(reader.Part(body, part, player, new CacheFolder(shippedDir, readOnly: true))));
+            Assert.False(Directory.Exists(Path.Combine(player.Root, BodyLibrary.CacheKind)) &&
+                         Directory.EnumerateFiles(Path.Combine(player.Root, BodyLibrary.CacheKind)).Any());
+        }
+        finally { dir.Delete(true); }
+    }
+
     [Theory]
     [InlineData("parts: {}\ncell: 5", "cell")]
     [InlineData("cell: 0.02", "parts")]

@@ -14,13 +14,14 @@ public sealed class BodyLibrary
     /// <summary>Bumped when the generator changes what it makes, so older cache entries are passed over.</summary>
     private const int GeneratorVersion = 1;
 
-    private const string CacheKind = "bodies";
+    public const string CacheKind = "bodies";
 
     public static BodyLibrary Shared { get; } = new(() => Animation.ContentFolder.Find("prefabs"));
 
     private readonly Func<string?> folder;
     private readonly Dictionary<string, (BodyFile File, string Text)> files = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string, string), SkinMesh> parts = new();
+    // Each part is made once, by whoever asks first: the pool when it is made ahead, else the first frame.
+    private readonly Dictionary<(string, string), Lazy<SkinMesh>> parts = new();
     private readonly object gate = new();
 
     public BodyLibrary(Func<string?> folder) => this.folder = folder;
@@ -28,30 +29,65 @@ public sealed class BodyLibrary
     /// <summary>Told the name of each part as it is being made (the loading screen's progress line).</summary>
     public static Action<string>? Making { get; set; }
 
+    /// <summary>
+    /// When set (a window run), a skinned renderer's part is started on the thread pool as soon as the renderer
+    /// wakes in a loading scene, so its first frame only waits for what is not made yet. Headless runs leave it off.
+    /// </summary>
+    public bool MakeAheadOnPool { get; set; }
+
     public string[] BoneNames(string body) => File(body).File.BoneNames();
 
-    /// <summary>A part's surface, made now or read back from <paramref name="cache"/>.</summary>
-    public SkinMesh Part(string body, string part, CacheFolder? cache)
+    /// <summary>
+    /// A part's surface, made now or read back from <paramref name="cache"/>, else from the build's read-only
+    /// <paramref name="shipped"/> folder; safe to ask from several threads at once (one of them makes it).
+    /// </summary>
+    public SkinMesh Part(string body, string part, CacheFolder? cache, CacheFolder? shipped = null)
     {
+        Lazy<SkinMesh> lazy;
         lock (gate)
         {
-            if (parts.TryGetValue((body, part), out var kept)) return kept;
-            var (file, text) = File(body);
-            var bp = file.Parts.FirstOrDefault(p => p.Name == part)
-                     ?? throw new KeyNotFoundException($"body '{body}' has no part '{part}'");
-            var bones = file.BoneNames();
-            var key = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes($"{GeneratorVersion}\n{part}\n{text}")))[..32];
-            SkinMesh? mesh = null;
-            if (cache?.Read(CacheKind, key) is { } bytes) mesh = TryRead(bytes, bones);
-            if (mesh is null)
-            {
-                Making?.Invoke($"{body} {part}");
-                mesh = BodyGenerator.Make(bp, bones, bp.Cell);
-                cache?.Write(CacheKind, key, Write(mesh));
-            }
-            parts[(body, part)] = mesh;
-            return mesh;
+            if (!parts.TryGetValue((body, part), out lazy!))
+                parts[(body, part)] = lazy = new Lazy<SkinMesh>(() => Load(body, part, cache, shipped), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        return lazy.Value;
+    }
+
+    /// <summary>Starts each part on the thread pool, side by side; the task ends when all are in (a part that fails is left to throw when asked for).</summary>
+    public Task MakeAhead(IEnumerable<(string Body, string Part)> wanted, CacheFolder? cache, CacheFolder? shipped = null) =>
+        Task.WhenAll(wanted.Distinct().Select(w => Task.Run(() =>
+        {
+            try { _ = Part(w.Body, w.Part, cache, shipped); }
+            catch (Exception) { /* asked again by the renderer, which reports it there */ }
+        })));
+
+    /// <summary>The key a part is kept under: the generator's version, the part and its body file's text.</summary>
+    public string KeyOf(string body, string part) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes($"{GeneratorVersion}\n{part}\n{File(body).Text}")))[..32];
+
+    /// <summary>Every part of every body file in the prefabs folder, as (body, part).</summary>
+    public IEnumerable<(string Body, string Part)> AllParts()
+    {
+        var dir = folder() ?? throw new DirectoryNotFoundException("content/prefabs not found");
+        foreach (var path in Directory.EnumerateFiles(dir, "*.body.yml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var body = Path.GetRelativePath(dir, path)[..^".body.yml".Length].Replace(Path.DirectorySeparatorChar, '/');
+            foreach (var p in File(body).File.Parts) yield return (body, p.Name);
+        }
+    }
+
+    private SkinMesh Load(string body, string part, CacheFolder? cache, CacheFolder? shipped)
+    {
+        var (file, _) = File(body);
+        var bp = file.Parts.FirstOrDefault(p => p.Name == part)
+                 ?? throw new KeyNotFoundException($"body '{body}' has no part '{part}'");
+        var bones = file.BoneNames();
+        var key = KeyOf(body, part);
+        if (cache?.Read(CacheKind, key) is { } bytes && TryRead(bytes, bones) is { } kept) return kept;
+        if (shipped?.Read(CacheKind, key) is { } made && TryRead(made, bones) is { } ready) return ready;
+        Making?.Invoke($"{body} {part}");
+        var mesh = BodyGenerator.Make(bp, bones, bp.Cell);
+        cache?.Write(CacheKind, key, Write(mesh));
+        return mesh;
     }
 
     private (BodyFile File, string Text) File(string body)
