@@ -1,0 +1,47 @@
+namespace Nightlatch.Playthrough.Tests;
+
+/// <summary>
+/// The winning runs of players who came to a night knowing nothing but the README and the screen,
+/// recorded in a window as they played (tests/replays/blind-night-N.jsonl). Each must still reach its
+/// night's complete panel when played again headless: a change that closes a stranger's way through
+/// the house fails here, however the scripted routes fare.
+/// </summary>
+public sealed class BlindRunTests
+{
+    private const string CompletePanel = "/HUD/LevelCompletePanel";
+
+    public static TheoryData<string> Runs()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileName(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void AStrangersWinningRunStillReachesItsCompletePanel(string file)
+    {
+        var replay = ReplayPlayer.Read(Path.Combine(ReplayFolder(), file));
+        using var host = EngineHost.Headless(ContentSceneSource.FromRepository());
+        host.StartReplay(replay);
+        host.LoadScene(replay.Header.Scene);
+
+        int? reachedAt = null;
+        while (!replay.Finished && reachedAt is null)
+        {
+            host.Step();
+            if (host.World.FindIncludingInactive(CompletePanel) is { ActiveInHierarchy: true }) reachedAt = replay.FrameCount - replay.Remaining;
+        }
+
+        Assert.True(reachedAt is not null,
+            $"{file}: {replay.FrameCount} frames replayed without the complete panel; the run ended on " +
+            string.Join(", ", ReplayEnd.Of(host.World, replay.FrameCount).Panels));
+    }
+
+    private static string ReplayFolder()
+    {
+        var content = ContentSceneSource.FromRepository().ContentDir;
+        return Path.Combine(Path.GetDirectoryName(content)!, "tests", "replays");
+    }
+}
