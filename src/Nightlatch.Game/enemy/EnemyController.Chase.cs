@@ -6,6 +6,12 @@ public partial class EnemyController
     /// <summary>Distance within which a player caught near a noise is attacked.</summary>
     private const float NoiseAttackReach = 3f;
 
+    /// <summary>The player's eye above the floor, and how far her feet may be from that floor for the
+    /// proximity chase. The radius is a sphere, so without this a player standing under the stairs or
+    /// below her landing started a chase she could not finish: she parked on the stairs' edge beside his
+    /// head, silent and out of sight, and caught him from behind when he walked on.</summary>
+    private const float EyeHeight = 1.6f, SameFloor = 1.2f;
+
     protected override void Update()
     {
         // Without the player's camera or hub (a scene still being built) there is no one to chase.
@@ -19,7 +25,8 @@ public partial class EnemyController
 
         distance = Vector3.Distance(target.Position, Transform.Position);
 
-        if ((distance <= radiuToSearch && !hiding) || (caughtNearNoise && !hiding))
+        bool sameFloor = MathF.Abs(target.Position.Y - EyeHeight - Transform.Position.Y) < SameFloor;
+        if ((distance <= radiuToSearch && sameFloor && !hiding) || (caughtNearNoise && !hiding))
         {
             hit = true;
             Debug.Log(" Value OF Hit  =======> " + "True");

@@ -13,20 +13,28 @@ public class EnemyChaseTests
     }
 
     [Theory]
-    [InlineData(0f, true)]
-    [InlineData(0.01f, false)]
-    public void TheProximityChaseIncludesThePlayerStandingExactlyAtTheRadius(float beyond, bool chased)
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.01f, 0f, false)]
+    // her feet a floor above or below the player's (on the stairs over his head, on the landing, in the
+    // cellar): no chase through the floor, however near
+    [InlineData(0f, 2.4f, false)]
+    [InlineData(0f, -2.8f, false)]
+    public void TheProximityChaseIncludesThePlayerStandingExactlyAtTheRadiusOnHerFloor(float beyond, float rise, bool chased)
     {
         using var room = Room();
-        // 1) the player's camera exactly radiuToSearch (plus a margin) from Morva
-        room.Head.Position = new Vector3(0f, 0f, room.Brain.radiuToSearch + beyond);
+        // 1) the player's camera at eye height over a floor `rise` below her feet, radiuToSearch (plus a
+        //    margin) from Morva
+        var her = room.Morva.Transform.Position;
+        room.Head.Position = new Vector3(her.X, her.Y - rise + 1.6f, her.Z + 1.5f);
+        room.Brain.radiuToSearch = Vector3.Distance(room.Head.Position, her) - beyond;
         room.Step();
 
         // 2) within the radius Morva's agent is switched on and sent to the camera (hit itself is cleared
         //    again by the attack test that finds no blow to strike)
         Assert.Equal(chased, room.Agent.Enabled);
         Assert.Equal(chased ? 1 : 0, room.Count(" Value OF Hit  =======> True"));
-        if (chased) Assert.Equal(room.Head.Position, room.Agent.Destination);
+        // (the destination lies on the walkable floor under the camera)
+        if (chased) Assert.Equal((room.Head.Position.X, room.Head.Position.Z), (room.Agent.Destination.X, room.Agent.Destination.Z));
     }
 
     [Theory]
