@@ -27,21 +27,18 @@ public sealed class BlindRunTests
         host.StartReplay(replay);
         host.LoadScene(replay.Header.Scene);
 
-        int? reachedAt = null;
-        while (!replay.Finished && reachedAt is null)
+        bool reached = false;
+        while (!replay.Finished && !reached)
         {
             host.Step();
-            if (host.World.FindIncludingInactive(CompletePanel) is { ActiveInHierarchy: true }) reachedAt = replay.FrameCount - replay.Remaining;
+            reached = host.World.FindIncludingInactive(CompletePanel) is { ActiveInHierarchy: true };
         }
 
-        Assert.True(reachedAt is not null,
+        Assert.True(reached,
             $"{file}: {replay.FrameCount} frames replayed without the complete panel; the run ended on " +
             string.Join(", ", ReplayEnd.Of(host.World, replay.FrameCount).Panels));
     }
 
-    private static string ReplayFolder()
-    {
-        var content = ContentSceneSource.FromRepository().ContentDir;
-        return Path.Combine(Path.GetDirectoryName(content)!, "tests", "replays");
-    }
+    private static string ReplayFolder() =>
+        Path.Combine(Path.GetDirectoryName(ContentSceneSource.FindContentDir())!, "tests", "replays");
 }
