@@ -115,10 +115,10 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
+        var list = Gathered<T>.Start();
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        return list.ToArray();
+        return Gathered<T>.Finish(list);
     }
 
     /// <summary>Searches this object, then its children depth first.</summary>
@@ -137,9 +137,16 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
+        var list = Gathered<T>.Start();
         CollectInChildren(list, includeInactive);
-        return list.ToArray();
+        return Gathered<T>.Finish(list);
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first): nothing allocated for a look made every frame.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
