@@ -36,7 +36,7 @@ public partial class EnemyController
         if (Time.Now - onHimAt > ForgetAfter && !InSpotBeat)
         {
             beatEndsAt = Time.Now + SpotBeat;
-            Captions.Say(seen ? SeenLine : SensedLine, SpotBeat + 1.2f);
+            Captions.Say(seen ? SeenLine : SensedLine, SpotBeat + 1.2f, always: true);
             Debug.Log("Morva found the player");
             walker.Enabled = true;
             Anim.Play("LookingAround");
