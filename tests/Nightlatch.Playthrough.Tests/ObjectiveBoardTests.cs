@@ -94,6 +94,6 @@ public class ObjectiveBoardTests
         hub.isPickedKey = true;
         GameObject.Find("/House/Doors/BathroomDoor/Door")!.GetComponent<DoorNew>()!.open = true;
         p.Wait(0.1f);
-        Assert.Equal("Take the golden key from the washroom sink. Your hand must be empty: J drops the silver key, and she hears it, so hide under the washstand (H) until her steps have gone.", ObjectiveBoard.instance!.NextStep);
+        Assert.Equal("Take the golden key from the washroom sink. Your hand must be empty: J drops the silver key, and she hears it, so hide under the washroom table (H) until her steps have gone.", ObjectiveBoard.instance!.NextStep);
     }
 }
