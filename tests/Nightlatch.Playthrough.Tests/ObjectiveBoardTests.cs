@@ -16,7 +16,7 @@ public class ObjectiveBoardTests
     [Theory]
     [InlineData(1, "Find the silver key on the kitchen table.")]
     [InlineData(2, "Pick up the code paper on the study desk (E)")]
-    [InlineData(3, "Take the electric gear from the crate in the store room.")]
+    [InlineData(3, "Take the electric gear from the small crate under the electric board")]
     [InlineData(4, "Take the knife from the kitchen table.")]
     [InlineData(5, "Take the electric gear from the cellar table.")]
     public void EveryNightSaysItsGoalOneWayAndItsFirstStepOnOAndOnThePausePanel(int level, string firstStep)
