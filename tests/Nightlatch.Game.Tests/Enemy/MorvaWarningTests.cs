@@ -87,4 +87,21 @@ public class MorvaWarningTests
         Assert.True(to.Y < 0.3f, $"sent to {to}");
         Assert.InRange(to.X, 0f, 0.5f);
     }
+
+    [Fact]
+    public void HidingAsSheRunsInStillSavesThePlayer()
+    {
+        var (room, _) = Room(radius: 0.5f);
+        using var _room = room;
+        // found at 5 m; after the beat she runs at him, and he hides when she is 2.5 m off
+        room.PlacePlayer(new Vector3(0f, 0.9f, 5f));
+        room.Run(EnemyController.SpotBeat);
+        room.RunUntil(() => Apart(room) < 2.5f, limit: 4f);
+        room.Hide(underBed: true);
+
+        room.Run(6f);
+        Assert.Equal(0, room.Count("Ready To Kill"));
+        Assert.False(room.KillCam.ActiveSelf);
+        Assert.False(room.FailedPanel.ActiveSelf);
+    }
 }
