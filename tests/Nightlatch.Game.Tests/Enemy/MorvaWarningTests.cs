@@ -104,4 +104,33 @@ public class MorvaWarningTests
         Assert.False(room.KillCam.ActiveSelf);
         Assert.False(room.FailedPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void HerStepsAreToldAsSheWalksHerBreathingAsSheStandsAndNothingWhenSheIsPutSomewhere()
+    {
+        var (room, _) = Room(radius: 0f);
+        using var _room = room;
+        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
+        var steps = room.Morva.AddComponent<HeardSteps>();
+        steps.Listener = room.Head;
+        room.Step();
+
+        // 1) set down 3 m from him in one frame: no step is heard
+        room.Morva.Transform.Position = room.Head.Position with { Y = 0f } + new Vector3(3f, 0f, 0f);
+        room.Step();
+        Assert.Equal("", Captions.Current);
+
+        // 2) standing there: her breathing, close, from where she is
+        room.Run(0.5f);
+        Assert.Equal("[Breathing, close, to your right]", Captions.Current);
+
+        // 3) walking off at 1 m/s: her steps
+        room.Run(2.5f);
+        for (int i = 0; i < 30; i++)
+        {
+            room.Morva.Transform.Position += new Vector3(1f / 60f, 0f, 0f);
+            room.Step();
+        }
+        Assert.Equal("[Footsteps, close, to your right]", Captions.Current);
+    }
 }
