@@ -54,26 +54,40 @@ public sealed partial class FloorPlan
             fill.Size = new Vector3(1f, (solidTop - y0) / height, 1f);
             fill.Center = new Vector3(0f, ((y0 + solidTop) / 2f - (top + bottom) / 2f) / height, 0f);
         }
-        if (s.Rails.Contains('L')) Rail(go.Transform, s, length, -1f);
-        if (s.Rails.Contains('R')) Rail(go.Transform, s, length, 1f);
+        if (s.Rails.Contains('L')) Rail(go.Transform, s, length, -1f, steps, from, to);
+        if (s.Rails.Contains('R')) Rail(go.Transform, s, length, 1f, steps, from, to);
     }
 
-    // A handrail along one side, in the ramp's own tilted frame: a post at its lower end and a solid panel
-    // under the rail, so a body on the flight cannot slide off that side.
-    private static void Rail(Transform ramp, FloorPlanStairs s, float length, float side)
+    // A banister along one side: a handrail on posts, seen through. Its body is one tilted box in the ramp's
+    // frame, on the layer rays pass through, so nobody slides off that side and everyone still sees across.
+    private void Rail(Transform ramp, FloorPlanStairs s, float length, float side, int steps, Vector3 from, Vector3 to)
     {
-        float along = length * (1f - RailStart);
-        var rail = new GameObject("Rail");
+        float along = length * (1f - RailStart), offset = side * (s.Width / 2f + 0.03f);
+        var rail = new GameObject("Rail") { Layer = Layers.NameToLayer("Ignore Raycast") };
         rail.Transform.SetParent(ramp, false);
-        rail.Transform.LocalPosition = new Vector3(side * (s.Width / 2f + 0.03f), RailHeight / 2f, length * RailStart / 2f);
-        rail.Transform.LocalScale = new Vector3(0.06f, RailHeight, along);
-        rail.AddComponent<MeshRenderer>().Material = new Material { Texture = "planks", Color = new Color(0.3f, 0.2f, 0.13f) };
-        rail.AddComponent<BoxCollider>();
+        rail.Transform.LocalPosition = new Vector3(offset, RailHeight / 2f, length * RailStart / 2f);
+        rail.AddComponent<BoxCollider>().Size = new Vector3(0.06f, RailHeight, along);
+        var wood = new Material { Texture = "planks", Color = new Color(0.3f, 0.2f, 0.13f) };
         var cap = new GameObject("Handrail");
         cap.Transform.SetParent(ramp, false);
-        cap.Transform.LocalPosition = new Vector3(side * (s.Width / 2f + 0.03f), RailHeight + 0.03f, length * RailStart / 2f);
-        cap.Transform.LocalScale = new Vector3(0.1f, 0.06f, along);
-        cap.AddComponent<MeshRenderer>().Material = new Material { Texture = "planks", Color = new Color(0.45f, 0.3f, 0.18f) };
+        cap.Transform.LocalPosition = new Vector3(offset, RailHeight, length * RailStart / 2f);
+        cap.Transform.LocalScale = new Vector3(0.08f, 0.06f, along);
+        cap.AddComponent<MeshRenderer>().Material = wood;
+        // Upright posts in the plan's frame, one a few treads, standing on the tread they rise from.
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to - from)) * offset;
+        float rise = (to.Y - from.Y) / steps;
+        int first = (int)MathF.Ceiling(steps * RailStart);
+        for (int i = first; i < steps; i += 2)
+        {
+            float t = (i + 0.5f) / steps;
+            var tread = Vector3.Lerp(from, to, t) + across;
+            float height = RailHeight + (i == first ? 0.1f : 0f);
+            var post = new GameObject("Baluster");
+            post.Transform.SetParent(root, false);
+            post.Transform.LocalPosition = tread + new Vector3(0, rise / 2f + height / 2f, 0);
+            post.Transform.LocalScale = new Vector3(i == first ? 0.1f : 0.04f, height, i == first ? 0.1f : 0.04f);
+            post.AddComponent<MeshRenderer>().Material = wood;
+        }
     }
 
     // A hole through an upper storey's floor shows the space between the ceiling below and the slab: each of
