@@ -143,7 +143,12 @@ public partial class interactScript
             s.firstFloor_Hand.SetActive(true);
             s.SecondFloor_Hand.SetActive(false);
         }),
-        new(23, TagIs("AirDust"), (s, _) => { s.Label("TrapDoor"); s.handforAirDust.SetActive(true); }),
+        new(23, TagIs("AirDust"), (s, o) =>
+        {
+            s.Label("TrapDoor");
+            s.handforAirDust.SetActive(true);
+            if (s.handforAirDust.GetComponentInChildren<Text>(true) is { } text) text.Content = TrapDoorButtonText(o);
+        }),
         new(24, (s, o) => o.CompareTag("bed") || o.Name == "Table", (s, _) => { s.Label("Table"); s.GoUnderBed.SetActive(true); }),
         new(25, NameIs("DrinkMachine"), LabelOnly("Drink Machine")),
         new(26, NameIs("Television"), Inspect("Television")),

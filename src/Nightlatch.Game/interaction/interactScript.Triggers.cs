@@ -28,8 +28,8 @@ public partial class interactScript
         PlayerisUnderbed = false;
     }
 
-    // Stepping into the cabin closes its doors; the ride starts 3 s later.
-    private void EnterElevator()
+    /// <summary>Stepping into the cabin closes its doors; the ride starts 3 s later.</summary>
+    public void EnterElevator()
     {
         var lift = Elevator.instance;
         if (lift is not null && (lift.goToSecondFloor || lift.GoToFirstFloor)) return;
