@@ -66,6 +66,7 @@ public partial class interactScript
     {
         var origin = CameraRaycastt.Transform;
         if (!Physics.Raycast(origin.Position, origin.Forward, out hit, rayDistance, ~Playerlayer)) hit = default;
+        PreferItemNearCross(origin.Position, origin.Forward);
     }
 
     // Clears what the ray offered; the drop button, the leave-bed button, the posture buttons and every
