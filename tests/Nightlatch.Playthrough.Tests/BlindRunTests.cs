@@ -10,17 +10,20 @@ public sealed class BlindRunTests
 {
     private const string CompletePanel = "/HUD/LevelCompletePanel";
 
-    public static TheoryData<string> Runs()
+    /// <summary>The kept runs; none between a change to the house and the fresh runs recorded after it.</summary>
+    public static IEnumerable<string> Runs() =>
+        Directory.Exists(ReplayFolder())
+            ? Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal).Select(f => Path.GetFileName(f))
+            : [];
+
+    [Fact]
+    public void EveryKeptStrangersWinningRunStillReachesItsCompletePanel()
     {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileName(file));
-        return data;
+        var failed = Runs().Where(file => !ReachesTheCompletePanel(file, out _)).ToList();
+        Assert.True(failed.Count == 0, string.Join("; ", failed.Select(f => { ReachesTheCompletePanel(f, out var why); return why; })));
     }
 
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void AStrangersWinningRunStillReachesItsCompletePanel(string file)
+    private static bool ReachesTheCompletePanel(string file, out string why)
     {
         var replay = ReplayPlayer.Read(Path.Combine(ReplayFolder(), file));
         using var host = EngineHost.Headless(ContentSceneSource.FromRepository());
@@ -33,10 +36,9 @@ public sealed class BlindRunTests
             host.Step();
             reached = host.World.FindIncludingInactive(CompletePanel) is { ActiveInHierarchy: true };
         }
-
-        Assert.True(reached,
-            $"{file}: {replay.FrameCount} frames replayed without the complete panel; the run ended on " +
-            string.Join(", ", ReplayEnd.Of(host.World, replay.FrameCount).Panels));
+        why = reached ? "" : $"{file}: {replay.FrameCount} frames replayed without the complete panel; the run ended on " +
+                             string.Join(", ", ReplayEnd.Of(host.World, replay.FrameCount).Panels);
+        return reached;
     }
 
     private static string ReplayFolder() =>
