@@ -10,22 +10,23 @@ public sealed class BlindRunTests
 {
     private const string CompletePanel = "/HUD/LevelCompletePanel";
 
-    /// <summary>The kept runs; none between a change to the house and the fresh runs recorded after it.</summary>
-    public static IEnumerable<string> Runs() =>
+    // Every kept run, in name order. The folder may be empty for a while: a change to the house that a kept
+    // run no longer fits removes it, and fresh blind runs are recorded on the changed house.
+    private static string[] Runs() =>
         Directory.Exists(ReplayFolder())
-            ? Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal).Select(f => Path.GetFileName(f))
+            ? Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal).ToArray()
             : [];
 
     [Fact]
-    public void EveryKeptStrangersWinningRunStillReachesItsCompletePanel()
+    public void EveryStrangersWinningRunStillReachesItsCompletePanel()
     {
-        var failed = Runs().Where(file => !ReachesTheCompletePanel(file, out _)).ToList();
-        Assert.True(failed.Count == 0, string.Join("; ", failed.Select(f => { ReachesTheCompletePanel(f, out var why); return why; })));
+        foreach (var path in Runs()) ReachesTheCompletePanel(path);
     }
 
-    private static bool ReachesTheCompletePanel(string file, out string why)
+    private static void ReachesTheCompletePanel(string path)
     {
-        var replay = ReplayPlayer.Read(Path.Combine(ReplayFolder(), file));
+        var file = Path.GetFileName(path);
+        var replay = ReplayPlayer.Read(path);
         using var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.StartReplay(replay);
         host.LoadScene(replay.Header.Scene);
@@ -36,9 +37,10 @@ public sealed class BlindRunTests
             host.Step();
             reached = host.World.FindIncludingInactive(CompletePanel) is { ActiveInHierarchy: true };
         }
-        why = reached ? "" : $"{file}: {replay.FrameCount} frames replayed without the complete panel; the run ended on " +
-                             string.Join(", ", ReplayEnd.Of(host.World, replay.FrameCount).Panels);
-        return reached;
+
+        Assert.True(reached,
+            $"{file}: {replay.FrameCount} frames replayed without the complete panel; the run ended on " +
+            string.Join(", ", ReplayEnd.Of(host.World, replay.FrameCount).Panels));
     }
 
     private static string ReplayFolder() =>
