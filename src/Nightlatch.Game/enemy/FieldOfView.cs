@@ -77,5 +77,5 @@ public partial class FieldOfView : Behaviour
         Query = new SightQuery();
     }
 
-    private static WaypointMover? Mover => WaypointMover.Instance;
+    private static WaypointMover? Mover => WaypointMover.Of(World.Current);
 }

@@ -148,5 +148,5 @@ public partial class KillPlayer : Behaviour
         body.Constraints = RigidbodyConstraints.FreezeAll;
     }
 
-    private static WaypointMover? Mover => WaypointMover.Instance;
+    private static WaypointMover? Mover => WaypointMover.Of(World.Current);
 }
