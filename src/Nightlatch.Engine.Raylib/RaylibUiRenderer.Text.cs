@@ -110,7 +110,8 @@ public static partial class RaylibUiRenderer
     {
         var (badge, label, size, measured) = laid;
         float padY = size * 0.2f;
-        float alpha = button.Interactable ? 0.9f : 0.45f;
+        // Dim while the button cannot be pressed, or its panel has only just come up and takes no key yet.
+        float alpha = button.Interactable && button.TakesKeys ? 0.9f : 0.45f;
         DrawRectangleRounded(badge, 0.5f, 6, C(new EngineColor(0.08f, 0.07f, 0.07f, alpha)));
         DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1f, C(new EngineColor(0.85f, 0.75f, 0.55f, alpha)));
         DrawTextEx(fonts.Get(size, true), label, new Vector2(MathF.Round(badge.X + (badge.Width - measured.X) / 2), MathF.Round(badge.Y + padY)), size, size / 20f, C(new EngineColor(0.95f, 0.9f, 0.8f, alpha)));
