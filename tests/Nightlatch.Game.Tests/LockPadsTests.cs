@@ -182,12 +182,14 @@ public class LockPadsTests
     }
 
     [Theory]
-    [InlineData(true, true, "Gspn hm 695", false)]
-    [InlineData(true, false, "", true)]
-    [InlineData(false, true, "", true)]
-    public void TheSwipeCardInHandShowsTheDoorCodeOnThePad(bool swipeCard, bool inHand, string screen, bool hintShown)
+    [InlineData("Door4", true, true, "Gspn hm 695", false)]
+    [InlineData("Door4", true, false, "", true)]
+    [InlineData("Door4", false, true, "", true)]
+    // The pad's line is not for the lock pick on the screwed door: it would hang over the study unasked.
+    [InlineData("ZombieDoor", false, false, "", false)]
+    public void TheSwipeCardInHandShowsTheDoorCodeOnThePad(string tag, bool swipeCard, bool inHand, string screen, bool hintShown)
     {
-        var rig = new Rig("Door4");
+        var rig = new Rig(tag);
         var pick = rig.Target.AddComponent<LPLockActivator>();
         pick.Puzzle = rig.Pad;
         rig.Hold(swipeCard: swipeCard, inHand: inHand);

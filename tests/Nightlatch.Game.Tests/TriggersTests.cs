@@ -275,4 +275,46 @@ public class TriggersTests
         Assert.Equal("", other.Description.Content);
         Assert.DoesNotContain(other.Room.Host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[TriggerHint]", StringComparison.Ordinal));
     }
+    // A one-time hint's volume goes a little after the walk-in; its line must not stay behind it. The line
+    // goes when its step is done (even after the three seconds a one-time volume used to last), when the
+    // player walks out of its room, and with its volume.
+    [Fact]
+    public void AHintLineGoesWithItsStepItsRoomAndItsVolume()
+    {
+        var room = new HintRoom(showAfter: 0f);
+        var hub = new GameObject("Body").AddComponent<interactScript>();
+        interactScript.instance = hub;
+        room.Hint.Once = true;
+        room.Hint.TimeShow = 12f;
+        room.Hint.DoneFlag = nameof(interactScript.isHammerPicked);
+        room.Room.Volume.AddComponent<OneTimeTrigger>();
+        room.Room.Host.Step(0.02f);
+        room.Room.Enter(room.Player);
+        room.Room.Host.RunFor(5f, 0.02f);
+        Assert.Equal("Find the key", room.Description.Content);
+        hub.isHammerPicked = true;
+        room.Room.Host.Step(0.02f);
+        Assert.Equal("", room.Description.Content);
+
+        // Walking about the room keeps it; out of reach, or a floor up, it goes.
+        foreach (var (away, kept) in new[] { (new Vector3(5f, 0f, 0f), true), (new Vector3(8f, 0f, 0f), false), (new Vector3(0f, 4f, 0f), false) })
+        {
+            var walk = new HintRoom(showAfter: 0f);
+            walk.Hint.TimeShow = 12f;
+            walk.Room.Host.Step(0.02f);
+            walk.Room.Enter(walk.Player);
+            walk.Player.Transform.Position = away;
+            walk.Room.Host.RunFor(1f, 0.02f);
+            Assert.Equal(kept ? "Find the key" : "", walk.Description.Content);
+        }
+
+        // Its volume removed (a loaded save takes used hints away): the line goes with it.
+        var gone = new HintRoom(showAfter: 0f);
+        gone.Hint.TimeShow = 12f;
+        gone.Room.Host.Step(0.02f);
+        gone.Room.Enter(gone.Player);
+        EngineObject.Destroy(gone.Room.Volume);
+        gone.Room.Host.Step(0.02f);
+        Assert.Equal("", gone.Description.Content);
+    }
 }

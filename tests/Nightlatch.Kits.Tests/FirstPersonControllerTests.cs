@@ -69,6 +69,40 @@ public class FirstPersonControllerTests
         Assert.Equal(0f, Mathf.DeltaAngle(0f, rig.Player.Transform.EulerAngles.Y), 1);
     }
 
+    // The turn is the mouse's pixels times the sensitivity and nothing else: no smoothing carries a
+    // move into later frames, no frame time scales it, and looking at the floor yaws by the same amount.
+    [Theory]
+    [InlineData(1f / 144f, 0f)]
+    [InlineData(1f / 20f, 0f)]
+    [InlineData(1f / 60f, 10_000f)]
+    [InlineData(1f / 5f, -10_000f)]
+    public void TheSameMouseMoveTurnsTheSameWhateverTheFrameTimeOrPitch(float dt, float pitchPixels)
+    {
+        var rig = new Rig();
+        var script = rig.Host.Script!;
+        script.MoveMouse(new Vector2(0f, pitchPixels));
+        rig.Host.Step(dt);
+        float pitch = rig.Camera.LocalEulerAngles.X;
+
+        float sens = rig.Controller.MouseSensitivity;
+        float turned = 0f;
+        foreach (var px in new[] { 200f, 200f, -100f })
+        {
+            float before = rig.Player.Transform.EulerAngles.Y;
+            script.MoveMouse(new Vector2(px, 0f));
+            rig.Host.Step(dt);
+            float step = Mathf.DeltaAngle(before, rig.Player.Transform.EulerAngles.Y);
+            Assert.Equal(px * sens, step, 2);
+            // nothing left over turns the view on the frames after the move
+            rig.Host.Step(dt);
+            rig.Host.Step(dt);
+            Assert.Equal(px * sens, Mathf.DeltaAngle(before, rig.Player.Transform.EulerAngles.Y), 2);
+            turned += step;
+        }
+        Assert.Equal(300f * sens, turned, 2);
+        Assert.Equal(Mathf.DeltaAngle(0f, pitch), Mathf.DeltaAngle(0f, rig.Camera.LocalEulerAngles.X), 2);
+    }
+
     [Fact]
     public void FreezingStopsWalkingAndLookingAndFreesTheCursor()
     {

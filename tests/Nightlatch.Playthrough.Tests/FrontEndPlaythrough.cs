@@ -24,8 +24,11 @@ public class FrontEndPlaythrough
     {
         p.WaitFor(() => p.Shown(path), $"the button {path}");
         AdCardCloser.CloseAll(p.Host, keys: true);
-        var key = p.Host.World.FindIncludingInactive(path)!.GetComponent<Button>()!.Key;
+        var button = p.Host.World.FindIncludingInactive(path)!.GetComponent<Button>()!;
+        var key = button.Key;
         Assert.NotEqual(KeyCode.None, key);
+        // An end panel reads for a moment before its keys work, as a player would.
+        p.WaitFor(() => button.TakesKeys, $"the key of {path}", 3f);
         p.Host.Script!.Tap(key);
         p.Host.Step(1f / 60f);
     });

@@ -73,7 +73,7 @@ public class Level1NewPlayer
         Key(p, "/PlayHUD/DropButton", KeyCode.G);
         Assert.Contains("She heard that", Captions.Current);
 
-        // 5) under the washstand at once, as the tutorial said, and wait until her steps have gone
+        // 5) under the washroom table at once, as the tutorial said, and wait until her steps have gone
         p.Face($"{Level}/Table");
         Key(p, "/PlayHUD/HideButton", KeyCode.H);
         p.Wait(0.2f);

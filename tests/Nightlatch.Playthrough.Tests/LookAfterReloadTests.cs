@@ -10,6 +10,9 @@ public class LookAfterReloadTests
         p.Host.Step(1f / 60f);
     }
 
+    // An end panel takes no key for its first moment: the player reads it first.
+    private static void ReadPanel(ScriptedPlayer p) => p.Wait(1.1f);
+
     // After Start: the cursor is held and a mouse movement turns the view.
     private static void StartAndLook(ScriptedPlayer p, string after)
     {
@@ -60,6 +63,7 @@ public class LookAfterReloadTests
         // 2) retry from the failed panel
         GameManagerController.instance!.levelFailed();
         p.Host.Step(1f / 60f);
+        ReadPanel(p);
         Tap(p, KeyCode.R);
         p.Wait(0.1f);
         StartAndLook(p, "restart from the failed panel");
@@ -69,6 +73,7 @@ public class LookAfterReloadTests
         GameManager.Instance.GameStatus = "Loose";
         manager.OnLevelCheck();
         p.WaitFor(() => p.Shown("/HUD/LevelFailedPanel"), "the level manager's failed panel", 6f);
+        ReadPanel(p);
         Tap(p, KeyCode.R);
         p.Wait(0.1f);
         StartAndLook(p, "retry from the level manager's failed panel");
@@ -78,6 +83,7 @@ public class LookAfterReloadTests
         manager.Objectives = 0;
         manager.OnLevelCheck();
         p.WaitFor(() => p.Shown("/HUD/LevelCompletePanel"), "the level-complete panel", 6f);
+        ReadPanel(p);
         Tap(p, KeyCode.N);
         p.Wait(0.1f);
         StartAndLook(p, "the next level");

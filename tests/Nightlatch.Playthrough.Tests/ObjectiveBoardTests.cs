@@ -16,7 +16,7 @@ public class ObjectiveBoardTests
     [Theory]
     [InlineData(1, "Find the silver key on the kitchen table.")]
     [InlineData(2, "Pick up the code paper on the study desk (E)")]
-    [InlineData(3, "Take the electric gear from the crate in the store room.")]
+    [InlineData(3, "Take the electric gear from the small crate under the electric board")]
     [InlineData(4, "Take the knife from the kitchen table.")]
     [InlineData(5, "Take the electric gear from the cellar table.")]
     public void EveryNightSaysItsGoalOneWayAndItsFirstStepOnOAndOnThePausePanel(int level, string firstStep)
@@ -94,6 +94,6 @@ public class ObjectiveBoardTests
         hub.isPickedKey = true;
         GameObject.Find("/House/Doors/BathroomDoor/Door")!.GetComponent<DoorNew>()!.open = true;
         p.Wait(0.1f);
-        Assert.Equal("Take the golden key from the washroom sink. Your hand must be empty: J drops the silver key, and she hears it, so hide under the washstand (H) until her steps have gone.", ObjectiveBoard.instance!.NextStep);
+        Assert.Equal("Take the golden key from the washroom sink. Your hand must be empty: J drops the silver key, and she hears it, so hide under the washroom table (H) until her steps have gone.", ObjectiveBoard.instance!.NextStep);
     }
 }

@@ -12,4 +12,7 @@ public sealed class Button : Selectable
         OnClick.Invoke();
         return true;
     }
+
+    /// <summary>False while a panel above it has only just come up (<see cref="KeyGrace"/>): keys and the pad do not press it yet.</summary>
+    public bool TakesKeys => GetComponentInParent<KeyGrace>() is not { Holding: true };
 }

@@ -75,7 +75,7 @@ public sealed partial class UISystem
         foreach (var button in world.FindComponents<Button>(false))
             // A switched-off canvas is not drawn, so its buttons do not take their keys either; under a
             // modal canvas (the in-game menu) only its own buttons do.
-            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }
+            if (button.Key != KeyCode.None && input.GetKeyDown(button.Key) && button.TakesKeys && InModal(button) && button.GetComponentInParent<Canvas>() is not { Enabled: false }
                 && (modal is null || button.GetComponentInParent<Canvas>() == modal))
                 worked.Add(button);
         var used = new HashSet<KeyCode>();

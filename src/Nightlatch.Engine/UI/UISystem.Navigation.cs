@@ -53,7 +53,7 @@ public sealed partial class UISystem
             Selected = Selected is null ? FirstWidget(screen) : Neighbour(Selected, move, screen) ?? Selected;
             return;
         }
-        if (Selected is Button button && (input.GetPadButtonDown(GamepadButton.South) || (keys && input.GetKeyDown(KeyCode.Return) && button.Key != KeyCode.Return))
+        if (Selected is Button { TakesKeys: true } button && (input.GetPadButtonDown(GamepadButton.South) || (keys && input.GetKeyDown(KeyCode.Return) && button.Key != KeyCode.Return))
             && button.Press())
             input.Consume(KeyCode.Return);
     }

@@ -16,6 +16,7 @@ public partial class EnemyController
     {
         // Without the player's camera or hub (a scene still being built) there is no one to chase.
         if (!target || !m_interactScript) return;
+        EndBeat();
         ClearRollOutsideRadius();
 
         bool hiding = m_interactScript.PlayerisUnderbed;
@@ -31,7 +32,14 @@ public partial class EnemyController
             hit = true;
             Debug.Log(" Value OF Hit  =======> " + "True");
             agent.Enabled = true;
-            SendAgentTo(target.Position);
+            // A fresh find is a beat of her standing and shrieking, with no chase and no attack yet.
+            if (!Notice(seen: false))
+            {
+                hit = false;
+                patrol = true;
+                return;
+            }
+            SendAgentTo(TargetFeet);
         }
         if (!hit) return;
 
@@ -39,7 +47,7 @@ public partial class EnemyController
         patrol = false;
         if (!caughtNearNoise && agent.Enabled)
         {
-            SendAgentTo(target.Position);
+            SendAgentTo(TargetFeet);
             Mover?.Pause(15f);
         }
 

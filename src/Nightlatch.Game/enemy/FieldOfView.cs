@@ -53,7 +53,11 @@ public partial class FieldOfView : Behaviour
             if (interactScript.instance.frameSoundGot) continue;
             Enemy.GetComponent<NavMeshAgent>()!.Enabled = true;
             agent.Speed = 2.5f;
-            EnemyController.instance.SendAgentTo(sight.Target.Position);
+            var morva = EnemyController.instance;
+            // (a player in a no-standing spot is still drawn to, but not shrieked at: he is hiding)
+            if (!interactScript.instance.PlayerisUnderbed && !morva.Notice(seen: true)) continue;
+            // To his feet: the camera's height would plan her to a stair's edge beside his head.
+            morva.SendAgentTo(morva.target ? morva.TargetFeet : sight.Target.Position);
             Mover?.Pause(15f);
         }
     }

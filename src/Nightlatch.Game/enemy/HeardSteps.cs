@@ -2,7 +2,8 @@ namespace Nightlatch.Game.enemy;
 
 /// <summary>
 /// Morva is heard before she is seen: while she walks within earshot her steps are captioned with how
-/// near they are and where they come from (above, below, ahead, behind, left, right of the player's view).
+/// near they are and where they come from (above, below, ahead, behind, left, right of the player's view);
+/// a run is told from a walk, and when she stands still close by on his floor, her breathing is.
 /// </summary>
 public class HeardSteps : Behaviour
 {
@@ -10,10 +11,17 @@ public class HeardSteps : Behaviour
     public Transform? Listener;
     /// <summary>Beyond this distance her steps are not heard, in metres.</summary>
     public float Earshot = 14f;
+    /// <summary>Within this distance, on his floor and out of his view, her breathing is heard while she stands.</summary>
+    public float BreathShot = 6f;
     /// <summary>Seconds between two captions of her steps.</summary>
     public float Every = 1.5f;
-    /// <summary>The same caption again only after this many seconds: a line that never changes stops meaning anything.</summary>
+    /// <summary>The same far caption again only after this many seconds: a line that never changes stops
+    /// meaning anything. A close one is said as often as it holds: she is coming.</summary>
     public float SameLineEvery = 8f;
+
+    /// <summary>Her speed over the ground from which her steps are a run, in m/s.</summary>
+    private const float RunSpeed = 2f;
+    private const float WalkSpeed = 0.2f;
 
     private Vector3 lastPosition;
     private float nextAt;
@@ -30,16 +38,21 @@ public class HeardSteps : Behaviour
         var here = Transform.Position;
         float moved = Vector3.Distance(here, lastPosition);
         lastPosition = here;
-        if (Listener is null || Time.DeltaTime <= 0f || moved / Time.DeltaTime < 0.2f) return;
+        if (Listener is null || Time.DeltaTime <= 0f) return;
+        float speed = moved / Time.DeltaTime;
         // Once she has the player, her steps tell nothing more.
         if (KillPlayer.instance is { } kill && kill && kill.Camera && kill.Camera.ActiveInHierarchy) return;
         if (Time.Now < nextAt) return;
-        var text = Describe(here, Listener.Position, Listener.Forward, Earshot, InView(here, Listener.Position));
+        bool inView = InView(here, Listener.Position);
+        var text = speed >= WalkSpeed
+            ? Describe(here, Listener.Position, Listener.Forward, Earshot, inView, running: speed >= RunSpeed)
+            : DescribeStill(here, Listener.Position, Listener.Forward, BreathShot, inView);
         if (text is null) return;
-        if (text == lastSaid && Time.Now < lastSaidAt + SameLineEvery) return;
-        // A sound of its own (a creak, a door, a drop) is not talked over by her steps; they wait for it.
+        bool close = text.Contains("close");
+        if (text == lastSaid && !close && Time.Now < lastSaidAt + SameLineEvery) return;
+        // A sound of its own (a creak, a door, a drop, her shriek) is not talked over by her; she waits for it.
         var shown = feedback.Captions.Current;
-        if (shown.Length > 0 && !shown.Contains("ootsteps")) return;
+        if (shown.Length > 0 && !shown.Contains("ootsteps") && !shown.Contains("reathing")) return;
         lastSaid = text;
         lastSaidAt = Time.Now;
         nextAt = Time.Now + Every;
@@ -60,27 +73,40 @@ public class HeardSteps : Behaviour
     /// and "below" are for a floor the player cannot see; when she is in view (on the stairs, say) her steps
     /// are placed by the player's view instead.
     /// </summary>
-    public static string? Describe(Vector3 source, Vector3 listener, Vector3 facing, float earshot, bool inView = false)
+    public static string? Describe(Vector3 source, Vector3 listener, Vector3 facing, float earshot, bool inView = false, bool running = false)
+    {
+        float distance = Vector3.Distance(source, listener);
+        if (distance > earshot) return null;
+        string steps = running ? "Running footsteps" : "Footsteps";
+        string near = distance < 4f ? steps + ", close" : distance < 9f ? steps : "Distant " + steps.ToLowerInvariant();
+        return $"[{near}, {Where(source, listener, facing, inView)}]";
+    }
+
+    /// <summary>
+    /// The caption for her standing still at <paramref name="source"/>: her breathing, only near and on the
+    /// listener's floor (or in his view); otherwise null. A still Morva close by is never silence.
+    /// </summary>
+    public static string? DescribeStill(Vector3 source, Vector3 listener, Vector3 facing, float reach, bool inView = false)
     {
         var to = source - listener;
-        float distance = to.Length();
-        if (distance > earshot) return null;
-        string near = distance < 4f ? "Footsteps, close" : distance < 9f ? "Footsteps" : "Distant footsteps";
-        string where;
-        if (to.Y > 2.2f && !inView) where = "above you";
-        else if (to.Y < -2.2f && !inView) where = "below you";
-        else
-        {
-            var flat = new Vector2(to.X, to.Z);
-            var ahead = new Vector2(facing.X, facing.Z);
-            if (flat.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f) where = "right by you";
-            else
-            {
-                float angle = MathF.Atan2(ahead.X * flat.Y - ahead.Y * flat.X, Vector2.Dot(ahead, flat)) * 180f / MathF.PI;
-                // Positive angles turn from the view towards its left (x right, z forward).
-                where = MathF.Abs(angle) < 45f ? "ahead" : MathF.Abs(angle) > 135f ? "behind you" : angle > 0 ? "to your left" : "to your right";
-            }
-        }
-        return $"[{near}, {where}]";
+        if (to.Length() > reach) return null;
+        string where = Where(source, listener, facing, inView);
+        if (where is "above you" or "below you") return null;
+        return to.Length() < 4f ? $"[Breathing, close, {where}]" : $"[Breathing, {where}]";
+    }
+
+    /// <summary>Where a sound at <paramref name="source"/> is from the listener's view: above or below (a floor
+    /// out of view), ahead, behind, to the left or right.</summary>
+    public static string Where(Vector3 source, Vector3 listener, Vector3 facing, bool inView = false)
+    {
+        var to = source - listener;
+        if (to.Y > 2.2f && !inView) return "above you";
+        if (to.Y < -2.2f && !inView) return "below you";
+        var flat = new Vector2(to.X, to.Z);
+        var ahead = new Vector2(facing.X, facing.Z);
+        if (flat.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f) return "right by you";
+        float angle = MathF.Atan2(ahead.X * flat.Y - ahead.Y * flat.X, Vector2.Dot(ahead, flat)) * 180f / MathF.PI;
+        // Positive angles turn from the view towards its left (x right, z forward).
+        return MathF.Abs(angle) < 45f ? "ahead" : MathF.Abs(angle) > 135f ? "behind you" : angle > 0 ? "to your left" : "to your right";
     }
 }

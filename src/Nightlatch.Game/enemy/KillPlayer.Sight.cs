@@ -45,7 +45,11 @@ public partial class KillPlayer
     {
         distance = Vector3.Distance(Player.Transform.Position, Transform.Position);
         if (other.GameObject.CompareTag("Player")) PlayerInVolume();
-        if (!other.GameObject.CompareTag("Player") || interactScript.instance.PlayerisUnderbed || !ReadyTokill || Resting)
+        // She strikes only a player she has found lately and shrieked at: one seen long ago and met from
+        // behind is found anew (her beat) first.
+        var morva = EnemyController.instance;
+        bool onHim = morva is null || !morva || morva.OnHim;
+        if (!other.GameObject.CompareTag("Player") || interactScript.instance.PlayerisUnderbed || !ReadyTokill || Resting || !onHim)
         {
             CanKill = false;
             return;

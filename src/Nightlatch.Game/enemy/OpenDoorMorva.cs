@@ -75,9 +75,38 @@ public class OpenDoorMorva : Behaviour
         SetAnimatorEnabled(door, false);
         if (door.Transform.ChildCount > 0) SetAnimatorEnabled(door.Transform.GetChild(0).GameObject, false);
         var leaf = door.GetComponent<DoorNew>()!;
-        if (!leaf.open) Captions.Say("[A door creaks open]", 3f);
+        if (!leaf.open) TellDoor(door);
         leaf.open = true;
         currentDoor = door;
+    }
+
+    /// <summary>Beyond this distance from the player's ears the doors she opens are not heard, in metres.</summary>
+    public const float DoorEarshot = 12f;
+    /// <summary>The same door is told again only after this many seconds; any door after <see cref="AnyDoorEvery"/>.</summary>
+    public const float SameDoorEvery = 60f, AnyDoorEvery = 12f;
+
+    private Dictionary<GameObject, float> doorToldAt = new();
+    private float anyDoorToldAt = float.NegativeInfinity;
+
+    // A copy keeps its own memory of the doors it told.
+    protected override void OnInstantiated()
+    {
+        base.OnInstantiated();
+        doorToldAt = new Dictionary<GameObject, float>();
+    }
+
+    // A door she opens is captioned only where the player can hear it, with where it is, and not over and
+    // over as her round takes her through it again.
+    private void TellDoor(GameObject door)
+    {
+        var ears = EnemyController.instance is { } morva && morva && morva.target ? morva.target : GameObject.FindWithTag("MainCamera")?.Transform;
+        if (ears is null) return;
+        var at = door.Transform.Position;
+        if (Vector3.Distance(at, ears.Position) > DoorEarshot) return;
+        if (Time.Now - anyDoorToldAt < AnyDoorEvery) return;
+        if (doorToldAt.TryGetValue(door, out var told) && Time.Now - told < SameDoorEvery) return;
+        doorToldAt[door] = anyDoorToldAt = Time.Now;
+        Captions.Say($"[A door creaks open, {HeardSteps.Where(at, ears.Position, ears.Forward)}]", 3f);
     }
 
     private void StartRollUp(GameObject door)

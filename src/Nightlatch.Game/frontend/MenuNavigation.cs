@@ -240,7 +240,7 @@ public class MenuNavigation : Behaviour
     // The key that pressed a button is spent on it: the screen it opens does not read it too.
     private static void Use(Button button, KeyCode key)
     {
-        if (button.Press()) World.Current.Input.Consume(key);
+        if (button.TakesKeys && button.Press()) World.Current.Input.Consume(key);
     }
 
     private void PlaceFrame()

@@ -169,15 +169,13 @@ public class LPDemoPlayer : Behaviour
             // The routine needs the pad showing; the activate message above opens it for the bomb.
             if (pad && pad!.GameObject.ActiveInHierarchy) pad.StartCoroutine(pad.PlaySequence());
         }
-        if (hub.isSwipeCardPicked && hub.isPickedKey)
-        {
-            if (pad && pad!.screenText) pad.screenText!.Content = "Gspn hm 695";
-            hints.HintFordialpadDoor!.SetActive(false);
-        }
-        else
-        {
-            hints.HintFordialpadDoor!.SetActive(true);
-        }
+        if (hub.isSwipeCardPicked && hub.isPickedKey && pad && pad!.screenText) pad.screenText!.Content = "Gspn hm 695";
+        // The pad's line is for the number pads only (the card door, the bomb), and only while what plays
+        // their numbers is not in the hand: the lock pick and the chest's dial are another matter.
+        var tag = hit.Collider!.GameObject.Tag;
+        bool padWithoutItsKey = tag == "Door4" ? !(hub.isSwipeCardPicked && hub.isPickedKey)
+            : tag == "Bomb" && !(hub.isCodeForBombPicked && hub.isPickedKey);
+        hints.HintFordialpadDoor!.SetActive(padWithoutItsKey);
         showPanel = false;
     }
 

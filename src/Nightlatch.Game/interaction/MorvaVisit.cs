@@ -7,7 +7,8 @@ namespace Nightlatch.Game.interaction;
 /// Brings Morva down to the player once, early in the night, so she is met and not only searched for: her
 /// steps are heard on the stairs, then she is seen walking the hall, and she goes back up to her rounds.
 /// She sets off when the player walks into this object's trigger volume (if it has one) or, at the latest,
-/// after a number of seconds of play; a noise walk or a chase under way puts the visit off a little.
+/// after a number of seconds of play; a noise walk or a chase under way puts the visit off a little. With
+/// <see cref="Every"/> set she comes down again that long after each visit, so she is never only footsteps.
 /// </summary>
 public class MorvaVisit : Behaviour
 {
@@ -21,8 +22,11 @@ public class MorvaVisit : Behaviour
     public float PutOff = 10f;
     /// <summary>She does not set off while the player stands this close to a point of her way on the player's floor.</summary>
     public float Clearance = 7f;
+    /// <summary>Seconds from the end of one visit to the next; 0 for a single visit.</summary>
+    public float Every;
 
     private float elapsed;
+    private float nextAt = float.NaN;
     private WaypointLoopType roundsLoop;
     private bool due;
     private bool sent;
@@ -37,7 +41,7 @@ public class MorvaVisit : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) due = true;
+        if (other.CompareTag("Player") && !triggerSpent) due = true;
     }
 
     protected override void Update()
@@ -48,23 +52,24 @@ public class MorvaVisit : Behaviour
         if (!morva || !hub) return;
         var mover = morva.GetComponent<WaypointMover>();
         if (mover is null) return;
+        elapsed += Time.DeltaTime;
+        if (float.IsNaN(nextAt)) nextAt = AfterSeconds;
         if (sent)
         {
             // A noise or the player took her off the visit: her own logic brings her back to her rounds.
-            if (mover.Path != Path) done = true;
+            if (mover.Path != Path) Finish();
             else if (!mover.IsMoving && !mover.IsPaused)
             {
-                done = true;
+                Finish();
                 mover.LoopType = roundsLoop;
                 hub.no_Player_Availble_Back_To_Main_Waypoint_From_SOund_aypoin();
             }
             return;
         }
-        elapsed += Time.DeltaTime;
-        if (!due && elapsed < AfterSeconds) return;
-        if (hub.detectionCollliderForSound || hub.CurrentDroppedObject || morva.hit || hub.PlayerisUnderbed || InHerWay(hub.Transform.Position))
+        if (!due && elapsed < nextAt) return;
+        if (hub.detectionCollliderForSound || hub.CurrentDroppedObject || morva.hit || morva.InSpotBeat || hub.PlayerisUnderbed || InHerWay(hub.Transform.Position))
         {
-            elapsed = MathF.Min(elapsed, AfterSeconds - PutOff);
+            nextAt = MathF.Max(nextAt, elapsed + PutOff);
             due = false;
             return;
         }
@@ -79,6 +84,22 @@ public class MorvaVisit : Behaviour
         sent = true;
         walking = this;
     }
+
+    // The visit is over; with a repeat the next one is timed from now (the trigger only brings the first).
+    private void Finish()
+    {
+        if (Every <= 0f)
+        {
+            done = true;
+            return;
+        }
+        sent = false;
+        due = false;
+        nextAt = elapsed + Every;
+        triggerSpent = true;
+    }
+
+    private bool triggerSpent;
 
     /// <summary>Whether the player at that position stands too near her way to be walked into by surprise.</summary>
     public bool InHerWay(Vector3 player)

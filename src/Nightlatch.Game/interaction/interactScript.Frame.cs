@@ -48,8 +48,18 @@ public partial class interactScript
         if (target != lastTarget) HideOffers();
         lastTarget = target;
         if (target is null || !Classify(target)) ResetScreen();
+        HideUseWithEmptyHands(target);
         ShowStepLine();
         ApplyPendingRequests();
+    }
+
+    private bool escapeSaid;
+
+    // The item was used up or fitted in place: the use badge goes with it (the roll-up door's switch is
+    // the one thing pressed with the use key and an empty hand).
+    private void HideUseWithEmptyHands(GameObject? target)
+    {
+        if (!isPickedKey && OpenMainDoorButton.ActiveSelf && target?.Name != "RollUpDoorButton") OpenMainDoorButton.SetActive(false);
     }
 
     // Runs every frame while the tasks hold and the golden key has been turned in the main door; the
@@ -58,6 +68,12 @@ public partial class interactScript
     {
         if (!(isHammerPicked && isCutterPicked && isCodePapperPicked && isGoldenKeyPicked)) return;
         Debug.Log("levelComplete");
+        // Said at once: the door takes a few seconds to swing before the complete panel comes up.
+        if (!escapeSaid)
+        {
+            escapeSaid = true;
+            SayStep("The main door swings open. You got out!");
+        }
         mainDoor.GetComponent<Animator>()!.Play("mainDoor");
         Invoke(nameof(LevelComplete), 3);
     }
@@ -66,6 +82,7 @@ public partial class interactScript
     {
         var origin = CameraRaycastt.Transform;
         if (!Physics.Raycast(origin.Position, origin.Forward, out hit, rayDistance, ~Playerlayer)) hit = default;
+        PreferItemNearCross(origin.Position, origin.Forward);
     }
 
     // Clears what the ray offered; the drop button, the leave-bed button, the posture buttons and every

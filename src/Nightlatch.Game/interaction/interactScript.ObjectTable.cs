@@ -165,7 +165,7 @@ public partial class interactScript
         new(47, NameIs("ElectricBoard"), (s, _) =>
         {
             s.Label("ElectricBoard");
-            if (s.electricButton) s.ShowText("The gear turns in the board. Power runs to the roll-up door's switch.");
+            if (s.electricButton) s.ShowText(GearFittedLine);
             else if (s.isElectricGear && s.isPickedKey)
             {
                 s.OpenMainDoorButton.SetActive(true);

@@ -3,6 +3,9 @@ namespace Nightlatch.Game.interaction;
 // The inspect button, the electric roll-up door, the rope and the trap door.
 public partial class interactScript
 {
+    /// <summary>The fitted gear's one line: the same at the fitting and on every look at the board after.</summary>
+    public const string GearFittedLine = "The gear is fitted and turns in the board. Power runs to the roll-up door's switch beside it.";
+
     public void UselessHand_Function()
     {
         var target = hit.Collider?.GameObject;
@@ -21,7 +24,7 @@ public partial class interactScript
                 ShowText(" you need a Record to play ");
                 break;
             case "ElectricBoard":
-                if (electricButton) SayStep("The gear turns in the board. Power runs to the roll-up door's switch.");
+                if (electricButton) SayStep(GearFittedLine);
                 else ShowText("You need Electric Gear");
                 break;
             case "RollUpDoor":

@@ -129,7 +129,7 @@ public partial class interactScript
         var gear = currentPickedKey ? currentPickedKey!.GetComponent<PickUp>() : null;
         (gear ?? PickUp.instance).FitInPlace();
         ElectricGearForAnimation.GetComponent<Animator>()!.Enabled = true;
-        SayStep("The gear is fitted and the board hums. The roll-up door's switch has power now.");
+        SayStep(GearFittedLine);
     }
 
     // The roll-up door's switch: pressed with power it raises the door, without it it only clicks.

@@ -24,7 +24,7 @@ public partial class interactScript
         [HeldItem.GoldenKey] = ("golden key", "it opens the main door, the way out"),
         [HeldItem.BlueKey] = ("blue key", "it opens Zoviza's room upstairs, the door with the blue plate"),
         [HeldItem.YellowKey] = ("yellow key", "it opens the STORE ROOM door, the one with the yellow plate"),
-        [HeldItem.CodePaper] = ("code", "it is for the code machine by the main door"),
+        [HeldItem.CodePaper] = ("code", "it is for the code machine in the study, by its door"),
         [HeldItem.Hammer] = ("hammer", "it pulls the nails of a boarded door"),
         [HeldItem.Cutter] = ("wire cutter", "it cuts the bomb's wires"),
         [HeldItem.SwipeCard] = ("swipe card", "it opens a card lock"),
@@ -124,7 +124,7 @@ public partial class interactScript
         }
         string label = NameOfObjects_Active && NameOfObjects_Active.ActiveInHierarchy ? NameOfObjects.Content : "";
         bool pickable = target is not null && target != currentPickedKey && target.GetComponent<PickUp>() is not null;
-        var (caption, line) = UselessUse(held, target, label, pickable);
+        var (caption, line) = held == HeldItem.Knife && SpiderHunting() ? SpiderMissed : UselessUse(held, target, label, pickable);
         line = KeyNamesText.Fill(line, World.Current.Input);
         Captions.Say(caption, UselessUseSeconds);
         if (UselessUseLine is null) return;
@@ -148,6 +148,12 @@ public partial class interactScript
     }
 
     private string uselessLineShown = "";
+
+    /// <summary>The knife pressed beside the spider: a miss, not the wrong tool.</summary>
+    public static readonly (string Caption, string Line) SpiderMissed = ("Missed", "Missed: aim the crosshair at the spider itself and press {E}.");
+
+    private static bool SpiderHunting() =>
+        Nightlatch.Game.enemy.SpiderMovement.instance is { } spider && spider && spider.isAlive && spider.GameObject.ActiveInHierarchy;
 
     /// <summary>Takes the reason down, unless a hint has written over it since.</summary>
     public void ClearUselessUseLine()

@@ -73,7 +73,7 @@ public partial class Menu
         }
         else if (Input.GetKeyDown(KeyCode.RightArrow)) Step(new Vector2(1, 0), i);
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) Step(new Vector2(-1, 0), i);
-        else if (focused is Button button && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) && button.Press())
+        else if (focused is Button { TakesKeys: true } button && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) && button.Press())
         {
             // The press is spent on this entry: the panel it opens does not take it as well.
             World.Current.Input.Consume(KeyCode.Return);

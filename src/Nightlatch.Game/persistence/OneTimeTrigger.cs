@@ -20,7 +20,11 @@ public class OneTimeTrigger : Behaviour
         Used = true;
         // Switched off after this step's callbacks, so the hint beside it still sees this entry.
         Invoke(nameof(CloseVolume), 0f);
-        Destroy(GameObject, RemoveAfter);
+        // A hint's line still up keeps watching its step and its room until its own time is out.
+        float after = RemoveAfter;
+        foreach (var hint in GetComponents<Nightlatch.Game.interaction.TriggerHint>())
+            after = MathF.Max(after, (hint.TimeShow > 0f ? hint.TimeShow : 2f) + 0.5f);
+        Destroy(GameObject, after);
     }
 
     public void CloseVolume()

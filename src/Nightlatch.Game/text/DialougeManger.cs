@@ -1,6 +1,9 @@
 namespace Nightlatch.Game.text;
 
-/// <summary>The conversation box: opens, types each sentence, advances on continue, closes after the last.</summary>
+/// <summary>
+/// The conversation box: opens, types each sentence, closes after the last. Continue while a sentence is
+/// still typing shows all of it at once; the next Continue moves on.
+/// </summary>
 public class DialougeManger : Behaviour
 {
     public Queue<string>? sentences;
@@ -11,8 +14,16 @@ public class DialougeManger : Behaviour
     /// <summary>The box; its bool "IsOpen" opens and closes it.</summary>
     public Animator? animator;
 
+    /// <summary>Seconds between two letters of a sentence.</summary>
+    public float LetterDelay = 0.02f;
+
     /// <summary>True from the first sentence until the conversation ends.</summary>
     public bool IsTalking { get; private set; }
+
+    /// <summary>True while the shown sentence is still being typed.</summary>
+    public bool IsTyping { get; private set; }
+
+    private string shown = "";
 
     protected override void Start() => sentences = new Queue<string>();
 
@@ -28,6 +39,13 @@ public class DialougeManger : Behaviour
 
     public void DisplayNextSentence()
     {
+        if (IsTyping)
+        {
+            StopAllCoroutines();
+            IsTyping = false;
+            dialougeText!.Content = shown;
+            return;
+        }
         if (sentences!.Count == 0)
         {
             EndDialouge();
@@ -41,17 +59,24 @@ public class DialougeManger : Behaviour
     public void EndDialouge()
     {
         Debug.Log("End Of Coversation");
+        StopAllCoroutines();
+        IsTyping = false;
         animator!.SetBool("IsOpen", false);
         IsTalking = false;
     }
 
     private IEnumerator TypeSentence(string sentence)
     {
+        shown = sentence;
+        IsTyping = true;
         dialougeText!.Content = "";
-        foreach (char letter in sentence.ToCharArray())
+        for (int i = 0; i < sentence.Length; i++)
         {
-            dialougeText.Content += letter;
-            yield return new WaitForSeconds(0.05f);
+            dialougeText.Content += sentence[i];
+            // Whole once its last letter shows: the next continue moves on.
+            if (i == sentence.Length - 1) break;
+            yield return new WaitForSeconds(LetterDelay);
         }
+        IsTyping = false;
     }
 }

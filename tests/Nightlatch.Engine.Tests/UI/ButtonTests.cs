@@ -153,3 +153,60 @@ public class ButtonTests
         Assert.Same(top, ui.SelectableAt(At(-50, 0), screen));
     }
 }
+
+public class KeyGraceTests
+{
+    private sealed class Menu : Behaviour
+    {
+        public int Home;
+        public void GoHome() => Home++;
+    }
+
+    // A panel that opens by itself ignores a key pressed as it comes up and for its read time after,
+    // by its own key and by Return on a focused button; a click works at once; then the key works.
+    [Fact]
+    public void APanelThatJustOpenedTakesNoKeyUntilItHasBeenUpForItsReadTime()
+    {
+        using var host = EngineHost.Headless();
+        var canvas = UiBuilder.Canvas();
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(canvas.Transform, false);
+        panel.SetActive(false);
+        var grace = panel.AddComponent<KeyGrace>();
+        grace.Seconds = 1f;
+        var menu = new GameObject("GameManager").AddComponent<Menu>();
+        var button = UiBuilder.Button(panel, "Home", 0, 0);
+        button.Key = KeyCode.M;
+        button.OnClick.Calls.Add(new PersistentCall { Target = menu, Method = nameof(Menu.GoHome) });
+        host.Step();
+
+        // 1) opened in the frame of the press, then the same key again half way through: nothing
+        host.Script!.Tap(KeyCode.M);
+        panel.SetActive(true);
+        host.Step();
+        host.RunFor(0.5f);
+        host.Script.Tap(KeyCode.M);
+        host.Step();
+        host.World.UI.Select(button);
+        host.Script.Tap(KeyCode.Return);
+        host.Step();
+        Assert.Equal(0, menu.Home);
+        Assert.False(button.TakesKeys);
+
+        // 2) a click is a deliberate choice and works while the keys still wait
+        Assert.True(host.Click("/Canvas/Panel/Home"));
+        Assert.Equal(1, menu.Home);
+
+        // 3) once read, the key works; shown again, it waits again
+        host.RunFor(0.6f);
+        Assert.True(button.TakesKeys);
+        host.Script.Tap(KeyCode.M);
+        host.Step();
+        Assert.Equal(2, menu.Home);
+        panel.SetActive(false);
+        panel.SetActive(true);
+        host.Script.Tap(KeyCode.M);
+        host.Step();
+        Assert.Equal(2, menu.Home);
+    }
+}

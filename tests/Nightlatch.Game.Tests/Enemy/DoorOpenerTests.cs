@@ -132,4 +132,46 @@ public class DoorOpenerTests
         way.Run(1.5f);
         Assert.False(anim.Enabled);
     }
+
+    [Theory]
+    [InlineData(6f, "[A door creaks open, ahead]")]
+    [InlineData(OpenDoorMorva.DoorEarshot + 1f, null)]
+    public void ADoorSheOpensIsToldOnlyWithinHearingAndTheSameDoorNotAgainSoon(float away, string? told)
+    {
+        using var way = new Doorway();
+        var captions = new GameObject("Captions").AddComponent<Captions>();
+        captions.Line = new GameObject("Line").AddComponent<Text>();
+        captions.Backing = captions.Line.GameObject;
+        var ears = new GameObject("Ears") { Tag = "MainCamera" };
+        ears.Transform.Position = new Vector3(0f, 1.6f, 1.45f - away);
+        var door = way.Door(1.2f);
+        way.Host.Step();
+
+        // 1) the first opening, with where it is, or nothing out of hearing
+        Assert.True(door.open);
+        Assert.Equal(told ?? "", Captions.Current);
+        var at = door.Transform.Position;
+        door.Transform.Position = at + new Vector3(5f, 0f, 0f);
+        way.Run(4f);
+        Assert.Equal("", Captions.Current);
+
+        // 2) the same door, shut and met again 20 s on, is not told again; a minute on it is
+        way.Run(16f);
+        Assert.Equal("", Reopen(way, door, at));
+        way.Run(OpenDoorMorva.SameDoorEvery - 20f);
+        Assert.Equal(told ?? "", Reopen(way, door, at));
+    }
+
+    // The door shuts while she is away from it; she meets it again and opens it, and walks on past it.
+    private static string Reopen(Doorway way, DoorNew door, Vector3 at)
+    {
+        door.open = false;
+        way.Run(8f);
+        door.Transform.Position = at;
+        way.Host.Step();
+        Assert.True(door.open);
+        var said = Captions.Current;
+        door.Transform.Position = at + new Vector3(5f, 0f, 0f);
+        return said;
+    }
 }

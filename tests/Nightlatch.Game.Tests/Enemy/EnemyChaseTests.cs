@@ -28,11 +28,13 @@ public class EnemyChaseTests
         room.Head.Position = new Vector3(her.X, her.Y - rise + 1.6f, her.Z + 1.5f);
         room.Brain.radiuToSearch = Vector3.Distance(room.Head.Position, her) - beyond;
         room.Step();
+        // (a find begins with her beat: she stands and shrieks first, then runs)
+        if (chased) room.Run(EnemyController.SpotBeat + 0.05f);
 
-        // 2) within the radius Morva's agent is switched on and sent to the camera (hit itself is cleared
+        // 2) within the radius Morva's agent is switched on and sent to his feet (hit itself is cleared
         //    again by the attack test that finds no blow to strike)
         Assert.Equal(chased, room.Agent.Enabled);
-        Assert.Equal(chased ? 1 : 0, room.Count(" Value OF Hit  =======> True"));
+        Assert.Equal(chased, room.Count(" Value OF Hit  =======> True") > 0);
         // (the destination lies on the walkable floor under the camera)
         if (chased) Assert.Equal((room.Head.Position.X, room.Head.Position.Z), (room.Agent.Destination.X, room.Agent.Destination.Z));
     }
@@ -48,6 +50,12 @@ public class EnemyChaseTests
         room.Hub.frameSoundGot = true;
         room.Head.Position = new Vector3(0f, 0f, distance);
         room.Step();
+        // her beat first: she stands and shrieks, and strikes no one yet
+        room.Run(EnemyController.SpotBeat - 0.1f);
+        Assert.Equal(0, room.Count("Ready To Kill For Sound"));
+        Assert.InRange(Vector3.Distance(room.Head.Position, room.Morva.Transform.Position), distance - 0.01f, distance + 0.01f);
+        // (the frame that ends the beat is the first that may strike)
+        room.RunUntil(() => !room.Brain.InSpotBeat, limit: 1f);
 
         // 2) within 3 m the attack calls the noise kill twice: the first call arms it, the second runs it
         Assert.Equal(killCalls, room.Count("Ready To Kill For Sound"));

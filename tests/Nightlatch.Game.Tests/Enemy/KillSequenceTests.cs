@@ -14,7 +14,7 @@ public class KillSequenceTests
         room.Step();
         // 1) the player stands in view 1.5 m from Morva's eye: seen, then frozen in the kill volume
         room.PlacePlayer(new Vector3(0f, 0.9f, 1.5f));
-        room.RunUntil(() => room.Count("Ready To Kill") > 0, limit: 1f);
+        room.RunUntil(() => room.Count("Ready To Kill") > 0, limit: 1f + EnemyController.SpotBeat);
         Assert.True(room.PlayerBody.IsKinematic);
         Assert.Equal(40000f, room.PlayerBody.Mass);
         Assert.Equal(RigidbodyConstraints.FreezeAll, room.PlayerBody.Constraints);
@@ -60,7 +60,7 @@ public class KillSequenceTests
         room.Step();
         // closer than her agent ever stops: the approach cannot bring the distance up into a band
         room.PlacePlayer(new Vector3(0f, 0.9f, 0.6f));
-        room.RunUntil(() => room.Count("Ready To Kill") > 0, limit: 1f);
+        room.RunUntil(() => room.Count("Ready To Kill") > 0, limit: 1f + EnemyController.SpotBeat);
         Assert.True(room.PlayerBody.IsKinematic);
         room.RunUntil(() => room.Count("Ready To Kill Trigger") > 0, limit: 1f);
         Assert.True(room.Killer.distance < 1.0f, $"distance {room.Killer.distance}");
@@ -81,7 +81,7 @@ public class KillSequenceTests
         room.Step();
         room.PlacePlayer(new Vector3(0f, 0.9f, 1.5f));
 
-        float held = room.RunUntil(() => walker.IsFrozen, limit: 1f);
+        float held = room.RunUntil(() => walker.IsFrozen, limit: 1f + EnemyController.SpotBeat);
         Assert.Equal(RigidbodyConstraints.FreezeAll, room.PlayerBody.Constraints);
         float freed = room.RunUntil(() => !walker.IsFrozen, limit: 4f);
         Assert.InRange(freed - held, KillPlayer.HoldLimit - Slack, KillPlayer.HoldLimit + Slack);

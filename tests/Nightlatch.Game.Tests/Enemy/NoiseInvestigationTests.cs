@@ -134,7 +134,7 @@ public class NoiseInvestigationTests
         // 1) the player shows up in front of her as the look-around ends (noise catch not set)
         room.Run(2.9f);
         room.PlacePlayer(new Vector3(2f, 0.9f, 9f));
-        room.Run(0.3f);
+        room.Run(0.3f + EnemyController.SpotBeat);
 
         // 2) the sight chase has her: no return walk, and the footsteps stay off
         Assert.True(room.Killer.ReadyTokill);

@@ -114,6 +114,24 @@ public class CaptionTests
         Assert.Equal(caption, HeardSteps.Describe(new Vector3(x, y, z), Vector3.Zero, new Vector3(faceX, -0.3f, faceZ), 14f, inView));
     }
 
+    // A run is told from a walk; standing still she is heard breathing, only close and on his floor.
+    [Theory]
+    [InlineData(true, 0f, 0f, -3f, false, "[Running footsteps, close, behind you]")]
+    [InlineData(true, 0f, 0f, 11f, false, "[Distant running footsteps, ahead]")]
+    [InlineData(false, 1f, 0f, 0.5f, false, "[Breathing, close, to your right]")]
+    [InlineData(false, -5f, 0f, 0f, false, "[Breathing, to your left]")]
+    [InlineData(false, 0f, 3f, 1f, false, null)]
+    [InlineData(false, 0f, 3f, 1f, true, "[Breathing, close, ahead]")]
+    [InlineData(false, 0f, 0f, 7f, false, null)]
+    public void HerRunAndHerStandingStillAreToldToo(bool running, float x, float y, float z, bool inView, string? caption)
+    {
+        var at = new Vector3(x, y, z);
+        var facing = new Vector3(0f, -0.3f, 1f);
+        Assert.Equal(caption, running
+            ? HeardSteps.Describe(at, Vector3.Zero, facing, 14f, inView, running: true)
+            : HeardSteps.DescribeStill(at, Vector3.Zero, facing, 6f, inView));
+    }
+
     [Fact]
     public void TheRayLightsWhatItRestsOnAndTheCrosshairChanges()
     {

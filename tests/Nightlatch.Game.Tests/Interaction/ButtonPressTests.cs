@@ -32,6 +32,29 @@ public class ButtonPressTests
         }
     }
 
+    // The tool leaves the hand where it is used (fitted, used up) while the player still looks at the
+    // thing: the use badge goes at once, it does not wait for the ray to move on.
+    [Theory]
+    [InlineData("golden key")]
+    [InlineData("hammer")]
+    [InlineData("cutter")]
+    [InlineData("knife")]
+    [InlineData("match box")]
+    [InlineData("gear")]
+    public void TheUseBadgeGoesWhenTheHandEmptiesUnderTheRay(string tool)
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var (target, button, _) = Setup(room, tool);
+        hub.isPickedKey = true;
+        room.LookAt(target);
+        Assert.True(button.ActiveSelf, $"{tool}: no use badge in the first place");
+
+        hub.isPickedKey = false;
+        room.Host.Step();
+        Assert.False(button.ActiveSelf, $"{tool}: the use badge stayed up with empty hands");
+    }
+
     private static (GameObject Target, GameObject Button, Func<bool> Done) Setup(InteractionRoom room, string tool)
     {
         var hub = room.Hub;

@@ -39,7 +39,7 @@ public class PuzzleTests
         { "nail", "The nail comes out. 3 nails to go." },
         { "code", "The code is right: the machine clicks open and keeps the paper." },
         { "red wire", "Snip. The red wire is cut and the ticking stops: the bomb is safe." },
-        { "gear", "The gear is fitted and the board hums. The roll-up door's switch has power now." },
+        { "gear", interactScript.GearFittedLine },
         { "dead switch", "Click. Nothing happens: no power reaches this switch. The electric board is missing its gear." },
         { "candle", "The candle burns. Light the others too." },
         { "trap door", "The trap door swings down. Below it: a drop into the cellar." },
@@ -251,7 +251,7 @@ public class PuzzleTests
         room.Host.RunFor(interactScript.StepLineSeconds + 0.1f);
         room.LookAway();
         room.LookAt(board);
-        Assert.Equal("The gear turns in the board. Power runs to the roll-up door's switch.", hub.Description.Content);
+        Assert.Equal(interactScript.GearFittedLine, hub.Description.Content);
         Assert.False(hub.UseLessHand.ActiveSelf);
 
         // 4) the switch now raises the door, once

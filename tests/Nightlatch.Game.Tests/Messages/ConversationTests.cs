@@ -20,16 +20,24 @@ public class ConversationTests
         Assert.Equal("Morva", host.TextAt("/Box/Name"));
         Assert.Equal("T", host.TextAt("/Box/Sentence"));
 
-        // 2) twenty letters: the last one 19 × 0.05 s after the first
+        // 2) twenty letters: the last one 19 letter delays after the first (10 ms frames here)
+        float delay = host.Get<DialougeManger>("/Box").LetterDelay;
         double start = host.World.Time.Time;
-        double full = host.RunUntil(() => host.TextAt("/Box/Sentence") == "Twenty letters here.", 2f, Frame);
-        Assert.Equal(0.95, full - start, Frame);
+        double full = host.RunUntil(() => host.TextAt("/Box/Sentence") == "Twenty letters here.", 2f, 0.01f);
+        Assert.Equal(19 * delay, full - start, 0.011);
 
-        // 3) continue while typing replaces the sentence from its first letter
+        // 3) on the next sentence, continue while it types shows all of it at once and stays there;
+        //    the continue after that moves on
         Assert.True(host.Click("/Box/Continue"));
-        host.RunFor(0.2f, Frame);
+        host.Step(Frame);
+        Assert.StartsWith("Th", host.TextAt("/Box/Sentence"));
+        Assert.NotEqual("Then a second one.", host.TextAt("/Box/Sentence"));
         Assert.True(host.Click("/Box/Continue"));
-        Assert.Equal("L", host.TextAt("/Box/Sentence"));
+        Assert.Equal("Then a second one.", host.TextAt("/Box/Sentence"));
+        host.RunFor(0.5f, Frame);
+        Assert.Equal("Then a second one.", host.TextAt("/Box/Sentence"));
+        Assert.True(box.GetBool("IsOpen"));
+        Assert.True(host.Click("/Box/Continue"));
         host.RunFor(0.5f, Frame);
         Assert.Equal("Last.", host.TextAt("/Box/Sentence"));
 

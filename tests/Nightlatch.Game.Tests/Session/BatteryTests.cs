@@ -30,7 +30,7 @@ public class BatteryTests
         host.RunFor(12f, 0.05f);
         Assert.True(host.Shown("/HUD/DialogueBox/Box"));
         Assert.Equal(full, manager.LevelTime);
-        for (int k = 0; k < 4; k++) Press(host, KeyCode.Return);
+        for (int k = 0; k < 12 && host.Shown("/HUD/DialogueBox/Box"); k++) Press(host, KeyCode.Return);
         Assert.False(host.Shown("/HUD/DialogueBox/Box"));
 
         // 2) the first tutorial message, read for a while: the battery still waits

@@ -83,8 +83,11 @@ public class GamePlaySceneTests
         host.RunFor(3f);
         Assert.Equal("You came in through the kitchen. They always do.", host.TextAt("/HUD/DialogueBox/Box/Sentence"));
 
-        // 2) Return goes through the sentences and closes the box after the last
-        for (int k = 0; k < 4; k++) Press(host, KeyCode.Return);
+        // 2) Return goes through the sentences and closes the box after the last; pressed at once, a
+        //    sentence still typing is first shown whole (three more sentences: two presses each)
+        int presses = 0;
+        while (host.Shown("/HUD/DialogueBox/Box") && presses < 12) { Press(host, KeyCode.Return); presses++; }
+        Assert.Equal(7, presses);
         Assert.Equal(1, host.LogCount("End Of Coversation"));
         Assert.False(host.Shown("/HUD/DialogueBox/Box"));
     }

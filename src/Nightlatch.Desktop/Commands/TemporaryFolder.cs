@@ -1,4 +1,4 @@
-namespace Nightlatch.Desktop;
+namespace Nightlatch.Desktop.Commands;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it when disposed.</summary>
 internal sealed class TemporaryFolder : IDisposable

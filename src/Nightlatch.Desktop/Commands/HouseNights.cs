@@ -1,7 +1,7 @@
 using Nightlatch.Engine.Scenes;
 using YamlDotNet.RepresentationModel;
 
-namespace Nightlatch.Desktop;
+namespace Nightlatch.Desktop.Commands;
 
 /// <summary>How many nights the house has: the level records of the gameplay scene's level manager, read from its file.</summary>
 internal static class HouseNights

@@ -4,7 +4,7 @@ using Nightlatch.Engine.Rendering.Bodies;
 using Nightlatch.Engine.Scenes;
 using Nightlatch.Engine.Storage;
 
-namespace Nightlatch.Desktop;
+namespace Nightlatch.Desktop.Commands;
 
 /// <summary>
 /// `--bake-light DIR`: bakes the still light of each level's house and of the other lit scenes into DIR, the
@@ -12,7 +12,7 @@ namespace Nightlatch.Desktop;
 /// player's first start reads it instead of baking. A bake is keyed by the build that made it, so it is made
 /// by the published program itself.
 /// </summary>
-internal static class LightPreBake
+internal static class BakeLightCommand
 {
     private const int Levels = 5;
     // Scenes outside the build list that a player can open and that have still parts to light.

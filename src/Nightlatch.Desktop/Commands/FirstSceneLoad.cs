@@ -1,7 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Nightlatch.Engine.Hosting;
 
-namespace Nightlatch.Desktop;
+namespace Nightlatch.Desktop.Commands;
 
 /// <summary>
 /// The first scene's load on a thread of its own, so the window (which, with GL, stays on the main
