@@ -70,8 +70,19 @@ public static partial class RaylibUiRenderer
                 case InputField { Enabled: true } field: DrawField(world, fonts, field, e); break;
             }
         }
-        if (selectable is Button { Enabled: true, Key: not Input.KeyCode.None } button && badges.TryGetValue(go, out var badge)) DrawKeyBadge(fonts, button, badge);
+        if (selectable is Button { Enabled: true, Key: not Input.KeyCode.None } button && badges.TryGetValue(go, out var badge))
+        {
+            if (go.GetComponent<UIImage>() is { Enabled: true } plate) DrawPlateEdge(e, Multiply(plate.Color, tint));
+            DrawKeyBadge(fonts, button, badge);
+        }
         if (selectable is not null && world.UI.Selected == selectable) DrawFocusRing(e);
+    }
+
+    /// <summary>A faint light rim round a keyed button's plate: a dark plate on a dark wall still shows its edge.</summary>
+    private static void DrawPlateEdge(UIElement e, EngineColor plate)
+    {
+        if (plate.A <= 0f || e.Rect.Width <= 0 || e.Rect.Height <= 0) return;
+        DrawRectangleLinesEx(R(e.Rect), MathF.Max(1f, 1.5f * e.Scale), C(new EngineColor(0.91f, 0.86f, 0.78f, 0.32f * plate.A)));
     }
 
     /// <summary>The pad's focus: a warm frame around the widget A would press.</summary>

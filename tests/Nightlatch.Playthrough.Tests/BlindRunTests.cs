@@ -10,19 +10,23 @@ public sealed class BlindRunTests
 {
     private const string CompletePanel = "/HUD/LevelCompletePanel";
 
-    public static TheoryData<string> Runs()
+    // Every kept run, in name order. The folder may be empty for a while: a change to the house that a kept
+    // run no longer fits removes it, and fresh blind runs are recorded on the changed house.
+    private static string[] Runs() =>
+        Directory.Exists(ReplayFolder())
+            ? Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    [Fact]
+    public void EveryStrangersWinningRunStillReachesItsCompletePanel()
     {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileName(file));
-        return data;
+        foreach (var path in Runs()) ReachesTheCompletePanel(path);
     }
 
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void AStrangersWinningRunStillReachesItsCompletePanel(string file)
+    private static void ReachesTheCompletePanel(string path)
     {
-        var replay = ReplayPlayer.Read(Path.Combine(ReplayFolder(), file));
+        var file = Path.GetFileName(path);
+        var replay = ReplayPlayer.Read(path);
         using var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.StartReplay(replay);
         host.LoadScene(replay.Header.Scene);

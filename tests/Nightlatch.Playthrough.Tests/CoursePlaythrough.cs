@@ -81,7 +81,8 @@ public class CoursePlaythrough
         for (int i = 0; i < 200 && !Shown(host, "/HUD/LevelCompletePanel"); i++) host.Step(Frame);
         Assert.True(Shown(host, "/HUD/LevelCompletePanel"));
         Assert.Equal(300, host.World.Preferences.GetInt("coins"));
-        Assert.Equal("300", host.World.FindIncludingInactive("/HUD/LevelCompletePanel/Coins")!.GetComponent<Text>()!.Content);
+        Assert.Equal("+200 coins (300 in all)", host.World.FindIncludingInactive("/HUD/LevelCompletePanel/Coins")!.GetComponent<Text>()!.Content);
+        Assert.Equal("300", host.World.FindIncludingInactive("/HUD/Coins")!.GetComponent<Text>()!.Content);
         Assert.Equal(1, host.World.Preferences.GetInt("level", 1));
 
         // 5) back to the garage from the panel, with the Wedge still owned

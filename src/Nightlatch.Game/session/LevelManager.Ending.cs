@@ -115,7 +115,10 @@ public partial class LevelManager
             {
                 var prefs = Preferences.Instance;
                 prefs.Coins = prefs.Coins + 200;
-                LevelCompleteCoins!.Content = prefs.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                // What the night earned, then the purse: the counter up in the corner moves with it.
+                string purse = prefs.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                LevelCompleteCoins!.Content = $"+200 coins ({purse} in all)";
+                if (cashText) cashText!.Content = purse;
                 panel = Game_Elements.LevelComplete!;
             }
             else

@@ -133,7 +133,7 @@ public class LevelManagerTests
         Assert.Equal(unlockedAfter, host.World.Preferences.GetInt("level"));
         Assert.Equal(badges, host.World.Preferences.GetInt("IsThumbsup"));
         Assert.Equal(coins, host.World.Preferences.GetInt("coins"));
-        if (panel == "/UI/LevelComplete") Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), host.TextAt("/UI/LevelComplete/Coins"));
+        if (panel == "/UI/LevelComplete") Assert.Equal($"+200 coins ({coins} in all)", host.TextAt("/UI/LevelComplete/Coins"));
         host.Step();
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), host.TextAt("/UI/Cash"));
     }
