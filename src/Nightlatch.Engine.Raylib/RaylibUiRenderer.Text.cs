@@ -53,10 +53,14 @@ public static partial class RaylibUiRenderer
         if (layouts.TryGetValue(key, out var lines)) return lines;
         // A text that changes every frame (a clock) would fill the table: it starts again past a bound.
         if (layouts.Count >= KeptLayouts) layouts.Clear();
-        lines = TextLayout.Lines(content, width, wrap, s => MeasureTextEx(font, s, size, spacing).X);
+        lines = CutIntoLines(font, content, width, wrap, size, spacing);
         layouts[key] = lines;
         return lines;
     }
+
+    // Apart from LinesOf, so the measuring closure is made only when a layout is made, not on every lookup.
+    private static List<string> CutIntoLines(Font font, string content, float width, bool wrap, float size, float spacing)
+        => TextLayout.Lines(content, width, wrap, s => MeasureTextEx(font, s, size, spacing).X);
 
     private static void DrawField(World world, UiFonts fonts, InputField field, UIElement e)
     {
@@ -106,7 +110,8 @@ public static partial class RaylibUiRenderer
     {
         var (badge, label, size, measured) = laid;
         float padY = size * 0.2f;
-        float alpha = button.Interactable ? 0.9f : 0.45f;
+        // Dim while the button cannot be pressed, or its panel has only just come up and takes no key yet.
+        float alpha = button.Interactable && button.TakesKeys ? 0.9f : 0.45f;
         DrawRectangleRounded(badge, 0.5f, 6, C(new EngineColor(0.08f, 0.07f, 0.07f, alpha)));
         DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1f, C(new EngineColor(0.85f, 0.75f, 0.55f, alpha)));
         DrawTextEx(fonts.Get(size, true), label, new Vector2(MathF.Round(badge.X + (badge.Width - measured.X) / 2), MathF.Round(badge.Y + padY)), size, size / 20f, C(new EngineColor(0.95f, 0.9f, 0.8f, alpha)));

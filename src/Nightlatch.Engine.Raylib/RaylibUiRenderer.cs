@@ -64,7 +64,7 @@ public static partial class RaylibUiRenderer
         {
             switch (c)
             {
-                case UIImage { Enabled: true } image: DrawImage(image, e.Rect, Multiply(image.Color, tint)); break;
+                case UIImage { Enabled: true } image: DrawImage(world.UI.Shapes, image, e.Rect, Multiply(image.Color, tint)); break;
                 case UIText { Enabled: true } text: DrawText(fonts, text.Content, LabelRect(fonts, text, e), text.FontSize * e.Scale, text.Alignment, text.Wrap, text.Bold, text.Color); break;
                 case Slider { Enabled: true } slider: DrawSlider(slider, e.Rect, tint, e.Scale); break;
                 case InputField { Enabled: true } field: DrawField(world, fonts, field, e); break;
@@ -99,7 +99,7 @@ public static partial class RaylibUiRenderer
 
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static void DrawImage(UIImage image, Rect rect, EngineColor color)
+    private static void DrawImage(Nightlatch.Engine.UI.Shapes.SpriteShapeTable shapes, UIImage image, Rect rect, EngineColor color)
     {
         if (color.A <= 0f || rect.Width <= 0 || rect.Height <= 0) return;
         var picture = image.OverrideSprite ?? image.Sprite;
@@ -111,7 +111,7 @@ public static partial class RaylibUiRenderer
         var sprite = picture?.Name;
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
-            SpriteShapes.Draw(sprite, R(rect), C(color));
+            SpriteShapes.Draw(shapes, sprite, R(rect), C(color));
             return;
         }
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
@@ -119,27 +119,30 @@ public static partial class RaylibUiRenderer
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-                Clipped(new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height), () => SpriteShapes.Draw(sprite, R(rect), C(color)));
+                BeginClip(new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height));
+                SpriteShapes.Draw(shapes, sprite, R(rect), C(color));
+                EndScissorMode();
                 break;
             case FillMethod.Vertical:
                 float h = rect.Height * fill;
-                Clipped(new Rect(rect.X, rect.Y + rect.Height - h, rect.Width, h), () => SpriteShapes.Draw(sprite, R(rect), C(color)));
+                BeginClip(new Rect(rect.X, rect.Y + rect.Height - h, rect.Width, h));
+                SpriteShapes.Draw(shapes, sprite, R(rect), C(color));
+                EndScissorMode();
                 break;
             case FillMethod.Radial360:
                 // A pie from twelve o'clock, clockwise, clipped to the image.
                 var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
                 float radius = SpriteShapes.IsRound(sprite) ? MathF.Min(rect.Width, rect.Height) / 2 : new Vector2(rect.Width, rect.Height).Length() / 2;
-                Clipped(rect, () => DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 64, C(color)));
+                BeginClip(rect);
+                DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 64, C(color));
+                EndScissorMode();
                 break;
         }
     }
 
-    private static void Clipped(Rect r, Action draw)
-    {
-        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        draw();
-        EndScissorMode();
-    }
+    // No closure for the clipped drawing: one would be made for every image drawn, clipped or not.
+    private static void BeginClip(Rect r)
+        => BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
     private static void DrawSlider(Slider slider, Rect rect, EngineColor tint, float scale)
     {

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Nightlatch.Engine.UI.Shapes;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;
 
 /// <summary>
-/// UI sprites drawn as shapes by name (the game names its icons; we have no image files).
-/// An unknown name draws as a plain rectangle of the image's colour.
+/// UI sprites drawn as shapes by name: the engine's own plain shapes, then those the game registered in the
+/// world (<see cref="SpriteShapeTable"/>: its icons, as it has no image files). An unknown name draws as a plain
+/// rectangle of the image's colour.
 /// </summary>
 internal static class SpriteShapes
 {
@@ -18,22 +20,15 @@ internal static class SpriteShapes
         ("panel", (r, c) => DrawRectangleRounded(r, 0.08f, 6, c)),
         ("crosshair", Crosshair),
         ("arrow", Arrow),
-        ("torch", Torch),
-        ("battery", Battery),
-        ("blood", Blood),
-        ("hand", Hand),
-        ("key", Key),
-        ("heart", Heart),
-        ("eye", Eye),
-        ("lock", Lock),
     };
 
-    public static void Draw(string? name, Rectangle r, Color c)
+    public static void Draw(SpriteShapeTable registered, string? name, Rectangle r, Color c)
     {
         if (name is not null)
             foreach (var (n, draw) in Table)
                 if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) { draw(r, c); return; }
-        DrawRectangleRec(r, c);
+        if (registered.Find(name) is { } shape) DrawParts(shape, r, c);
+        else DrawRectangleRec(r, c);
     }
 
     /// <summary>Round sprites fill radially as a pie; others as a pie clipped to their rectangle.</summary>
@@ -62,62 +57,28 @@ internal static class SpriteShapes
         DrawTriangle(At(r, 0.5f, 0f), At(r, 0.5f, 1f), At(r, 1f, 0.5f), c);
     }
 
-    private static void Torch(Rectangle r, Color c)
+    // A shape the game registered, piece by piece, in the image's rectangle.
+    private static void DrawParts(SpriteShape shape, Rectangle r, Color c)
     {
-        DrawRectangleRounded(new Rectangle(r.X, r.Y + r.Height * 0.35f, r.Width * 0.6f, r.Height * 0.3f), 0.4f, 6, c);
-        DrawTriangle(At(r, 0.55f, 0.3f), At(r, 0.55f, 0.7f), At(r, 0.75f, 0.5f), c);
-        DrawTriangle(At(r, 0.75f, 0.1f), At(r, 0.75f, 0.9f), At(r, 1f, 0.5f), Fade(c, 0.45f));
+        foreach (var part in shape.Parts)
+        {
+            var colour = part.Dark ? Fade(Color.Black, c.A / 255f) : part.Alpha < 1f ? Fade(c, part.Alpha) : c;
+            switch (part)
+            {
+                case ShapeBox { Outline: > 0f } b:
+                    DrawRectangleRoundedLinesEx(Box(r, b), b.Roundness, b.Segments, MathF.Max(b.MinOutline, r.Height * b.Outline), colour);
+                    break;
+                case ShapeBox { Roundness: > 0f } b: DrawRectangleRounded(Box(r, b), b.Roundness, b.Segments, colour); break;
+                case ShapeBox b: DrawRectangleRec(Box(r, b), colour); break;
+                case ShapeDisc d: DrawCircleV(At(r, d.Center), Radius(r) * d.Radius, colour); break;
+                case ShapeRing g: DrawRing(At(r, g.Center), Radius(r) * g.Inner, Radius(r) * g.Outer, g.From, g.To, g.Segments, colour); break;
+                case ShapeTriangle t: DrawTriangle(At(r, t.A), At(r, t.B), At(r, t.C), colour); break;
+                case ShapeEllipse e: DrawEllipse((int)At(r, e.Center).X, (int)At(r, e.Center).Y, r.Width * e.RadiusX, r.Height * e.RadiusY, colour); break;
+            }
+        }
     }
 
-    private static void Battery(Rectangle r, Color c)
-    {
-        var body = new Rectangle(r.X, r.Y + r.Height * 0.2f, r.Width * 0.9f, r.Height * 0.6f);
-        DrawRectangleRoundedLinesEx(body, 0.2f, 4, MathF.Max(2f, r.Height * 0.08f), c);
-        DrawRectangleRec(new Rectangle(r.X + r.Width * 0.9f, r.Y + r.Height * 0.38f, r.Width * 0.1f, r.Height * 0.24f), c);
-        DrawRectangleRec(new Rectangle(body.X + body.Width * 0.1f, body.Y + body.Height * 0.2f, body.Width * 0.8f, body.Height * 0.6f), c);
-    }
+    private static Vector2 At(Rectangle r, Vector2 p) => At(r, p.X, p.Y);
 
-    private static void Blood(Rectangle r, Color c)
-    {
-        DrawCircleV(At(r, 0.5f, 0.55f), Radius(r) * 0.6f, c);
-        DrawCircleV(At(r, 0.25f, 0.35f), Radius(r) * 0.25f, c);
-        DrawCircleV(At(r, 0.78f, 0.3f), Radius(r) * 0.18f, c);
-        DrawCircleV(At(r, 0.7f, 0.85f), Radius(r) * 0.15f, c);
-        DrawCircleV(At(r, 0.15f, 0.75f), Radius(r) * 0.12f, c);
-    }
-
-    private static void Hand(Rectangle r, Color c)
-    {
-        DrawRectangleRounded(new Rectangle(r.X + r.Width * 0.2f, r.Y + r.Height * 0.45f, r.Width * 0.6f, r.Height * 0.5f), 0.4f, 6, c);
-        for (int i = 0; i < 4; i++)
-            DrawRectangleRounded(new Rectangle(r.X + r.Width * (0.2f + i * 0.15f), r.Y + r.Height * (0.1f + (i is 0 or 3 ? 0.1f : 0f)), r.Width * 0.13f, r.Height * 0.45f), 0.5f, 4, c);
-        DrawRectangleRounded(new Rectangle(r.X, r.Y + r.Height * 0.5f, r.Width * 0.3f, r.Height * 0.14f), 0.5f, 4, c);
-    }
-
-    private static void Key(Rectangle r, Color c)
-    {
-        DrawRing(At(r, 0.25f, 0.5f), Radius(r) * 0.22f, Radius(r) * 0.42f, 0, 360, 32, c);
-        DrawRectangleRec(new Rectangle(r.X + r.Width * 0.4f, r.Y + r.Height * 0.45f, r.Width * 0.6f, r.Height * 0.1f), c);
-        DrawRectangleRec(new Rectangle(r.X + r.Width * 0.78f, r.Y + r.Height * 0.55f, r.Width * 0.08f, r.Height * 0.15f), c);
-        DrawRectangleRec(new Rectangle(r.X + r.Width * 0.9f, r.Y + r.Height * 0.55f, r.Width * 0.08f, r.Height * 0.2f), c);
-    }
-
-    private static void Heart(Rectangle r, Color c)
-    {
-        DrawCircleV(At(r, 0.3f, 0.35f), Radius(r) * 0.55f, c);
-        DrawCircleV(At(r, 0.7f, 0.35f), Radius(r) * 0.55f, c);
-        DrawTriangle(At(r, 0.03f, 0.45f), At(r, 0.5f, 0.95f), At(r, 0.97f, 0.45f), c);
-    }
-
-    private static void Eye(Rectangle r, Color c)
-    {
-        DrawEllipse((int)Center(r).X, (int)Center(r).Y, r.Width / 2, r.Height * 0.3f, c);
-        DrawCircleV(Center(r), Radius(r) * 0.35f, Fade(Color.Black, c.A / 255f));
-    }
-
-    private static void Lock(Rectangle r, Color c)
-    {
-        DrawRing(At(r, 0.5f, 0.4f), Radius(r) * 0.35f, Radius(r) * 0.5f, 180, 360, 24, c);
-        DrawRectangleRounded(new Rectangle(r.X + r.Width * 0.2f, r.Y + r.Height * 0.4f, r.Width * 0.6f, r.Height * 0.55f), 0.2f, 4, c);
-    }
+    private static Rectangle Box(Rectangle r, ShapeBox b) => new(r.X + r.Width * b.X, r.Y + r.Height * b.Y, r.Width * b.Width, r.Height * b.Height);
 }

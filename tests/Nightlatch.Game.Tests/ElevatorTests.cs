@@ -189,4 +189,66 @@ public class ElevatorTests
         Assert.Equal((false, true), (lift.Hub.PlayerIsOnFirstFloor, lift.Hub.PlayerIsOnSecondFloor));
         Assert.False(lift.Cabin.GoToFirstFloor || lift.Cabin.goToSecondFloor);
     }
+
+    /// <summary>Puts the player at a point of the cabin's own frame (x across, z from the back wall to the doors at −1.2).</summary>
+    private static void Stand(Lift lift, float x, float z) =>
+        lift.Player.Transform.Position = lift.Cabin.Transform.TransformPoint(new Vector3(x, 0.1f, z));
+
+    // Where the player stands when the timed close comes, upstairs (5 s) and down (7 s), and whether the
+    // doors wait for him; once he has stepped well clear they close within the next look.
+    [Theory]
+    [InlineData(true, 0f, 0f, true)]
+    [InlineData(true, 0.9f, -1.0f, true)]
+    [InlineData(true, 0f, -1.6f, true)]
+    [InlineData(true, 0f, -2.6f, false)]
+    [InlineData(false, 0f, 0.5f, true)]
+    [InlineData(false, -0.5f, -1.7f, true)]
+    [InlineData(false, 2.5f, 0f, false)]
+    public void TheTimedCloseWaitsWhileThePlayerStandsInTheCarOrItsDoorway(bool upstairs, float x, float z, bool held)
+    {
+        var lift = new Lift(startY: upstairs ? 4.9f : 0.2f, speed: 3f);
+        if (upstairs) lift.Cabin.goToSecondFloor = true;
+        else
+        {
+            lift.Cabin.liftOnFirstFloor = false;
+            lift.Cabin.liftOnSecondFloor = true;
+            lift.Cabin.GoToFirstFloor = true;
+        }
+        lift.RunUntil(() => upstairs ? lift.Cabin.liftOnSecondFloor : lift.Cabin.liftOnFirstFloor);
+        Stand(lift, x, z);
+        lift.Host.RunFor(upstairs ? 6f : 8f);
+        Assert.Equal(held ? "Open" : "Close", lift.Doors);
+        if (!held) return;
+
+        lift.Host.RunFor(20f);
+        Assert.Equal("Open", lift.Doors);
+        Stand(lift, 0f, -4f);
+        lift.Host.RunFor(Elevator.DoorHoldRecheck + 0.1f);
+        Assert.Equal("Close", lift.Doors);
+        Assert.True((upstairs ? lift.Cabin.HideDoor2 : lift.Cabin.HideDoor)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void InsideAWaitingCarTheDoorsOpenAgainAndTheRideAboutToStartIsCalledOff()
+    {
+        var lift = new Lift(startY: -0.12f);
+        Stand(lift, 0f, 0f);
+        // stepping in: the doors close and the ride is three seconds off
+        lift.Hub.EnterElevator();
+        lift.Host.RunFor(1f);
+        Assert.Equal("Close", lift.Doors);
+        Assert.True(lift.Hub.InStoppedCar());
+
+        lift.Hub.OpenFromInside();
+        lift.Host.RunFor(3f);
+        Assert.Equal("Open", lift.Doors);
+        Assert.True(lift.Hub.LiftDoorsOpen);
+        Assert.False(lift.Cabin.goToSecondFloor, "the called-off ride still started");
+        Assert.Equal(-0.12f, lift.Y, 4);
+
+        // riding, the doors' button does nothing
+        lift.Hub.StartLift();
+        lift.Host.Step();
+        Assert.False(lift.Hub.InStoppedCar());
+    }
 }

@@ -1,3 +1,4 @@
+using Nightlatch.Engine.Hosting.Checks;
 using Xunit.Abstractions;
 
 namespace Nightlatch.Playthrough.Tests;
@@ -29,20 +30,8 @@ public class ContentLintTests(ITestOutputHelper output)
 
     // One fact for all prefabs: the folder may still be empty, and a theory without rows fails.
     [Fact]
-    public void EveryPrefabLoads()
-    {
-        var problems = new List<string>();
-        var prefabDir = Path.Combine(Content.ContentDir, "prefabs");
-        foreach (var file in Content.AllFiles("prefabs"))
-        {
-            var name = Path.ChangeExtension(Path.GetRelativePath(prefabDir, file), null)!.Replace('\\', '/');
-            using var host = EngineHost.Headless(Content);
-            try { Content.BuildPrefab(name, host.World); }
-            catch (SceneLoadException ex) { problems.AddRange(ex.Problems); }
-            output.WriteLine($"prefab {name}: checked");
-        }
-        Assert.Equal(Array.Empty<string>(), problems);
-    }
+    public void EveryPrefabLoads() =>
+        Assert.Equal(Array.Empty<string>(), new PrefabsBuild().Check(new ContentCheckContext(Content, output.WriteLine)));
 
     // A part or bone misspelt where a prefab or a level dresses a character shows only once it is drawn, so every
     // prefab with a skinned body is woken whole here, the objects it keeps switched off too (the freed family).

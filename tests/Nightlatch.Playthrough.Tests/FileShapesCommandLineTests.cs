@@ -154,5 +154,7 @@ public sealed class FileShapesCommandLineTests : IDisposable
         // have made it hot, SpawnPlayer is inlined into the LevelManager method that calls it.
         Assert.Contains(output, l => l.StartsWith("gamePlay: ", StringComparison.Ordinal) && l.Contains("NullReferenceException") && l.Contains("(in LevelManager."));
         Assert.Contains(output, l => l.Contains("build.yaml:1: the build list names no scene"));
+        // The last line says what was checked and how many problems it found.
+        Assert.Matches(@"^nightlatch: checked \d+ scenes, \d+ prefabs, \d+ files: [1-9]\d* problems$", output[^1]);
     }
 }

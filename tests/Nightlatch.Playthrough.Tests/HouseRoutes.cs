@@ -164,7 +164,10 @@ internal static class HouseRoutes
         p.Face("/House/TrapDoor");
         p.Press("/PlayHUD/TrapDoorButton");
         p.Wait(2f);
-        p.WalkTo(1.5f, 1.5f, within: 0.15f);
+        // Open, the hatch's button offers the drop; stepping onto the hole would do as well.
+        p.Face("/House/TrapDoor");
+        Assert.Equal("Drop down", GameObject.Find("/PlayHUD/TrapDoorButton")!.GetComponentInChildren<Text>()!.Content);
+        p.Press("/PlayHUD/TrapDoorButton");
         p.WaitFor(() => p.Body.Position.Y < -2f, "the fall into the cellar", 5f);
         p.Walk((3.5f, 3.0f));
         p.Face("/Fixtures/Bomb/RedWire");

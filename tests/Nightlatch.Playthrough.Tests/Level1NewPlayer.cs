@@ -53,15 +53,23 @@ public class Level1NewPlayer
         Key(p, "/PlayHUD/DoorButton", KeyCode.R);
         p.Wait(1.5f);
         p.Walk((4.6f, 1.5f), (3.3f, 1.7f));
-        p.Face($"{Level}/Items/SilverKey");
+        // the cross on the table a hand's width short of the key still picks the key, not the table
+        var silverKey = GameObject.Find($"{Level}/Items/SilverKey")!.Transform.Position;
+        p.Face(silverKey with { X = silverKey.X - 0.13f, Y = 0.8f });
+        var eye = interactScript.instance.CameraRaycastt.Transform;
+        Assert.True(Physics.Raycast(eye.Position, eye.Forward, out var straight, 6f, ~interactScript.instance.Playerlayer));
+        Assert.NotEqual("SilverKey", straight.Collider.GameObject.Name);
+        Assert.StartsWith("WashRoom's Area Key", GameObject.Find("/PlayHUD/NameLabel/Text")!.GetComponent<Text>()!.Content);
         Key(p, "/PlayHUD/PickUpButton", KeyCode.E);
         Assert.True(interactScript.instance.SilverKey && interactScript.instance.isPickedKey);
         p.Wait(2.5f);
         p.Walk((4.6f, 1.5f), (7.2f, 1.5f));
         Assert.Equal("", p.Hint);
 
-        // 3) round the lift shaft to the washroom; the silver key, used on it with E, opens it
-        p.Walk((9.1f, 2.0f), (9.1f, 6.5f), (7.3f, 7.5f));
+        // 3) as the goal says: towards the LIVING ROOM door, left under the WASHROOM sign and up the lit hall
+        // to the first door on the left; the silver key, used on it with E, opens it
+        Assert.Contains("WASHROOM sign", ObjectiveBoard.instance!.NextStep);
+        p.Walk((9.6f, 2.0f), (9.6f, 4.5f), (8.2f, 6.5f), (7.3f, 7.5f));
         p.Face(WashroomDoor);
         Key(p, "/PlayHUD/DoorButton", KeyCode.E);
         p.Wait(2.5f);
@@ -73,7 +81,8 @@ public class Level1NewPlayer
         Key(p, "/PlayHUD/DropButton", KeyCode.G);
         Assert.Contains("She heard that", Captions.Current);
 
-        // 5) under the washroom table at once, as the tutorial said, and wait until her steps have gone
+        // 5) under the washroom table at once, as the goal and the tutorial said, and wait until her steps have gone
+        Assert.Contains("washroom table", ObjectiveBoard.instance!.NextStep);
         p.Face($"{Level}/Table");
         Key(p, "/PlayHUD/HideButton", KeyCode.H);
         p.Wait(0.2f);

@@ -40,6 +40,7 @@ public class Level3Playthrough
         HouseRoutes.GarageToTheHall(p);
         p.Walk((9.1f, 8.0f), (7.0f, 10.95f));
         p.Face($"{Pads}/ZombieDoor");
+        p.Wait(0.2f);
         // the hint on its own line as the player walks up, the door's own word on what it needs
         Assert.Equal("The study is screwed shut. With the garage screwdriver in hand, look at the door and press E to undo the screws.", p.Hint);
         Assert.Equal("Press E: the screwdriver takes the screws out and works the lock.", hub.Description.Content);

@@ -5,7 +5,7 @@ internal static class IconCommand
 {
     public static int Run(string file)
     {
-        if (Nightlatch.Engine.Raylib.GameIcon.Write(Path.GetFullPath(file))) return 0;
+        if (Nightlatch.Game.frontend.GameIcon.Write(Path.GetFullPath(file))) return 0;
         Console.Error.WriteLine($"nightlatch: could not write the icon to {file}");
         return 1;
     }

@@ -48,14 +48,19 @@ public sealed class Transform : Component
     public int GetSiblingIndex() => parent is null ? 0 : parent.children.IndexOf(this);
 
     /// <summary>Direct child by name, or a relative path "Arm/Hand".</summary>
-    public Transform? Find(string nameOrPath)
+    public Transform? Find(string nameOrPath) => Find(nameOrPath.AsSpan());
+
+    // Read in place, name by name (empty names skipped): the game looks paths up every frame.
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.Split('/'))
         {
+            var part = path[range];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var c in current.children)
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
         }

@@ -1,50 +1,40 @@
 using Nightlatch.Engine.Animation;
-using Nightlatch.Engine.Audio.Synthesis;
 using Nightlatch.Engine.Core;
+using Nightlatch.Engine.Hosting.Checks;
 using Nightlatch.Engine.Scenes;
 
 namespace Nightlatch.Engine.Hosting;
 
 /// <summary>
-/// Loads every content file the game can reach (each scene, run for a few frames in a world of its own;
-/// each prefab alone; each animation file; the sound recipe table) and lists every problem at once: a file the loader refuses,
-/// and any warning or error a scene logs while it starts. The desktop program's <c>--check</c> and the
-/// content lint test both use it, so a clean check means a clean start.
+/// Loads every content file the game can reach and lists every problem at once: each scene is run for a few
+/// frames in a world of its own (a file the loader refuses, any warning or error it logs while it starts, and
+/// what the scene rules, <see cref="ISceneRule"/>, find in it), then the content rules (<see cref="IContentRule"/>:
+/// the build list, each prefab alone, each animation file, the sound recipe table). The rules are classes of their
+/// own, found in the engine and in the assemblies the game's components come from. The desktop program's
+/// <c>--check</c> and the content lint test both use it, so a clean check means a clean start.
 /// </summary>
 public static class ContentCheck
 {
     /// <summary>Frames each scene runs after loading, so that Awake, Start and a first Update have spoken.</summary>
     public const int FramesPerScene = 3;
 
-    public static IReadOnlyList<string> Run(ContentSceneSource content, Action<string>? progress = null)
+    public static ContentCheckReport Run(ContentSceneSource content, Action<string>? progress = null)
     {
+        var context = new ContentCheckContext(content, progress);
+        var rules = ContentRules.Find(content.Registry);
         var problems = new List<string>();
-        if (content.BuildList.Count == 0) problems.Add("content/scenes/build.yaml:1: the build list names no scene (the game starts at build index 0)");
+        int scenes = 0;
         foreach (var file in content.AllFiles("scenes"))
         {
             var name = content.SceneNameOf(file);
-            progress?.Invoke($"scene {name}");
-            problems.AddRange(CheckScene(content, name));
+            context.Progress($"scene {name}");
+            context.Read(file);
+            scenes++;
+            problems.AddRange(CheckScene(content, name, rules.Scene));
         }
-        var prefabDir = Path.Combine(content.ContentDir, "prefabs");
-        foreach (var file in content.AllFiles("prefabs"))
-        {
-            var name = Path.ChangeExtension(Path.GetRelativePath(prefabDir, file), null)!.Replace('\\', '/');
-            progress?.Invoke($"prefab {name}");
-            using var host = EngineHost.Headless(content);
-            try { content.BuildPrefab(name, host.World); }
-            catch (SceneLoadException ex) { problems.AddRange(ex.Problems); }
-            catch (Exception ex) when (ex is not OutOfMemoryException) { problems.Add($"prefab {name}: failed while building: {ex.GetType().Name}: {ex.Message.Split('\n')[0].Trim()}{Where(ex)}"); }
-        }
-        foreach (var file in AnimationFiles(content.ContentDir))
-        {
-            progress?.Invoke($"animation {Path.GetFileName(file)}");
-            problems.AddRange(CheckAnimationFile(file, Path.GetRelativePath(Path.GetDirectoryName(content.ContentDir)!, file)));
-        }
-        progress?.Invoke("sound recipes");
-        problems.AddRange(SoundRecipeTable.Load(Path.Combine(content.ContentDir, "sounds")).Problems);
+        foreach (var rule in rules.Content) problems.AddRange(rule.Check(context));
         // A broken prefab speaks once per scene that places it; one line per problem is enough.
-        return problems.Distinct(StringComparer.Ordinal).ToList();
+        return new ContentCheckReport(scenes, context.PrefabsBuilt, context.FilesRead, problems.Distinct(StringComparer.Ordinal).ToList());
     }
 
     /// <summary>The problems of one animation file (shown in them as <paramref name="shown"/>): none, or its refusal.</summary>
@@ -59,8 +49,14 @@ public static class ContentCheck
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return [$"{shown}:1: cannot read the file ({ex.Message})"]; }
     }
 
-    /// <summary>The problems of one scene: its refusal, or what it logged as a warning or worse while starting.</summary>
-    public static IReadOnlyList<string> CheckScene(ContentSceneSource content, string name)
+    /// <summary>
+    /// The problems of one scene: its refusal, or what it logged as a warning or worse while starting, and what the
+    /// scene rules of the content's registry find in it once started.
+    /// </summary>
+    public static IReadOnlyList<string> CheckScene(ContentSceneSource content, string name) =>
+        CheckScene(content, name, ContentRules.Find(content.Registry).Scene);
+
+    private static IReadOnlyList<string> CheckScene(ContentSceneSource content, string name, IReadOnlyList<ISceneRule> rules)
     {
         using var host = EngineHost.Headless(content);
         try
@@ -73,13 +69,14 @@ public static class ContentCheck
         {
             // A scene whose data a component trips over (a reference gone, a build index past the list) is a
             // problem of that scene, said in one line, not a trace.
-            return [$"{name}: failed while starting: {ex.GetType().Name}: {ex.Message.Split('\n')[0].Trim()}{Where(ex)}"];
+            return [$"{name}: failed while starting: {Describe(ex)}"];
         }
-        return host.World.Log.Entries
+        var problems = host.World.Log.Entries
             .Where(e => e.Level >= LogLevel.Warning)
             .Select(e => $"{name}: logged {e.Level.ToString().ToLowerInvariant()}: {OneLine(e.Message)}")
-            .Distinct(StringComparer.Ordinal)
             .ToList();
+        foreach (var rule in rules) problems.AddRange(rule.Check(host.World).Select(p => $"{name}: {p}"));
+        return problems.Distinct(StringComparer.Ordinal).ToList();
     }
 
     /// <summary>A logged exception's first line and the method it came out of, without the rest of its trace.</summary>
@@ -99,18 +96,11 @@ public static class ContentCheck
         return $"{lines[0].Trim()} (in {shortName})";
     }
 
-    // The game's own method the exception came out of, as a hint where to look.
-    private static string Where(Exception ex)
+    /// <summary>An exception in one line: its type, its message's first line and the method of ours it came out of.</summary>
+    public static string Describe(Exception ex)
     {
         var frame = new System.Diagnostics.StackTrace(ex).GetFrames().FirstOrDefault(f => f.GetMethod()?.DeclaringType?.Namespace?.StartsWith("Nightlatch", StringComparison.Ordinal) == true);
-        return frame?.GetMethod() is { } m ? $" (in {m.DeclaringType!.Name}.{m.Name})" : "";
-    }
-
-    private static IEnumerable<string> AnimationFiles(string contentDir)
-    {
-        var dir = Path.Combine(contentDir, "animation");
-        return Directory.Exists(dir)
-            ? Directory.EnumerateFiles(dir, "*.yaml", SearchOption.TopDirectoryOnly).OrderBy(f => f, StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
+        var where = frame?.GetMethod() is { } m ? $" (in {m.DeclaringType!.Name}.{m.Name})" : "";
+        return $"{ex.GetType().Name}: {ex.Message.Split('\n')[0].Trim()}{where}";
     }
 }

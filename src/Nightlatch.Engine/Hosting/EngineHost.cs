@@ -44,6 +44,7 @@ public sealed class EngineHost : IDisposable
         host.Script = new ScriptedInput();
         world.Input.Source = host.Script;
         world.Scenes.Source = scenes;
+        SetUp(world, scenes);
         host.Sounds = new RecordingAudioDevice { Clock = () => world.Time.Time };
         world.Audio.Device = host.Sounds;
         return host;
@@ -115,7 +116,15 @@ public sealed class EngineHost : IDisposable
         world.Platform.FolderOpener = Platform.SystemBrowser.OpenFolder;
         world.Platform.DataFolder = dataDir;
         world.Platform.DataFolderWritable = !folderLock.ReadOnly;
+        SetUp(world, scenes);
         return host;
+    }
+
+    // The game's own setup of a world for its content (its controls table, its icons): found with its components.
+    private static void SetUp(World world, ISceneSource? scenes)
+    {
+        if (scenes is not ContentSceneSource content) return;
+        foreach (var setup in content.Registry.WorldSetups) setup.SetUp(world);
     }
 
     /// <summary>Why a desktop host has no log file this run (null when it has one); the program says it on standard error.</summary>

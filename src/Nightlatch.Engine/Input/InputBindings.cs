@@ -1,7 +1,8 @@
 namespace Nightlatch.Engine.Input;
 
 /// <summary>
-/// The player's keys for the game's actions, and the pad's buttons for them. The game's code and
+/// The player's keys for the game's actions, and the pad's buttons for them; the actions are the game's
+/// controls table, handed in by the game (<see cref="UseTable"/>). The game's code and
 /// scenes keep asking for the keys they always did (E picks up, a button's key badge says E); the
 /// bindings turn the key the player chose into that key before anyone reads the frame, so a rebinding
 /// reaches every reader and every badge at once. A key whose action moved away does nothing until an
@@ -9,34 +10,10 @@ namespace Nightlatch.Engine.Input;
 /// </summary>
 public sealed class InputBindings
 {
-    /// <summary>Every action of the controls table, in the order the settings screen lists them.</summary>
-    public static readonly IReadOnlyList<InputAction> Actions = new InputAction[]
-    {
-        new("walk-forward", "Walk forward", KeyCode.W),
-        new("walk-left", "Walk left", KeyCode.A),
-        new("walk-back", "Walk back", KeyCode.S),
-        new("walk-right", "Walk right", KeyCode.D),
-        new("run", "Run", KeyCode.LeftShift, GamepadButton.LeftStick),
-        new("use", "Pick up / use", KeyCode.E, GamepadButton.RightTrigger),
-        new("drop", "Drop", KeyCode.G, GamepadButton.LeftTrigger),
-        new("open", "Open / call the lift", KeyCode.R, GamepadButton.West),
-        new("close", "Close", KeyCode.Q, GamepadButton.LeftBumper),
-        new("why-locked", "Why is it locked", KeyCode.L, GamepadButton.DPadLeft),
-        new("inspect", "Inspect", KeyCode.X, GamepadButton.DPadUp),
-        new("cut-rope", "Cut a rope", KeyCode.V, GamepadButton.DPadRight),
-        new("hide", "Hide / come out", KeyCode.H, GamepadButton.East),
-        new("sit", "Sit / stand", KeyCode.C, GamepadButton.RightStick),
-        new("torch", "Raise the torch", KeyCode.T, GamepadButton.RightBumper),
-        new("torch-beam", "Torch beam", KeyCode.F, GamepadButton.North),
-        new("objective", "Objective", KeyCode.O, GamepadButton.Back),
-        new("key-strip", "Close the key strip", KeyCode.K, GamepadButton.DPadDown),
-        new("pause", "Pause", KeyCode.P, GamepadButton.Start),
-        new("continue", "Continue", KeyCode.Return, GamepadButton.South),
-        new("dismiss", "Dismiss a message", KeyCode.Space, GamepadButton.South),
-        new("back", "Back / exit panel", KeyCode.Escape),
-        new("free-cursor", "Free the cursor", KeyCode.Tab),
-        new("stats", "Frame statistics", KeyCode.F3),
-    };
+    private IReadOnlyList<InputAction> actions = [];
+
+    /// <summary>Every action of the controls table the game handed in (<see cref="UseTable"/>), in the order the settings screen lists them.</summary>
+    public IReadOnlyList<InputAction> Actions => actions;
 
     /// <summary>
     /// Keys that keep a job of their own whatever the bindings say: the left button clicks, the digits
@@ -57,7 +34,21 @@ public sealed class InputBindings
     private readonly Dictionary<KeyCode, KeyCode> toGameKey = new();
     private readonly HashSet<KeyCode> silenced = new();
 
+    /// <summary>Bindings with no actions yet: every key passes as it is until the game hands in its table.</summary>
     public InputBindings() => ResetToDefaults();
+
+    /// <summary>Bindings for the actions of <paramref name="table"/>, each on its default key.</summary>
+    public InputBindings(IReadOnlyList<InputAction> table) : this() => UseTable(table);
+
+    /// <summary>Takes the game's controls table, every action on its default key; the game hands it in as its world is made.</summary>
+    public void UseTable(IReadOnlyList<InputAction> table)
+    {
+        if (table.Select(a => a.Name).Distinct(StringComparer.Ordinal).Count() != table.Count)
+            throw new ArgumentException("two actions of the controls table share a name", nameof(table));
+        actions = table.ToArray();
+        bound.Clear();
+        ResetToDefaults();
+    }
 
     /// <summary>Goes up with every change, so a text showing keys knows when to write them again.</summary>
     public int Version { get; private set; }
@@ -65,7 +56,7 @@ public sealed class InputBindings
     /// <summary>Raised after any change of a binding (the settings store writes it down).</summary>
     public event Action? Changed;
 
-    public static InputAction? Find(string name)
+    public InputAction? Find(string name)
     {
         foreach (var a in Actions)
             if (a.Name == name) return a;
@@ -73,7 +64,7 @@ public sealed class InputBindings
     }
 
     /// <summary>The action whose game key this is, or null.</summary>
-    public static InputAction? ForGameKey(KeyCode gameKey)
+    public InputAction? ForGameKey(KeyCode gameKey)
     {
         for (int i = 0; i < Actions.Count; i++)
             if (Actions[i].GameKey == gameKey) return Actions[i];

@@ -33,6 +33,28 @@ public sealed class ComponentRegistry
 
     public IReadOnlyList<Assembly> Assemblies { get; }
 
+    /// <summary>What each world of this content is set up with before its first frame (the game's controls table, its icons).</summary>
+    public IReadOnlyList<IWorldSetup> WorldSetups => worldSetups ??= Instances<IWorldSetup>();
+
+    private IReadOnlyList<IWorldSetup>? worldSetups;
+
+    /// <summary>
+    /// One of each public class of these assemblies that implements <typeparamref name="T"/> and has a
+    /// parameterless constructor, in the order of their full names.
+    /// </summary>
+    public IReadOnlyList<T> Instances<T>() where T : class =>
+        Assemblies.SelectMany(Exported)
+            .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(T).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (T)Activator.CreateInstance(t)!)
+            .ToList();
+
+    private static IEnumerable<Type> Exported(Assembly a)
+    {
+        try { return a.GetExportedTypes(); }
+        catch (Exception ex) when (ex is ReflectionTypeLoadException or FileNotFoundException or NotSupportedException) { return []; }
+    }
+
     /// <summary>The component type of that class name, or null with the reason in <paramref name="error"/>.</summary>
     public Type? Find(string name, out string? error)
     {

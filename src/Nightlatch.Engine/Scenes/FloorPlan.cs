@@ -13,7 +13,7 @@ namespace Nightlatch.Engine.Scenes;
 /// looks differ. Everything but the linings gets a static box collider, so navigation and rays see the walls;
 /// the pieces go under a child "Generated".
 /// </summary>
-public sealed class FloorPlan : Behaviour
+public sealed partial class FloorPlan : Behaviour
 {
     public float StoreyHeight = 3.2f;
     public float WallHeight = 3f;
@@ -41,6 +41,7 @@ public sealed class FloorPlan : Behaviour
         foreach (var room in Rooms) BuildSlabs(room);
         BuildWalls();
         foreach (var s in Stairs) BuildStairs(s);
+        foreach (var h in Holes.Where(h => h.Floor > 0)) BuildWell(h);
         foreach (var o in Openings.Where(o => o.Frame)) BuildFrame(o);
     }
 
@@ -210,40 +211,6 @@ public sealed class FloorPlan : Behaviour
         var min = key.AlongX ? new Vector2(from, lo) : new Vector2(lo, from);
         var max = key.AlongX ? new Vector2(to, hi) : new Vector2(hi, to);
         Box($"{room.Name} lining", min, max, y0, y1, room.WallTexture, room.WallColor, 1f, collider: false);
-    }
-
-    private void BuildStairs(FloorPlanStairs s)
-    {
-        float y0 = Base(s.Floor), y1 = Base(s.Floor + 1);
-        var from = new Vector3(s.From.X, y0, s.From.Y);
-        var to = new Vector3(s.To.X, y1, s.To.Y);
-        var run = to - from;
-        float length = run.Length();
-        var go = new GameObject("Stairs");
-        go.Transform.SetParent(root, false);
-        go.Transform.LocalPosition = (from + to) / 2f;
-        go.Transform.LocalRotation = Rotations.LookRotation(run, Vector3.UnitY);
-        // One thin tilted slab to walk on; the steps on top are looks only.
-        var ramp = go.AddComponent<BoxCollider>();
-        ramp.Size = new Vector3(s.Width, 0.1f, length);
-        int steps = Math.Max(2, (int)MathF.Round((y1 - y0) / 0.18f));
-        float horizontal = new Vector2(run.X, run.Z).Length();
-        // The steps sit in the plan's own frame, level, beside the tilted ramp: a plan placed below or
-        // above the origin (the cellar) carries its steps with it.
-        var flight = new GameObject("Steps");
-        flight.Transform.SetParent(root, false);
-        for (int i = 0; i < steps; i++)
-        {
-            float t = (i + 0.5f) / steps;
-            var step = new GameObject("Step");
-            step.Transform.SetParent(flight.Transform, false);
-            var center = Vector3.Lerp(from, to, t);
-            step.Transform.LocalPosition = center;
-            step.Transform.LocalRotation = Rotations.LookRotation(new Vector3(run.X, 0, run.Z), Vector3.UnitY);
-            step.Transform.LocalScale = new Vector3(s.Width, (y1 - y0) / steps, horizontal / steps);
-            var mr = step.AddComponent<MeshRenderer>();
-            mr.Material = new Material { Texture = "planks", Color = new Color(0.4f, 0.28f, 0.18f) };
-        }
     }
 
     private const float FrameTuck = 0.002f;

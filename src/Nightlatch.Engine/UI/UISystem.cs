@@ -21,6 +21,9 @@ public sealed partial class UISystem
     /// <summary>The text field taking typed characters.</summary>
     public InputField? Focused { get; private set; }
 
+    /// <summary>The shapes the game registered for its images' sprite names (its icons).</summary>
+    public Shapes.SpriteShapeTable Shapes { get; } = new();
+
     /// <summary>Fonts and other drawing resources of the window's UI painter, kept for the world's life.</summary>
     public IDisposable? DrawingResources { get; set; }
 

@@ -143,5 +143,5 @@ public partial class EnemyController : Behaviour
 
     public void GotoNextPoint() { }
 
-    private static WaypointMover? Mover => WaypointMover.Instance;
+    private static WaypointMover? Mover => WaypointMover.Of(World.Current);
 }

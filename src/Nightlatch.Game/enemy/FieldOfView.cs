@@ -3,19 +3,8 @@ using Nightlatch.Kits.Waypoints;
 namespace Nightlatch.Game.enemy;
 
 /// <summary>Morva's sight cone: a player seen in the open, inside the radius and the angle, draws her at 2.5 m/s.</summary>
-public partial class FieldOfView : Behaviour
+public partial class FieldOfView : SightConeBehaviour
 {
-    /// <summary>Radius of the sight cone, metres.</summary>
-    public float viewRadius;
-    /// <summary>Full opening angle of the sight cone, degrees.</summary>
-    public float viewAngle;
-    /// <summary>Layers on which the player can be seen (expected: Target).</summary>
-    public int targetMask;
-    /// <summary>Layers that block sight.</summary>
-    public int obstacleMask;
-    /// <summary>Targets seen in the current frame.</summary>
-    public List<Transform> visibleTargets = new();
-
     /// <summary>The scene's sight cone.</summary>
     public static FieldOfView instance = null!;
 
@@ -44,9 +33,7 @@ public partial class FieldOfView : Behaviour
     // A player seen in the open draws Morva, unless she already hunts a player caught near a noise.
     private void FindVisibleTargets()
     {
-        visibleTargets.Clear();
-        SightCone.Look(Transform, viewRadius, viewAngle, targetMask, obstacleMask, sightings, Query, GetComponent<KillPlayer>()?.Query);
-        foreach (var sight in sightings)
+        foreach (var sight in Look(GetComponent<KillPlayer>()))
         {
             if (sight.Blocked) continue;
             visibleTargets.Add(sight.Target);
@@ -62,20 +49,5 @@ public partial class FieldOfView : Behaviour
         }
     }
 
-    // PERF: reused every frame, the cone runs on every frame of the level.
-    private List<SightCone.Sighting> sightings = new();
-
-    /// <summary>This cone's sphere query of the current frame, which the other cone on the object may share.</summary>
-    internal SightQuery Query { get; private set; } = new();
-
-    // A copy gets lists of its own.
-    protected override void OnInstantiated()
-    {
-        base.OnInstantiated();
-        visibleTargets = new List<Transform>(visibleTargets);
-        sightings = new List<SightCone.Sighting>();
-        Query = new SightQuery();
-    }
-
-    private static WaypointMover? Mover => WaypointMover.Instance;
+    private static WaypointMover? Mover => WaypointMover.Of(World.Current);
 }

@@ -22,6 +22,8 @@ public class HeardSteps : Behaviour
     /// <summary>Her speed over the ground from which her steps are a run, in m/s.</summary>
     private const float RunSpeed = 2f;
     private const float WalkSpeed = 0.2f;
+    /// <summary>A move longer than this in one frame is her being put somewhere, not walking, in metres.</summary>
+    private const float Teleport = 1f;
 
     private Vector3 lastPosition;
     private float nextAt;
@@ -40,6 +42,8 @@ public class HeardSteps : Behaviour
         lastPosition = here;
         if (Listener is null || Time.DeltaTime <= 0f) return;
         float speed = moved / Time.DeltaTime;
+        // Put somewhere (her place at the night's start, a scene setting her down) is no step at all.
+        if (moved > Teleport) return;
         // Once she has the player, her steps tell nothing more.
         if (KillPlayer.instance is { } kill && kill && kill.Camera && kill.Camera.ActiveInHierarchy) return;
         if (Time.Now < nextAt) return;

@@ -9,27 +9,10 @@ public partial class KillPlayer
     /// </summary>
     private const float StrikeFar = 1.3f;
 
-    // PERF: reused every frame, the cone runs on every frame of the level.
-    private List<SightCone.Sighting> sightings = new();
-
-    /// <summary>This cone's sphere query of the current frame, which the other cone on the object may share.</summary>
-    internal SightQuery Query { get; private set; } = new();
-
-    // A copy gets lists of its own.
-    protected override void OnInstantiated()
-    {
-        base.OnInstantiated();
-        visibleTargets = new List<Transform>(visibleTargets);
-        sightings = new List<SightCone.Sighting>();
-        Query = new SightQuery();
-    }
-
     protected override void Update()
     {
-        visibleTargets.Clear();
         bool caughtNearNoise = interactScript.instance.frameSoundGot;
-        SightCone.Look(Transform, viewRadius, viewAngle, targetMask, obstacleMask, sightings, Query, GetComponent<FieldOfView>()?.Query);
-        foreach (var sight in sightings)
+        foreach (var sight in Look(GetComponent<FieldOfView>()))
         {
             if (sight.Blocked)
             {

@@ -7,7 +7,7 @@ namespace Nightlatch.Game.enemy;
 /// Morva's deadly reach: a second sight cone that arms the kill, the kill volume around her, the approach
 /// and noise-kill routines, and the once-only level end behind the kill camera.
 /// </summary>
-public partial class KillPlayer : Behaviour
+public partial class KillPlayer : SightConeBehaviour
 {
     /// <summary>Morva's object (rigid body and navigation agent).</summary>
     public GameObject Enemy = null!;
@@ -22,16 +22,6 @@ public partial class KillPlayer : Behaviour
 
     /// <summary>The blow has landed; read by Morva's attack test.</summary>
     public bool CanKill = false;
-    /// <summary>Radius of the arming cone, metres.</summary>
-    public float viewRadius;
-    /// <summary>Full opening angle of the arming cone, degrees.</summary>
-    public float viewAngle;
-    /// <summary>Layers on which the player can be seen (expected: Target).</summary>
-    public int targetMask;
-    /// <summary>Layers that block sight.</summary>
-    public int obstacleMask;
-    /// <summary>Targets seen in the current frame.</summary>
-    public List<Transform> visibleTargets = new();
     /// <summary>The kill is armed: the player was last seen in the open.</summary>
     public bool ReadyTokill = false;
     /// <summary>Distance from the player to this object, measured by the kill volume.</summary>
@@ -148,5 +138,5 @@ public partial class KillPlayer : Behaviour
         body.Constraints = RigidbodyConstraints.FreezeAll;
     }
 
-    private static WaypointMover? Mover => WaypointMover.Instance;
+    private static WaypointMover? Mover => WaypointMover.Of(World.Current);
 }

@@ -23,7 +23,7 @@ public static class NoiseWalk
     public static float Speed = DefaultSpeed;
 
     /// <summary>The single waypoint mover that carries Morva.</summary>
-    public static WaypointMover? Mover => WaypointMover.Instance;
+    public static WaypointMover? Mover => WaypointMover.Of(World.Current);
 
     /// <summary>Morva's agent goes, un-stopped, at the level's noise speed (2 unless set) to the current noise; her path holds for 100 s.</summary>
     public static void GoToNoise()

@@ -73,6 +73,7 @@ public class Elevator : Behaviour
         HideDoor2!.SetActive(true);
         Invoke(nameof(secondfloorDoorUnhide), 5f);
         hub.OpenLiftDoors();
+        if (PlayerInCarOrDoorway()) hub.SayStep("The lift stops and its doors slide open: the upstairs landing.");
         StopRideSound();
         HideDoor!.SetActive(false);
         Player!.GetComponent<Rigidbody>()!.UseGravity = true;
@@ -93,6 +94,7 @@ public class Elevator : Behaviour
         HideDoor2!.SetActive(false);
         Invoke(nameof(firstfloordoorClose), 7f);
         interactScript.instance!.OpenLiftDoors();
+        if (PlayerInCarOrDoorway()) interactScript.instance.SayStep("The lift stops and its doors slide open: the hall downstairs.");
     }
 
     // Eases without ever reaching the mark; the arrival bands above end the ride just short of it.
@@ -118,13 +120,39 @@ public class Elevator : Behaviour
 
     public void firstfloordoorClose()
     {
+        if (HoldDoors(nameof(firstfloordoorClose))) return;
         interactScript.instance!.CloseLiftDoors();
         HideDoor!.SetActive(true);
     }
 
     public void secondfloorDoorUnhide()
     {
+        if (HoldDoors(nameof(secondfloorDoorUnhide))) return;
         interactScript.instance!.CloseLiftDoors();
         HideDoor2!.SetActive(true);
     }
+
+    /// <summary>Seconds between looks at the doorway while the doors are held open.</summary>
+    public const float DoorHoldRecheck = 1f;
+
+    // Doors never shut on the player: while he stands in the car or its doorway they stay open and the
+    // timed close looks again a second later.
+    private bool HoldDoors(string close)
+    {
+        if (!PlayerInCarOrDoorway()) return false;
+        Invoke(close, DoorHoldRecheck);
+        return true;
+    }
+
+    /// <summary>The player stands in the cabin or in its doorway, on the cabin's floor.</summary>
+    public bool PlayerInCarOrDoorway()
+    {
+        if (Player is null) return false;
+        var local = Transform.InverseTransformPoint(Player.Transform.Position);
+        return MathF.Abs(local.X) <= CarHalfWidth && local.Z >= -CarHalfWidth - DoorwayDepth && local.Z <= CarHalfWidth
+               && local.Y > -1f && local.Y < 2f;
+    }
+
+    private const float CarHalfWidth = 1.2f;
+    private const float DoorwayDepth = 0.6f;
 }

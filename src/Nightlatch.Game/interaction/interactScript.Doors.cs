@@ -77,7 +77,7 @@ public partial class interactScript
         var mover = MorvaMain.GetComponent<WaypointMover>()!;
         mover.Path = path;
         mover.Stop();
-        WaypointMover.Instance?.Pause(15);
+        WaypointMover.Of(World.Current)?.Pause(15);
         mover.Reverse = false;
         mover.StartPoint = 0;
         mover.Speed = speed;

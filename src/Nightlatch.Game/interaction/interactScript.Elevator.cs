@@ -7,6 +7,7 @@ public partial class interactScript
     public void firstfloor_elevatorFunction()
     {
         if (AtCarPanel()) { RideFromInside(); return; }
+        if (AtCarDoors()) { OpenFromInside(); return; }
         var lift = Elevator.instance!;
         if (lift.liftOnFirstFloor)
         {
@@ -25,6 +26,7 @@ public partial class interactScript
     public void Secondfloor_elevatorFunction()
     {
         if (AtCarPanel()) { RideFromInside(); return; }
+        if (AtCarDoors()) { OpenFromInside(); return; }
         var lift = Elevator.instance!;
         if (lift.liftOnSecondFloor)
         {
@@ -39,6 +41,47 @@ public partial class interactScript
     }
 
     private bool AtCarPanel() => hit.Collider?.GameObject.Name == "CarPanel";
+
+    private bool AtCarDoors() => hit.Collider?.GameObject is { Name: "LeftDoor" or "RightDoor" } && InStoppedCar();
+
+    /// <summary>The player stands in the cabin (or its doorway) while it waits at a floor.</summary>
+    public bool InStoppedCar() => Elevator.instance is { } lift && !lift.goToSecondFloor && !lift.GoToFirstFloor
+                                  && lift.PlayerInCarOrDoorway();
+
+    /// <summary>True while the lift's doors stand open (or are opening).</summary>
+    public bool LiftDoorsOpen { get; private set; }
+
+    /// <summary>
+    /// The doors' button inside a waiting car: the doors open again and a ride about to start is called off.
+    /// The car's timed close then waits for the player to step out.
+    /// </summary>
+    public void OpenFromInside()
+    {
+        var lift = Elevator.instance!;
+        if (!InStoppedCar()) return;
+        CancelInvoke(nameof(StartLift));
+        if (!LiftDoorsOpen) OpenLiftDoors();
+        if (lift.liftOnSecondFloor)
+        {
+            lift.HideDoor!.SetActive(false);
+            lift.CancelInvoke(nameof(Elevator.secondfloorDoorUnhide));
+            lift.Invoke(nameof(Elevator.secondfloorDoorUnhide), 5f);
+        }
+        else
+        {
+            lift.HideDoor2!.SetActive(false);
+            lift.CancelInvoke(nameof(Elevator.firstfloordoorClose));
+            lift.Invoke(nameof(Elevator.firstfloordoorClose), 7f);
+        }
+        SayStep("The doors slide open.");
+    }
+
+    // The call buttons' own text, which the car's panel and doors put their words on.
+    private void CallButtonsSay(string text)
+    {
+        foreach (var button in new[] { firstFloor_Hand, SecondFloor_Hand })
+            if (button && button.GetComponentInChildren<Text>(true) is { } label) label.Content = text;
+    }
 
     /// <summary>A button of the panel inside the cabin: the doors close and the ride starts at once.</summary>
     public void RideFromInside()
@@ -67,6 +110,7 @@ public partial class interactScript
 
     private void MoveLiftDoors(string state)
     {
+        LiftDoorsOpen = state == "Open";
         leftDoor!.GetComponent<Animator>()!.Play(state);
         RightDoor!.GetComponent<Animator>()!.Play(state);
         leftDoor.GetComponent<AudioSource>()!.Play();

@@ -7,7 +7,7 @@ namespace Nightlatch.Game.interaction;
 public partial class interactScript
 {
     /// <summary>How far off the cross, in degrees, a carried item's middle may lie and still be picked.</summary>
-    public const float ItemPickCone = 5f;
+    public const float ItemPickCone = 7f;
 
     private static readonly float ItemPickConeCos = MathF.Cos(ItemPickCone * MathF.PI / 180f);
 

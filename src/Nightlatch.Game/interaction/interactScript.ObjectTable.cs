@@ -114,12 +114,14 @@ public partial class interactScript
         new(21, NameIs("FloorOneCallButton"), (s, _) =>
         {
             s.Label("Open Lift");
+            s.CallButtonsSay("Call lift");
             s.firstFloor_Hand.SetActive(true);
             s.SecondFloor_Hand.SetActive(false);
         }),
         new(22, NameIs("FloorSecondCallButton"), (s, _) =>
         {
             s.Label("Open Lift");
+            s.CallButtonsSay("Call lift");
             s.firstFloor_Hand.SetActive(false);
             s.SecondFloor_Hand.SetActive(true);
         }),
@@ -129,10 +131,24 @@ public partial class interactScript
             var lift = Elevator.instance;
             bool up = lift is null || lift.liftOnFirstFloor;
             s.Label(up ? "Lift: ride up" : "Lift: ride down");
+            s.CallButtonsSay(up ? "Ride up" : "Ride down");
             s.firstFloor_Hand.SetActive(up);
             s.SecondFloor_Hand.SetActive(!up);
         }),
-        new(23, TagIs("AirDust"), (s, _) => { s.Label("TrapDoor"); s.handforAirDust.SetActive(true); }),
+        // The car's doors, from inside a waiting car: their button opens them again.
+        new(63, (s, o) => o.Name is "LeftDoor" or "RightDoor" && s.InStoppedCar(), (s, _) =>
+        {
+            s.Label("Lift doors");
+            s.CallButtonsSay("Open doors");
+            s.firstFloor_Hand.SetActive(true);
+            s.SecondFloor_Hand.SetActive(false);
+        }),
+        new(23, TagIs("AirDust"), (s, o) =>
+        {
+            s.Label("TrapDoor");
+            s.handforAirDust.SetActive(true);
+            if (s.handforAirDust.GetComponentInChildren<Text>(true) is { } text) text.Content = TrapDoorButtonText(o);
+        }),
         new(24, (s, o) => o.CompareTag("bed") || o.Name == "Table", (s, _) => { s.Label("Table"); s.GoUnderBed.SetActive(true); }),
         new(25, NameIs("DrinkMachine"), LabelOnly("Drink Machine")),
         new(26, NameIs("Television"), Inspect("Television")),

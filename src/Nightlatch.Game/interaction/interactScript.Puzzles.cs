@@ -69,8 +69,25 @@ public partial class interactScript
     {
         var trapDoor = hit.Collider?.GameObject;
         if (trapDoor is null || !trapDoor.CompareTag("AirDust")) return;
-        trapDoor.GetComponent<Animator>()!.Enabled = true;
+        var hinge = trapDoor.GetComponent<Animator>()!;
+        // Pressed again over the open hatch, the button lets the player down through the hole.
+        if (hinge.Enabled) { DropThrough(trapDoor); return; }
+        hinge.Enabled = true;
         trapDoor.GetComponent<AudioSource>()!.Play();
         SayStep("The trap door swings down. Below it: a drop into the cellar.");
+    }
+
+    /// <summary>The trap door's button: "Open hatch" while it is shut, "Drop down" once it hangs open.</summary>
+    public static string TrapDoorButtonText(GameObject trapDoor) =>
+        trapDoor.GetComponent<Animator>() is { Enabled: true } ? "Drop down" : "Open hatch";
+
+    // The player steps off the edge over the middle of the hole and falls through it.
+    private void DropThrough(GameObject trapDoor)
+    {
+        var body = GetComponentInParent<CharacterController>()?.Transform ?? Player?.Transform;
+        if (body is null) return;
+        var hole = trapDoor.Transform.Position;
+        body.Position = new Vector3(hole.X, body.Position.Y, hole.Z);
+        SayStep("You lower yourself through the hatch and drop into the cellar.");
     }
 }

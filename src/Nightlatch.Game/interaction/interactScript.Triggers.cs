@@ -28,12 +28,15 @@ public partial class interactScript
         PlayerisUnderbed = false;
     }
 
-    // Stepping into the cabin closes its doors; the ride starts 3 s later.
-    private void EnterElevator()
+    /// <summary>Stepping into the cabin closes its doors; the ride starts 3 s later.</summary>
+    public void EnterElevator()
     {
+        var lift = Elevator.instance;
+        if (lift is not null && (lift.goToSecondFloor || lift.GoToFirstFloor)) return;
         CloseLiftDoors();
+        CancelInvoke(nameof(StartLift));
         Invoke(nameof(StartLift), 3);
-        SayStep("The lift's doors close. It sets off in a moment (or press its panel).");
+        SayStep("The doors slide shut; the lift sets off in three seconds. Look at its panel to ride now, or at its doors to open them.");
     }
 
     // The trigger goes with the rescue, so each member is counted once.

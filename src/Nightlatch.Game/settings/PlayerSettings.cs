@@ -75,7 +75,7 @@ public static class PlayerSettings
     private static void StoreBindings()
     {
         var bindings = In.Bindings;
-        foreach (var a in InputBindings.Actions)
+        foreach (var a in bindings.Actions)
         {
             var key = bindings.KeyOf(a.Name);
             // Defaults are not written down, so a later change of a default reaches players who never moved it.

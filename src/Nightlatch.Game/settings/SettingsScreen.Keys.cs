@@ -12,7 +12,7 @@ public sealed partial class SettingsScreen
 
     private void BuildKeys(GameObject page)
     {
-        var actions = InputBindings.Actions;
+        var actions = World.Current.Input.Bindings.Actions;
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];

@@ -135,8 +135,8 @@ public sealed class LockPick : LockPuzzle
         bool clue = Clue.Length > 0;
         if (GetComponent<RectTransform>() is null) panel.AddComponent<RectTransform>().SizeDelta = new Vector2(420, clue ? 350 : 300);
         if (GetComponent<Image>() is null) panel.AddComponent<Image>().Color = PuzzleWidgets.PanelColor;
-        PuzzleWidgets.Label(panel, "Title", new Vector2(0, clue ? 145 : 120), new Vector2(400, 36), "Pick the lock", 28);
-        if (clue) PuzzleWidgets.Label(panel, "Clue", new Vector2(0, 100), new Vector2(410, 44), Clue, 16);
+        PuzzleWidgets.Label(panel, "Title", new Vector2(0, clue ? 150 : 120), new Vector2(400, 36), "Pick the lock", 28);
+        if (clue) PuzzleWidgets.Label(panel, "Clue", new Vector2(0, 100), new Vector2(410, 56), Clue, 15);
         PuzzleWidgets.Box(panel, "Keyway", new Vector2(0, 50), new Vector2(KeywayHalfWidth * 2 + 20, 24), new Color(0.2f, 0.18f, 0.15f));
         PickMarker = PuzzleWidgets.Box(panel, "Pick", new Vector2(0, 50), new Vector2(8, 44), new Color(0.8f, 0.8f, 0.85f)).GameObject.GetComponent<RectTransform>();
         PuzzleWidgets.Label(panel, "TurnLabel", new Vector2(-150, 0), new Vector2(90, 24), "Turn", 18);

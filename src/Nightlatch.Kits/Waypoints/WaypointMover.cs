@@ -38,10 +38,8 @@ public sealed partial class WaypointMover : Behaviour
     public const float ResumedAngularDrag = 0.01f;
     public const float ResumedDrag = 5f;
 
-    /// <summary>The last mover that woke up in the scene (the game drives Morva's through it).</summary>
-    public static WaypointMover? Instance => instance ? instance : null;
-
-    private static WaypointMover? instance;
+    /// <summary>The last mover that woke up in <paramref name="world"/>'s scene, kept by the world (a game drives its walker through it).</summary>
+    public static WaypointMover? Of(World world) => world.Slot<WaypointMover>();
 
     public bool IsMoving => moving;
     public bool IsPaused => paused;
@@ -113,17 +111,14 @@ public sealed partial class WaypointMover : Behaviour
         body.AngularDrag = angularDrag;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Current.Keep(this);
 
     protected override void Start()
     {
         if (StartOnAwake) StartMove();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => World.Current.Release(this);
 
     private bool moving;
     private bool paused;

@@ -24,7 +24,7 @@ public sealed class ContentCheckTests : IDisposable
         File.WriteAllText(path, text);
     }
 
-    private IReadOnlyList<string> Check() =>
+    private ContentCheckReport Check() =>
         ContentCheck.Run(new ContentSceneSource(root, new ComponentRegistry([typeof(Complainer).Assembly])));
 
     [Fact]
@@ -36,7 +36,11 @@ public sealed class ContentCheckTests : IDisposable
         Write("animation/lid.yaml", "clips:\n  - name: open\n    length: 1\n    tracks:\n      - path: Lid\n        rotation: [[0, 0, 0, 0], [1, 90, 0, 0]]\n");
         Write("sounds/recipes.yaml", "recipes:\n  - name: hum\n    duration: 1\n    layers:\n      - {wave: Sine, freq: 60}\n");
 
-        Assert.Equal(Array.Empty<string>(), Check());
+        var report = Check();
+
+        Assert.Equal(Array.Empty<string>(), report.Problems);
+        // One line says the check did its work: the scenes, the prefabs, and every file read (build list and animation and sound files too).
+        Assert.Equal("checked 1 scene, 1 prefab, 5 files: 0 problems", report.Summary);
     }
 
     [Fact]
@@ -49,7 +53,7 @@ public sealed class ContentCheckTests : IDisposable
         Write("animation/lid.yaml", "clips:\n  - name: open\n    lenght: 1\n");
         Write("sounds/recipes.yaml", "recipes:\n  - name: hum\n    duration: 1\n    layers:\n      - {wave: Sine, freq: -60}\n");
 
-        var problems = Check();
+        var problems = Check().Problems;
 
         Assert.Equal(5, problems.Count);
         Assert.Contains(problems, p => p.Contains("sounds/recipes.yaml:5", StringComparison.Ordinal) && p.Contains("-60", StringComparison.Ordinal));
@@ -57,5 +61,18 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains(problems, p => p.Contains("prefabs/crate.yaml:5", StringComparison.Ordinal) && p.Contains("Sise", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("lid.yaml:3", StringComparison.Ordinal) && p.Contains("lenght", StringComparison.Ordinal));
         Assert.Contains("noisy: logged warning: the bulb is missing", problems);
+    }
+
+    [Fact]
+    public void AnEmptyBuildListAndAShownWidgetOutsideACanvasAreProblemsToo()
+    {
+        Write("scenes/build.yaml", "scenes: []\n");
+        Write("scenes/loose.yaml", "objects:\n  - name: Play\n    components:\n      - type: RectTransform\n      - type: Image\n      - type: Button\n        Key: P\n");
+        Write("sounds/recipes.yaml", "recipes: []\n");
+
+        var report = Check();
+
+        Assert.Equal(new[] { "loose: /Play: a Button outside any Canvas (it is never drawn nor used)", "content/scenes/build.yaml:1: the build list names no scene (the game starts at build index 0)" }, report.Problems);
+        Assert.EndsWith(": 2 problems", report.Summary, StringComparison.Ordinal);
     }
 }

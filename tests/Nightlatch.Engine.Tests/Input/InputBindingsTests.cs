@@ -17,7 +17,7 @@ public class InputBindingsTests
     [Fact]
     public void ARebindingMovesTheActionAndItsBadgeAndSilencesTheOldKey()
     {
-        using var host = EngineHost.Headless();
+        using var host = SampleControls.Host();
         var bindings = host.World.Input.Bindings;
 
         // 1) "use" onto a free key: Z now does what E did, E does nothing, the badge says Z
@@ -55,20 +55,20 @@ public class InputBindingsTests
     [Fact]
     public void StoredBindingsThatClashFallBackToDefaults()
     {
-        var bindings = new InputBindings();
+        var bindings = new InputBindings(SampleControls.Actions);
         var stored = new Dictionary<string, KeyCode> { ["use"] = KeyCode.F, ["torch-beam"] = KeyCode.F, ["drop"] = KeyCode.Alpha1, ["pause"] = KeyCode.M };
         bindings.Restore(name => stored.TryGetValue(name, out var k) ? k : null);
         Assert.Equal(KeyCode.F, bindings.KeyOf("torch-beam"));
         Assert.Equal(KeyCode.E, bindings.KeyOf("use"));
         Assert.Equal(KeyCode.G, bindings.KeyOf("drop"));
         Assert.Equal(KeyCode.M, bindings.KeyOf("pause"));
-        Assert.Equal(InputBindings.Actions.Count, InputBindings.Actions.Select(a => bindings.KeyOf(a.Name)).Distinct().Count());
+        Assert.Equal(bindings.Actions.Count, bindings.Actions.Select(a => bindings.KeyOf(a.Name)).Distinct().Count());
     }
 
     [Fact]
     public void ThePadWorksTheActionsAndTheBadgesShowItsButtonsWhileItIsInUse()
     {
-        using var host = EngineHost.Headless();
+        using var host = SampleControls.Host();
         var script = host.Script!;
         var input = host.World.Input;
         input.CursorLocked = true;
@@ -107,6 +107,16 @@ public class InputBindingsTests
         host.Step();
         Assert.Equal(Vector2.Zero, KeyInput.MoveStick);
         Assert.Equal(InputDevice.KeyboardMouse, input.LastDevice);
+    }
+
+    [Fact]
+    public void WithoutATableEveryKeyPassesAsItIsAndTwoActionsCannotShareAName()
+    {
+        using var host = EngineHost.Headless();
+        Assert.Empty(host.World.Input.Bindings.Actions);
+        Assert.True(Down(host, KeyCode.E, KeyCode.E));
+        Assert.Equal("E", host.World.Input.BadgeFor(KeyCode.E));
+        Assert.Throws<ArgumentException>(() => new InputBindings([new("use", "Use", KeyCode.E), new("use", "Use again", KeyCode.U)]));
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public class PressOwnershipTests
     [Fact]
     public void OnAScreenThatKeepsItsOwnKeysTheBindingsAndTheirBadgesStandAside()
     {
-        using var host = EngineHost.Headless();
+        using var host = Nightlatch.Engine.Tests.Input.SampleControls.Host();
         var input = host.World.Input;
         input.Bindings.Rebind("drop", KeyCode.J);
         var garage = Button(Canvas(), "Garage", 0, 0);

@@ -87,4 +87,50 @@ public class MorvaWarningTests
         Assert.True(to.Y < 0.3f, $"sent to {to}");
         Assert.InRange(to.X, 0f, 0.5f);
     }
+
+    [Fact]
+    public void HidingAsSheRunsInStillSavesThePlayer()
+    {
+        var (room, _) = Room(radius: 0.5f);
+        using var _room = room;
+        // found at 5 m; after the beat she runs at him, and he hides when she is 2.5 m off
+        room.PlacePlayer(new Vector3(0f, 0.9f, 5f));
+        room.Run(EnemyController.SpotBeat);
+        room.RunUntil(() => Apart(room) < 2.5f, limit: 4f);
+        room.Hide(underBed: true);
+
+        room.Run(6f);
+        Assert.Equal(0, room.Count("Ready To Kill"));
+        Assert.False(room.KillCam.ActiveSelf);
+        Assert.False(room.FailedPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void HerStepsAreToldAsSheWalksHerBreathingAsSheStandsAndNothingWhenSheIsPutSomewhere()
+    {
+        var (room, _) = Room(radius: 0f);
+        using var _room = room;
+        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
+        var steps = room.Morva.AddComponent<HeardSteps>();
+        steps.Listener = room.Head;
+        room.Step();
+
+        // 1) set down 3 m from him in one frame: no step is heard
+        room.Morva.Transform.Position = room.Head.Position with { Y = 0f } + new Vector3(3f, 0f, 0f);
+        room.Step();
+        Assert.Equal("", Captions.Current);
+
+        // 2) standing there: her breathing, close, from where she is
+        room.Run(0.5f);
+        Assert.Equal("[Breathing, close, to your right]", Captions.Current);
+
+        // 3) walking off at 1 m/s: her steps
+        room.Run(2.5f);
+        for (int i = 0; i < 30; i++)
+        {
+            room.Morva.Transform.Position += new Vector3(1f / 60f, 0f, 0f);
+            room.Step();
+        }
+        Assert.Equal("[Footsteps, close, to your right]", Captions.Current);
+    }
 }

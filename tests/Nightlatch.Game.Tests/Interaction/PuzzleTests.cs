@@ -78,7 +78,8 @@ public class PuzzleTests
                 break;
             case "trap door":
                 target = room.Thing("Hatch", "AirDust");
-                InteractionRoom.Animated(target, "trapdoor");
+                // shut, as the house starts it: its hinge runs once the button opens it
+                InteractionRoom.Animated(target, "trapdoor").Enabled = false;
                 InteractionRoom.Audio(target);
                 press = hub.AirDustOpen;
                 break;

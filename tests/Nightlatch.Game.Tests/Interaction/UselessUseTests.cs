@@ -86,6 +86,33 @@ public class UselessUseTests
     }
 
     // The hint line the reason is written to, and the caption line.
+    // The knife pressed just off a live spider is a miss, not the wrong tool; with the spider dead it is the
+    // ordinary answer again.
+    [Theory]
+    [InlineData(true, "Missed", "Missed: aim the crosshair at the spider itself and press E.")]
+    [InlineData(false, "Nothing happens", "The knife does nothing here: it kills the spider.")]
+    public void TheKnifeBesideALiveSpiderSaysToAimAtIt(bool alive, string caption, string line)
+    {
+        using var room = new InteractionRoom();
+        var (hint, _) = Screen(room);
+        var spider = new GameObject("Spider").AddComponent<SpiderMovement>();
+        spider.Enabled = false;
+        spider.isAlive = alive;
+        try
+        {
+            Hold(room, "Knife");
+            room.LookAway();
+            room.Host.Script!.Tap(KeyCode.E);
+            room.Host.Step();
+            Assert.Equal(caption, Captions.Current);
+            Assert.Equal(line, hint.Content);
+        }
+        finally
+        {
+            SpiderMovement.instance = null!;
+        }
+    }
+
     private static (Text Hint, Text Caption) Screen(InteractionRoom room)
     {
         var hint = room.Ui("HintText", active: true).AddComponent<Text>();

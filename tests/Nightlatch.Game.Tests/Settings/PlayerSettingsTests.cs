@@ -14,6 +14,7 @@ public sealed class PlayerSettingsTests : IDisposable
     private EngineHost Start()
     {
         var host = EngineHost.Headless();
+        new GameControls().SetUp(host.World);
         host.World.Preferences = PreferenceStore.Open(File);
         PlayerSettings.ApplyAll(host.World);
         host.World.MakeCurrent();

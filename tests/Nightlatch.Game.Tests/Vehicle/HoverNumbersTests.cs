@@ -1,4 +1,3 @@
-using System.Reflection;
 using Nightlatch.Game.vehicle;
 
 namespace Nightlatch.Game.Tests.Vehicle;
@@ -11,8 +10,6 @@ public class HoverNumbersTests
 
     private static EngineHost Pad()
     {
-        // The four-ray vehicle reads the registered level manager; a previous test's must not leak in.
-        typeof(LevelManager).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         var host = GamePlay.Start("Vehicle/hoverPad");
         host.Step(Step);
         return host;

@@ -39,7 +39,9 @@ public class WaypointMoverTests
     public void StartReadsStartPointAndSpeedAtThatMoment()
     {
         using var p = new Patrol();
-        Assert.Same(p.Mover, WaypointMover.Instance);
+        Assert.Same(p.Mover, WaypointMover.Of(p.Host.World));
+        // Each world keeps its own mover: a world made beside this one has none.
+        using (var other = EngineHost.Headless()) Assert.Null(WaypointMover.Of(other.World));
         // 1) start from point 1 at 2 m/s, then change both: the walk keeps what it read
         p.Mover.StartPoint = 1;
         p.Mover.Speed = 2f;

@@ -1,8 +1,4 @@
-using Nightlatch.Engine.Rendering;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-
-namespace Nightlatch.Engine.Raylib;
+namespace Nightlatch.Game.frontend;
 
 /// <summary>
 /// The game's icon, painted from its own art: the door planks of the house, dark at the edges, with
@@ -37,15 +33,10 @@ public static class GameIcon
     }
 
     /// <summary>Writes the icon as a PNG; false when the file could not be written.</summary>
-    public static unsafe bool Write(string path, int size = 256)
+    public static bool Write(string path, int size = 256)
     {
         var img = Paint(size);
-        fixed (byte* p = img.Pixels)
-        {
-            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            SetTraceLogLevel(TraceLogLevel.Error);
-            return ExportImage(image, path);
-        }
+        return PngFile.Write(path, img.Pixels, img.Width, img.Height);
     }
 
     // Coverage 0..1 of a classic keyhole (a round head over a widening slot), smoothed over a pixel.
