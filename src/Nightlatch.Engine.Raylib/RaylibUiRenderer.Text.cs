@@ -53,10 +53,14 @@ public static partial class RaylibUiRenderer
         if (layouts.TryGetValue(key, out var lines)) return lines;
         // A text that changes every frame (a clock) would fill the table: it starts again past a bound.
         if (layouts.Count >= KeptLayouts) layouts.Clear();
-        lines = TextLayout.Lines(content, width, wrap, s => MeasureTextEx(font, s, size, spacing).X);
+        lines = CutIntoLines(font, content, width, wrap, size, spacing);
         layouts[key] = lines;
         return lines;
     }
+
+    // Apart from LinesOf, so the measuring closure is made only when a layout is made, not on every lookup.
+    private static List<string> CutIntoLines(Font font, string content, float width, bool wrap, float size, float spacing)
+        => TextLayout.Lines(content, width, wrap, s => MeasureTextEx(font, s, size, spacing).X);
 
     private static void DrawField(World world, UiFonts fonts, InputField field, UIElement e)
     {

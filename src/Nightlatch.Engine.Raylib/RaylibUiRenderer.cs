@@ -119,27 +119,30 @@ public static partial class RaylibUiRenderer
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-                Clipped(new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height), () => SpriteShapes.Draw(shapes, sprite, R(rect), C(color)));
+                BeginClip(new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height));
+                SpriteShapes.Draw(shapes, sprite, R(rect), C(color));
+                EndScissorMode();
                 break;
             case FillMethod.Vertical:
                 float h = rect.Height * fill;
-                Clipped(new Rect(rect.X, rect.Y + rect.Height - h, rect.Width, h), () => SpriteShapes.Draw(shapes, sprite, R(rect), C(color)));
+                BeginClip(new Rect(rect.X, rect.Y + rect.Height - h, rect.Width, h));
+                SpriteShapes.Draw(shapes, sprite, R(rect), C(color));
+                EndScissorMode();
                 break;
             case FillMethod.Radial360:
                 // A pie from twelve o'clock, clockwise, clipped to the image.
                 var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
                 float radius = SpriteShapes.IsRound(sprite) ? MathF.Min(rect.Width, rect.Height) / 2 : new Vector2(rect.Width, rect.Height).Length() / 2;
-                Clipped(rect, () => DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 64, C(color)));
+                BeginClip(rect);
+                DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 64, C(color));
+                EndScissorMode();
                 break;
         }
     }
 
-    private static void Clipped(Rect r, Action draw)
-    {
-        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        draw();
-        EndScissorMode();
-    }
+    // No closure for the clipped drawing: one would be made for every image drawn, clipped or not.
+    private static void BeginClip(Rect r)
+        => BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
     private static void DrawSlider(Slider slider, Rect rect, EngineColor tint, float scale)
     {

@@ -68,7 +68,10 @@ public abstract class EngineObject
 
     /// <summary>First active component of type T in the loaded scenes, in creation order.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component
-        => World.Current.FindComponents<T>(includeInactive).FirstOrDefault();
+    {
+        foreach (var c in World.Current.FindComponents<T>(includeInactive)) return c;
+        return null;
+    }
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component
         => World.Current.FindComponents<T>(includeInactive).ToArray();

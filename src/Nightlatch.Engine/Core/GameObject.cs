@@ -115,10 +115,10 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
+        var list = Gathered.Start();
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        return list.ToArray();
+        return Gathered.Finish<T>(list);
     }
 
     /// <summary>Searches this object, then its children depth first.</summary>
@@ -137,17 +137,24 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
-        CollectInChildren(list, includeInactive);
-        return list.ToArray();
+        var list = Gathered.Start();
+        CollectInChildren<T, object>(list, includeInactive);
+        return Gathered.Finish<T>(list);
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    /// <summary>The same into a list the caller keeps (cleared first): nothing allocated for a look made every frame.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren<T, T>(results, includeInactive);
+    }
+
+    private void CollectInChildren<T, TList>(List<TList> list, bool includeInactive) where T : class, TList
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.children) child.GameObject.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.children) child.GameObject.CollectInChildren<T, TList>(list, includeInactive);
     }
 
     /// <summary>Searches this object, then its parents.</summary>

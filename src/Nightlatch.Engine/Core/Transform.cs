@@ -22,9 +22,6 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to notice moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Counts changes to every transform of the process, so a cache can tell that nothing moved at all.</summary>
-    internal static long ChangeCount { get; private set; }
-
     internal Transform(GameObject owner)
     {
         gameObject = owner;
@@ -48,14 +45,19 @@ public sealed class Transform : Component
     public int GetSiblingIndex() => parent is null ? 0 : parent.children.IndexOf(this);
 
     /// <summary>Direct child by name, or a relative path "Arm/Hand".</summary>
-    public Transform? Find(string nameOrPath)
+    public Transform? Find(string nameOrPath) => Find(nameOrPath.AsSpan());
+
+    // Read in place, name by name (empty names skipped): the game looks paths up every frame.
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.Split('/'))
         {
+            var part = path[range];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var c in current.children)
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
         }
@@ -220,7 +222,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        ChangeCount++;
+        if (gameObject.world is { } world) world.TransformChanges++;
         // A dirty transform already has dirty descendants: a child only cleans itself after cleaning its parent.
         if (worldDirty) return;
         worldDirty = true;

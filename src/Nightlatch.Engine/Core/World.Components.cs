@@ -8,23 +8,17 @@ public sealed partial class World
     private readonly Dictionary<Type, ComponentIndex[]> indexesOfType = new();
     private long objectsCreated;
 
+    /// <summary>Counts changes to every transform of this world's objects, so a cache can tell that nothing moved at all.</summary>
+    internal long TransformChanges;
+
     /// <summary>
     /// Components of type <typeparamref name="T"/> in object creation order, then component order.
     /// Without <paramref name="includeInactive"/> only those on active objects, and behaviours only when enabled.
     /// Components added while the sequence is read are not part of it.
     /// </summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive) where T : Component
-    {
-        var list = IndexFor(typeof(T)).Read(objects);
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c.IsDestroyed || c.gameObject.IsDestroyed) continue;
-            if (!includeInactive && (!c.gameObject.ActiveInHierarchy || (c is Behaviour b && !b.Enabled))) continue;
-            yield return (T)c;
-        }
-    }
+    public FoundComponents<T> FindComponents<T>(bool includeInactive) where T : Component => new(this, includeInactive);
+
+    internal List<Component> IndexedComponents(Type type) => IndexFor(type).Read(objects);
 
     private ComponentIndex IndexFor(Type type)
     {

@@ -130,11 +130,11 @@ public sealed partial class World
         if (nameOrPath.Contains('/'))
         {
             // "Parent/Child": any object named Parent with that relative path below it.
-            var first = nameOrPath[..nameOrPath.IndexOf('/')];
-            var rest = nameOrPath[(first.Length + 1)..];
+            var first = nameOrPath.AsSpan(0, nameOrPath.IndexOf('/'));
+            var rest = nameOrPath.AsSpan(first.Length + 1);
             foreach (var go in objects)
             {
-                if (go is null || go.IsDestroyed || go.Name != first) continue;
+                if (go is null || go.IsDestroyed || !first.SequenceEqual(go.Name)) continue;
                 var t = go.Transform.Find(rest);
                 if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
             }
@@ -148,13 +148,21 @@ public sealed partial class World
     /// <summary>Finds an object by path whether or not it is active (tests and the loader use this).</summary>
     public GameObject? FindIncludingInactive(string path)
     {
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) return null;
-        var rest = string.Join('/', parts.Skip(1));
+        // The first name, then the rest of the path under it, read in place.
+        var whole = path.AsSpan();
+        ReadOnlySpan<char> first = default, rest = default;
+        foreach (var range in whole.Split('/'))
+        {
+            if (whole[range].IsEmpty) continue;
+            first = whole[range];
+            rest = whole[range.End..];
+            break;
+        }
+        if (first.IsEmpty) return null;
         foreach (var go in objects)
         {
-            if (go is null || go.IsDestroyed || go.Transform.Parent is not null || go.Name != parts[0]) continue;
-            var t = rest.Length == 0 ? go.Transform : go.Transform.Find(rest);
+            if (go is null || go.IsDestroyed || go.Transform.Parent is not null || !first.SequenceEqual(go.Name)) continue;
+            var t = go.Transform.Find(rest);
             if (t is not null) return t.GameObject;
         }
         return null;

@@ -8,10 +8,15 @@ public sealed partial class NavigationWorld
 {
     private const float CornerReach = 0.05f;
 
+    private readonly List<NavMeshAgent> steering = new();
+
     /// <summary>Moves every enabled agent along its path (after the Update pass).</summary>
     internal void Update(float dt)
     {
-        foreach (var agent in world.FindComponents<NavMeshAgent>(false).ToList())
+        // A copy, kept from frame to frame: steering may switch agents on or off.
+        steering.Clear();
+        foreach (var agent in world.FindComponents<NavMeshAgent>(false)) steering.Add(agent);
+        foreach (var agent in steering)
         {
             if (!agent.IsActiveAndEnabled) continue;
             if (agent.pathPending && agent.nextPath is null) agent.pathPending = false;
@@ -25,6 +30,7 @@ public sealed partial class NavigationWorld
             }
             if (dt > 0f) Steer(agent, dt);
         }
+        steering.Clear();
     }
 
     private void Steer(NavMeshAgent agent, float dt)

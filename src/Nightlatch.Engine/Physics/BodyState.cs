@@ -5,18 +5,28 @@ namespace Nightlatch.Engine.Physics;
 /// <summary>A body as the contact solver sees it: mass properties in world space and a handle to write velocities back.</summary>
 internal sealed class BodyState
 {
-    private static readonly BodyState Immovable = new(null);
+    private static readonly BodyState Immovable = new();
 
-    private readonly Rigidbody? rb;
-    private readonly Vector3 inverseMass;
-    private readonly Matrix4x4 inverseInertia;
-    private readonly Vector3 fixedVelocity;
-    private readonly Vector3 fixedAngular;
+    private Rigidbody? rb;
+    private Vector3 inverseMass;
+    private Matrix4x4 inverseInertia;
+    private Vector3 fixedVelocity;
+    private Vector3 fixedAngular;
 
-    public Vector3 Position { get; }
+    public Vector3 Position { get; private set; }
 
-    private BodyState(Rigidbody? body)
+    /// <summary>
+    /// Takes the body as it is now, everything from before forgotten: the solver keeps its states from step to
+    /// step instead of making new ones.
+    /// </summary>
+    private void Set(Rigidbody? body)
     {
+        rb = null;
+        inverseMass = default;
+        inverseInertia = default;
+        fixedVelocity = default;
+        fixedAngular = default;
+        Position = default;
         if (body is null || !body.IsActiveAndEnabled) return;
         Position = body.Transform.Position;
         if (body.IsKinematic)
@@ -53,8 +63,19 @@ internal sealed class BodyState
         }
     }
 
-    public static BodyState Of(Rigidbody? body)
-        => body is null || !body.IsActiveAndEnabled || (body.asleep && !body.IsKinematic) ? Immovable : new BodyState(body);
+    public static BodyState Of(Rigidbody? body) => Of(body, null);
+
+    /// <summary>A state to be written by <see cref="Of(Rigidbody?, BodyState?)"/>.</summary>
+    public static BodyState Spare() => new();
+
+    /// <summary>The body's state, written into <paramref name="spare"/> when one is given and the body can move.</summary>
+    public static BodyState Of(Rigidbody? body, BodyState? spare)
+    {
+        if (body is null || !body.IsActiveAndEnabled || (body.asleep && !body.IsKinematic)) return Immovable;
+        var state = spare ?? new BodyState();
+        state.Set(body);
+        return state;
+    }
 
     public Vector3 VelocityAt(Vector3 r)
         => rb is null ? fixedVelocity + Vector3.Cross(fixedAngular, r) : rb.Velocity + Vector3.Cross(rb.AngularVelocity, r);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightlatch.Engine.Core;
 
 namespace Nightlatch.Engine.Physics;
@@ -5,6 +6,8 @@ namespace Nightlatch.Engine.Physics;
 // Trigger and collision messages: which pairs touch this step, and who is told.
 public sealed partial class PhysicsWorld
 {
+    // A touching pair. Kept for reuse once no list holds it; its collisions are made only when a behaviour
+    // that listens for them is told, from the contact points copied here.
     private sealed class Touch
     {
         public Collider A = null!;
@@ -13,7 +16,38 @@ public sealed partial class PhysicsWorld
         public Collision? ForA;
         public Collision? ForB;
         public bool Quiet;
+        public int KeptAt;
+        public int Count;
+        public readonly Vector3[] Points = new Vector3[Manifold.MaxPoints];
+        public Vector3 Normal;
+        public Vector3 RelativeVelocity;
+
+        public void Forget()
+        {
+            A = B = null!;
+            IsTrigger = Quiet = false;
+            ForA = ForB = null;
+            Count = 0;
+        }
+
+        // What A's (or B's) side hears: the other collider, the contacts seen from its side, the velocity.
+        public Collision CollisionFor(bool forA)
+        {
+            if ((forA ? ForA : ForB) is { } made) return made;
+            var contacts = new ContactPoint[Count];
+            for (int i = 0; i < Count; i++)
+                contacts[i] = forA ? new ContactPoint(Points[i], -Normal, A, B) : new ContactPoint(Points[i], Normal, B, A);
+            var collision = forA ? new Collision(B, contacts, RelativeVelocity) : new Collision(A, contacts, -RelativeVelocity);
+            if (forA) ForA = collision;
+            else ForB = collision;
+            return collision;
+        }
     }
+
+    private readonly Stack<Touch> spareTouches = new();
+    private int touchStep;
+
+    private Touch NewTouch() => spareTouches.Count > 0 ? spareTouches.Pop() : new Touch();
 
     private List<Touch> touching = new();
     private Dictionary<(long, long), Touch> touchIndex = new();
@@ -26,8 +60,16 @@ public sealed partial class PhysicsWorld
 
     private void UpdateTouches()
     {
+        touchStep++;
         (previousTouching, touching) = (touching, previousTouching);
         (previousIndex, touchIndex) = (touchIndex, previousIndex);
+        // The pairs of two steps ago, except those kept on last step (a sleeper's), are no one's now.
+        foreach (var t in touching)
+        {
+            if (t.KeptAt >= touchStep - 1) continue;
+            t.Forget();
+            spareTouches.Push(t);
+        }
         touching.Clear();
         touchIndex.Clear();
         FindTriggerOverlaps();
@@ -50,6 +92,7 @@ public sealed partial class PhysicsWorld
     {
         var key = PairKey(t.A, t.B);
         if (touchIndex.ContainsKey(key)) return;
+        t.KeptAt = touchStep;
         touchIndex[key] = t;
         touching.Add(t);
     }
@@ -68,7 +111,9 @@ public sealed partial class PhysicsWorld
                 if (c.body is not null && o.body == c.body) continue;
                 if (touchIndex.ContainsKey(PairKey(c, o))) continue;
                 if (!NarrowPhase.Overlap(c.shape, o.shape, overlapScratch)) continue;
-                Keep(new Touch { A = c, B = o, IsTrigger = true });
+                var t = NewTouch();
+                (t.A, t.B, t.IsTrigger) = (c, o, true);
+                Keep(t);
             }
         }
     }
@@ -78,20 +123,10 @@ public sealed partial class PhysicsWorld
         var key = PairKey(m.A, m.B);
         // Both sides of a dynamic pair may report; the first manifold describes it.
         if (touchIndex.ContainsKey(key)) return;
-        var forA = new ContactPoint[m.Count];
-        var forB = new ContactPoint[m.Count];
-        for (int i = 0; i < m.Count; i++)
-        {
-            forA[i] = new ContactPoint(m.Points[i], -m.Normal, m.A, m.B);
-            forB[i] = new ContactPoint(m.Points[i], m.Normal, m.B, m.A);
-        }
-        Keep(new Touch
-        {
-            A = m.A,
-            B = m.B,
-            ForA = new Collision(m.B, forA, m.RelativeVelocity),
-            ForB = new Collision(m.A, forB, -m.RelativeVelocity),
-        });
+        var t = NewTouch();
+        (t.A, t.B, t.Count, t.Normal, t.RelativeVelocity) = (m.A, m.B, m.Count, m.Normal, m.RelativeVelocity);
+        Array.Copy(m.Points, t.Points, m.Count);
+        Keep(t);
     }
 
     private void DispatchCallbacks()
@@ -125,25 +160,28 @@ public sealed partial class PhysicsWorld
 
     private void Tell(Touch t, Message message)
     {
-        Notify(t.A, t.B, t.ForA, t.IsTrigger, message);
-        Notify(t.B, t.A, t.ForB, t.IsTrigger, message);
+        Notify(t, forA: true, message);
+        Notify(t, forA: false, message);
     }
 
     // Behaviours being told, reused from message to message (a message cannot start another dispatch).
     private readonly List<Behaviour> hearers = new();
 
     // Every behaviour on the collider's object and, if different, on its body's object hears of it.
-    private void Notify(Collider self, Collider other, Collision? collision, bool trigger, Message message)
+    private void Notify(Touch t, bool forA, Message message)
     {
+        var (self, other) = forA ? (t.A, t.B) : (t.B, t.A);
         if (self.IsDestroyed) return;
-        if (!trigger && (collision is null || !CollisionAllowed(self, other))) return;
+        if (!t.IsTrigger && !CollisionAllowed(self, other)) return;
         var bodyObject = self.body is { } rb && !rb.IsDestroyed ? rb.GameObject : null;
-        NotifyObject(self.GameObject, other, collision, trigger, message);
-        if (bodyObject is not null && bodyObject != self.GameObject) NotifyObject(bodyObject, other, collision, trigger, message);
+        NotifyObject(self.GameObject, t, forA, message);
+        if (bodyObject is not null && bodyObject != self.GameObject) NotifyObject(bodyObject, t, forA, message);
     }
 
-    private void NotifyObject(GameObject go, Collider other, Collision? collision, bool trigger, Message message)
+    private void NotifyObject(GameObject go, Touch t, bool forA, Message message)
     {
+        var other = forA ? t.B : t.A;
+        bool trigger = t.IsTrigger;
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         // The behaviours there now: one added by a callback hears from the next message on.
         hearers.Clear();
@@ -160,11 +198,12 @@ public sealed partial class PhysicsWorld
                     else if (message == Message.Stay) b.CallTriggerStay(other);
                     else b.CallTriggerExit(other);
                 }
-                else
+                else if (CollisionHearing.Hears(b, (int)message))
                 {
-                    if (message == Message.Enter) b.CallCollisionEnter(collision!);
-                    else if (message == Message.Stay) b.CallCollisionStay(collision!);
-                    else b.CallCollisionExit(collision!);
+                    var collision = t.CollisionFor(forA);
+                    if (message == Message.Enter) b.CallCollisionEnter(collision);
+                    else if (message == Message.Stay) b.CallCollisionStay(collision);
+                    else b.CallCollisionExit(collision);
                 }
             }
             catch (Exception ex) { Debug.LogException(ex); }

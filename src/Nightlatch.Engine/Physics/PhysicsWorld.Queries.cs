@@ -108,15 +108,7 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers)
         => OverlapSphere(position, radius, layerMask, triggers).Length > 0;
 
-    // Distinct registered colliders whose cells meet the box.
-    private List<Collider> Candidates(Bounds b)
-    {
-        var result = new List<Collider>();
-        CandidatesInto(b, result);
-        return result;
-    }
-
-    // The same into a list the caller keeps (cleared first), for passes that ask many times a step.
+    // Distinct registered colliders whose cells meet the box, into a list the caller keeps (cleared first).
     private void CandidatesInto(Bounds b, List<Collider> result)
     {
         result.Clear();

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Manifold> contacts = new();
     private readonly Stack<Manifold> spareManifolds = new();
     private readonly List<Rigidbody> preparing = new();
+    // The colliders near a mover, kept for the contact search (nothing it calls looks for more).
+    private readonly List<Collider> stepCandidates = new();
 
     /// <summary>One fixed step: forces, integration, contacts, then trigger and collision callbacks.</summary>
     internal void Simulate(float dt)
@@ -127,7 +129,8 @@ public sealed partial class PhysicsWorld
             var rb = c.body;
             if (c.IsTrigger || rb is null || !Searching(rb) || !c.IsActiveAndEnabled) continue;
             var box = new Bounds(c.cachedBounds.Center, c.cachedBounds.Extents + new Vector3(0.02f));
-            foreach (var o in Candidates(box))
+            CandidatesInto(box, stepCandidates);
+            foreach (var o in stepCandidates)
             {
                 if (o == c || o.IsTrigger || o.body == rb) continue;
                 // A pair of two awake moving bodies is met from both sides; keep it once.
@@ -158,7 +161,8 @@ public sealed partial class PhysicsWorld
             if (!moving && c is not CharacterController) continue;
             if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
             var box = new Bounds(c.cachedBounds.Center, c.cachedBounds.Extents + new Vector3(0.02f));
-            foreach (var o in Candidates(box))
+            CandidatesInto(box, stepCandidates);
+            foreach (var o in stepCandidates)
                 if (o.body is { } sleeper && sleeper.asleep && Simulated(sleeper) && !o.IsTrigger && o.cachedBounds.Intersects(box))
                     sleeper.Wake();
         }
@@ -176,14 +180,10 @@ public sealed partial class PhysicsWorld
     private void SolveVelocities(float dt)
     {
         if (contacts.Count == 0) return;
-        var bodiesOf = new (BodyState A, BodyState B)[contacts.Count];
-        var states = new Dictionary<Rigidbody, BodyState>(ReferenceEqualityComparer.Instance);
-        BodyState StateOf(Rigidbody? rb)
-        {
-            if (rb is null) return BodyState.Of(null);
-            if (!states.TryGetValue(rb, out var st)) states[rb] = st = BodyState.Of(rb);
-            return st;
-        }
+        // The pairs' states and the states themselves are kept from step to step: nothing new each step.
+        if (bodiesOf.Length < contacts.Count) bodiesOf = new (BodyState A, BodyState B)[Math.Max(contacts.Count, bodiesOf.Length * 2)];
+        solverStates.Clear();
+        statesUsed = 0;
         for (int k = 0; k < contacts.Count; k++)
             bodiesOf[k] = (StateOf(contacts[k].A.body), StateOf(contacts[k].B.body));
         for (int iter = 0; iter < SolverIterations; iter++)
@@ -217,6 +217,22 @@ public sealed partial class PhysicsWorld
             }
         }
         _ = dt;
+    }
+
+    private (BodyState A, BodyState B)[] bodiesOf = [];
+    private readonly Dictionary<Rigidbody, BodyState> solverStates = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BodyState> spareStates = new();
+    private int statesUsed;
+
+    private BodyState StateOf(Rigidbody? rb)
+    {
+        if (rb is null) return BodyState.Of(null);
+        if (solverStates.TryGetValue(rb, out var st)) return st;
+        if (statesUsed == spareStates.Count) spareStates.Add(BodyState.Spare());
+        st = BodyState.Of(rb, spareStates[statesUsed]);
+        if (st == spareStates[statesUsed]) statesUsed++;
+        solverStates[rb] = st;
+        return st;
     }
 
     private static void SolveFriction(ref float accumulated, Vector3 t, float limit, BodyState a, BodyState b, Vector3 ra, Vector3 rb)

@@ -20,6 +20,8 @@ public class ActionButtonRow : Behaviour
     public float SideMargin = 240f;
     public float Bottom = 34f;
 
+    private readonly List<RectTransform> shown = new();
+
     /// <summary>Rows used in the last layout.</summary>
     public int Rows { get; private set; }
 
@@ -32,7 +34,10 @@ public class ActionButtonRow : Behaviour
         float room = MathF.Max(ButtonWidth, width - 2f * SideMargin);
         int perRow = Math.Max(1, (int)((room + Gap) / (ButtonWidth + Gap)));
 
-        var shown = Buttons.Where(b => b && b.GameObject.ActiveSelf).ToList();
+        // A list kept from frame to frame: this runs every frame.
+        shown.Clear();
+        foreach (var b in Buttons)
+            if (b && b.GameObject.ActiveSelf) shown.Add(b);
         Rows = (shown.Count + perRow - 1) / perRow;
         for (int i = 0; i < shown.Count; i++)
         {

@@ -14,6 +14,10 @@ public class MessageCards : Behaviour
     // What this component switched off, per object held back, so exactly that is switched on again.
     private readonly Dictionary<GameObject, List<Behaviour>> held = new();
     private readonly HashSet<GameObject> holdNow = new();
+    // Lists kept from frame to frame, for the looks this makes every frame.
+    private readonly List<GameObject> released = new();
+    private readonly List<Graphic> holding = new(), looking = new();
+    private readonly List<Selectable> holdingWidgets = new();
 
     /// <summary>The index of the card drawn now, or -1 when none wants the screen.</summary>
     public int Shown { get; private set; } = -1;
@@ -40,22 +44,30 @@ public class MessageCards : Behaviour
         if (Shown >= 0)
             foreach (var part in Cards[Shown].Parts) holdNow.Remove(part);
 
-        foreach (var o in held.Keys.Where(o => !holdNow.Contains(o)).ToArray())
+        released.Clear();
+        foreach (var o in held.Keys)
+            if (!holdNow.Contains(o)) released.Add(o);
+        foreach (var o in released)
         {
             foreach (var b in held[o])
                 if (b) b.Enabled = true;
             held.Remove(o);
         }
+        released.Clear();
         foreach (var o in holdNow) Hold(o);
     }
 
     private void Hold(GameObject o)
     {
         if (!held.TryGetValue(o, out var off)) held[o] = off = new List<Behaviour>();
-        foreach (var g in o.GetComponentsInChildren<Graphic>(true))
+        o.GetComponentsInChildren(true, holding);
+        foreach (var g in holding)
             if (g.Enabled) { g.Enabled = false; off.Add(g); }
-        foreach (var s in o.GetComponentsInChildren<Selectable>(true))
+        o.GetComponentsInChildren(true, holdingWidgets);
+        foreach (var s in holdingWidgets)
             if (s.Enabled) { s.Enabled = false; off.Add(s); }
+        holding.Clear();
+        holdingWidgets.Clear();
     }
 
     private bool WantsScreen(MessageCard card)
@@ -63,7 +75,8 @@ public class MessageCards : Behaviour
         foreach (var part in card.Parts)
         {
             if (!part || !part.ActiveInHierarchy) continue;
-            foreach (var g in part.GetComponentsInChildren<Graphic>(false))
+            part.GetComponentsInChildren(false, looking);
+            foreach (var g in looking)
             {
                 if (!g.Enabled && !(held.TryGetValue(part, out var off) && off.Contains(g))) continue;
                 if (g is Text t ? t.Content.Length > 0 : g.Color.A > 0.01f) return true;

@@ -68,7 +68,7 @@ public partial class Menu : Behaviour
 
     protected override void Update()
     {
-        if (TextTime) TextTime!.Content = MenuOptions.ClockText(DateTime.Now);
+        if (TextTime) TextTime!.Content = Clock(DateTime.Now);
         for (int i = 0; i < LoadButtons.Length; i++)
             if (LoadButtons[i]) LoadButtons[i].Interactable = SaveSlots.IsSaved(i);
         ShowOptionTexts();
@@ -202,6 +202,12 @@ public partial class Menu : Behaviour
 
     private GameObject? askedToLeave;
 
+    // The texts shown every frame, made again only when what they show changes.
+    private ShownText soundText, resolutionText, clockText;
+
+    private string Clock(DateTime now)
+        => clockText.For(now.Hour * 60 + now.Minute, static m => MenuOptions.ClockText(DateTime.MinValue.AddMinutes(m)));
+
     public void OnExit()
     {
         Click();
@@ -265,9 +271,9 @@ public partial class Menu : Behaviour
 
     private void ShowOptionTexts()
     {
-        if (SliderSoundText && SliderSound) SliderSoundText!.Content = $"{MathF.Round(SliderSound!.Value * 100f):0} %";
+        if (SliderSoundText && SliderSound) SliderSoundText!.Content = soundText.For(SliderSound!.Value, static v => $"{MathF.Round(v * 100f):0} %");
         if (SliderGraphText && SliderGraph) SliderGraphText!.Content = MenuOptions.QualityName(MenuOptions.QualityLevelFor(SliderGraph!.Value));
-        if (SliderResolutText && SliderResolut) SliderResolutText!.Content = MenuOptions.ResolutionName(SliderResolut!.Value);
+        if (SliderResolutText && SliderResolut) SliderResolutText!.Content = resolutionText.For(SliderResolut!.Value, MenuOptions.ResolutionName);
         if (FullScreenText) FullScreenText!.Content = fullScreen ? "Display: full screen" : "Display: window";
     }
 }

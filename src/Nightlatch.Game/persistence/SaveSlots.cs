@@ -18,7 +18,10 @@ public static class SaveSlots
     public static string Z(int n) => "LoadZ" + Num(n);
     public static string Yaw(int n) => "LoadRot" + Num(n);
     public static string Time(int n) => "TimeSave" + Num(n);
-    public static string Saved(int n) => "Saved" + Num(n);
+    public static string Saved(int n) => n >= 0 && n < MaxSlots ? SavedKeys[n] : "Saved" + Num(n);
+
+    // The menu asks whether each slot is saved every frame: its keys are made once.
+    private static readonly string[] SavedKeys = Enumerable.Range(0, MaxSlots).Select(n => "Saved" + Num(n)).ToArray();
     public static string Level(int n) => "SaveLevel" + Num(n);
 
     /// <summary>How many tutorial messages had been read when slot n was saved (ours too).</summary>

@@ -26,6 +26,7 @@ public class ObjectiveBoard : Behaviour
     private FieldInfo?[] flagFields = Array.Empty<FieldInfo?>();
     private Component?[] flagOwners = Array.Empty<Component?>();
     private string written = "";
+    private (int Step, int Keys, Nightlatch.Engine.Input.InputDevice Device, bool ScreenKeys) writtenFor = (-1, -1, default, false);
 
     protected override void Awake() => instance = this;
 
@@ -83,6 +84,11 @@ public class ObjectiveBoard : Behaviour
         if (Night is not { } n) return;
         for (int k = 0; k < n.Steps.Length; k++)
             if (!done[k] && IsDone(k)) done[k] = true;
+        // The texts depend only on the step shown and the keys as bound now: made again when either changes.
+        var input = World.Current.Input;
+        var shown = (Current, input.Bindings.Version, input.LastDevice, input.ScreenKeys);
+        if (shown == writtenFor && written.Length > 0) return;
+        writtenFor = shown;
         string text = PanelText;
         if (text == written) return;
         written = text;

@@ -144,4 +144,41 @@ public class CallbackTests
         host.Steps(2);
         Assert.Contains(crateLog.Messages, m => m.StartsWith("CollisionExit Floor", StringComparison.Ordinal));
     }
+
+    private sealed class ExitOnly : Behaviour
+    {
+        public readonly List<Collision> Exits = new();
+        protected override void OnCollisionExit(Collision c) => Exits.Add(c);
+    }
+
+    [Fact]
+    public void KeptCollisionsStayAsTheyWereAndAHandlerOfExitAloneGetsTheContactItLeft()
+    {
+        using var host = EngineHost.Headless();
+        var floor = Floor();
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(1, 1.25f, 2);
+        crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>();
+        var log = crate.AddComponent<Recorder>();
+        var exits = crate.AddComponent<ExitOnly>();
+        host.Steps(40);
+        var first = log.Collisions[0];
+        var seen = (first.Collider, first.Contacts.ToArray(), first.RelativeVelocity);
+        // Many more steps of touching, a second crate coming and going: the pairs' bookkeeping is reused.
+        var other = Box("Other", new Vector3(4, 1.25f, 2), new Vector3(0.5f, 0.5f, 0.5f));
+        other.GameObject.AddComponent<Rigidbody>();
+        host.Steps(60);
+        Assert.Same(seen.Collider, first.Collider);
+        Assert.Equal(seen.Item2, first.Contacts);
+        Assert.Equal(seen.RelativeVelocity, first.RelativeVelocity);
+        // (settling, it may bounce off the floor once: only the lift below counts)
+        exits.Exits.Clear();
+        crate.Transform.Position += new Vector3(0, 3, 0);
+        host.Steps(2);
+        var left = Assert.Single(exits.Exits);
+        Assert.Same(floor, left.Collider);
+        Assert.NotEmpty(left.Contacts);
+        Assert.All(left.Contacts, c => Assert.True(c.Normal.Y > 0.99f && c.ThisCollider.GameObject == crate && c.OtherCollider == floor));
+    }
 }
