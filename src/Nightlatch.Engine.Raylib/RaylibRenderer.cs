@@ -41,6 +41,7 @@ public sealed partial class RaylibRenderer : IRenderer
     public void Render(World world)
     {
         EnsureReady();
+        WaitForBodies(world);
         var bg = world.Rendering.Settings.FogColor;
         BeginDrawing();
         // A view drawn small and stretched covers the whole window: clearing the window first would be a

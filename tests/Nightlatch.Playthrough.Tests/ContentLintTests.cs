@@ -33,6 +33,31 @@ public class ContentLintTests(ITestOutputHelper output)
     public void EveryPrefabLoads() =>
         Assert.Equal(Array.Empty<string>(), new PrefabsBuild().Check(new ContentCheckContext(Content, output.WriteLine)));
 
+    // A part or bone misspelt where a prefab or a level dresses a character shows only once it is drawn, so every
+    // prefab with a skinned body is woken whole here, the objects it keeps switched off too (the freed family).
+    [Fact]
+    public void EverySkinnedBodyNamesRealPartsAndFindsItsBones()
+    {
+        var problems = new List<string>();
+        int skins = 0;
+        var prefabDir = Path.Combine(Content.ContentDir, "prefabs");
+        foreach (var file in Content.AllFiles("prefabs"))
+        {
+            var name = Path.ChangeExtension(Path.GetRelativePath(prefabDir, file), null)!.Replace('\\', '/');
+            using var host = EngineHost.Headless(Content);
+            try { Content.BuildPrefab(name, host.World); }
+            catch (SceneLoadException) { continue; }
+            int here = host.World.AllObjects.Sum(g => g.GetComponents<SkinnedMeshRenderer>().Length);
+            if (here == 0) continue;
+            skins += here;
+            foreach (var go in host.World.AllObjects.ToList()) go.SetActive(true);
+            host.Step();
+            problems.AddRange(host.World.Log.Messages.Where(m => m.Contains(": body '")).Select(m => $"{name}: {m}"));
+        }
+        Assert.Equal(Array.Empty<string>(), problems);
+        Assert.True(skins > 50, $"only {skins} skinned renderers found");
+    }
+
     [Fact]
     public void TheBuildListKeepsTheGamesFixedSlots()
     {

@@ -22,9 +22,6 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to notice moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Counts changes to every transform of the process, so a cache can tell that nothing moved at all.</summary>
-    internal static long ChangeCount { get; private set; }
-
     internal Transform(GameObject owner)
     {
         gameObject = owner;
@@ -225,7 +222,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        ChangeCount++;
+        if (gameObject.world is { } world) world.TransformChanges++;
         // A dirty transform already has dirty descendants: a child only cleans itself after cleaning its parent.
         if (worldDirty) return;
         worldDirty = true;

@@ -8,6 +8,9 @@ public sealed partial class World
     private readonly Dictionary<Type, ComponentIndex[]> indexesOfType = new();
     private long objectsCreated;
 
+    /// <summary>Counts changes to every transform of this world's objects, so a cache can tell that nothing moved at all.</summary>
+    internal long TransformChanges;
+
     /// <summary>
     /// Components of type <typeparamref name="T"/> in object creation order, then component order.
     /// Without <paramref name="includeInactive"/> only those on active objects, and behaviours only when enabled.

@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
     private int refreshedFrame = -1;
     private double refreshedFixedTime = -1;
     private bool moversDirty = true;
-    // Transform.ChangeCount when the movers were last brought up to date: while nothing has moved since,
+    // The world's count of transform changes when the movers were last brought up to date: while nothing has moved since,
     // a query costs no pass over them.
     private long refreshedChanges = -1;
     private readonly List<Collider> wakeScratch = new();
@@ -154,10 +154,10 @@ public sealed partial class PhysicsWorld
             foreach (var c in slots)
                 if (c is not null && RefreshOne(c) && IsMover(c) != c.inMovers) moversDirty = true;
         }
-        else if (!moversDirty && Transform.ChangeCount == refreshedChanges) return;
+        else if (!moversDirty && world.TransformChanges == refreshedChanges) return;
         if (moversDirty) RebuildMovers();
         else foreach (var c in movers) RefreshOne(c);
-        refreshedChanges = Transform.ChangeCount;
+        refreshedChanges = world.TransformChanges;
     }
 
     private void RebuildMovers()

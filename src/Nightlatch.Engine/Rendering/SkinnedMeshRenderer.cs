@@ -26,6 +26,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     private Vector3[] posed = Array.Empty<Vector3>();
     private Vector3[] posedNormals = Array.Empty<Vector3>();
     private bool bound;
+    private bool missingPart;
 
     /// <summary>Tells this renderer's mesh apart from every other's in the renderer's mesh store.</summary>
     public int MeshId { get; private set; } = Interlocked.Increment(ref nextId);
@@ -40,7 +41,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         Shape = MeshShape.Skinned;
         MeshId = Interlocked.Increment(ref nextId);
         if (Body.Length > 0) mesh = null;
-        bound = false;
+        bound = missingPart = false;
         bones = Array.Empty<Transform?>();
         posed = posedNormals = Array.Empty<Vector3>();
     }
@@ -49,7 +50,29 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     // file may set Body after Awake, so Start takes the pose where Awake could not.
     protected override void Awake() => TryBindBody();
 
-    protected override void Start() => TryBindBody();
+    protected override void Start()
+    {
+        TryBindBody();
+        ReportWhatIsMissing();
+    }
+
+    // A part or bone misspelt in a scene or prefab is told once as the renderer starts, where the content check
+    // sees it; a missing part then draws nothing instead of stopping the frame that asks for it.
+    private void ReportWhatIsMissing()
+    {
+        if (Body.Length == 0 || !bound) return;
+        var problems = new List<string>();
+        if (!Bodies.BodyLibrary.Shared.HasPart(Body, Part))
+        {
+            missingPart = true;
+            problems.Add($"no part '{Part}'");
+        }
+        var names = Bodies.BodyLibrary.Shared.BoneNames(Body);
+        for (int b = 0; b < bones.Length; b++)
+            if (bones[b] is null) problems.Add($"no bone '{names[b]}' under {(Transform.Parent ?? Transform).GameObject.Path}");
+        if (problems.Count > 0)
+            GameObject.world?.Log.Write(LogLevel.Warning, $"{GameObject.Path}: body '{Body}': {string.Join("; ", problems)}");
+    }
 
     private void TryBindBody()
     {
@@ -90,7 +113,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     }
 
     /// <summary>The surface at its bind pose; a body part is made the first time it is asked for (or read from the cache).</summary>
-    public SkinMesh? Mesh => mesh ??= Body.Length > 0 && bound ? Bodies.BodyLibrary.Shared.Part(Body, Part, GameObject.world?.Rendering.Cache, GameObject.world?.Rendering.ShippedCache) : null;
+    public SkinMesh? Mesh => mesh ??= Body.Length > 0 && bound && !missingPart ? Bodies.BodyLibrary.Shared.Part(Body, Part, GameObject.world?.Rendering.Cache, GameObject.world?.Rendering.ShippedCache) : null;
 
     /// <summary>Vertices of the last <see cref="Skin"/>, in the renderer's mirrored local space.</summary>
     public ReadOnlySpan<Vector3> PosedPositions => posed;

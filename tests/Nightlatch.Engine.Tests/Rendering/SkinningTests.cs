@@ -117,6 +117,25 @@ public class SkinningTests
         AssertNear(Vector3.Transform(new Vector3(0.1f, -0.2f, 0), Rotations.Euler(0, 0, 90)) + Elbow, Posed(skin, 1));
     }
 
+    [Fact]
+    public void A_misspelt_part_or_a_missing_bone_is_told_as_the_renderer_starts_and_the_part_draws_nothing()
+    {
+        using var host = EngineHost.Headless();
+        var root = new GameObject("Person");
+        foreach (var bone in new[] { "Head", "ArmL", "ArmR", "LegL" }) new GameObject(bone).Transform.SetParent(root.Transform, false);
+        var shirt = new GameObject("Torso");
+        shirt.Transform.SetParent(root.Transform, false);
+        var skin = shirt.AddComponent<SkinnedMeshRenderer>();
+        skin.Body = "house/person";
+        skin.Part = "tpo";
+        host.Step();
+        var told = Assert.Single(host.World.Log.Messages, m => m.Contains("body 'house/person'"));
+        Assert.Contains("/Person/Torso", told);
+        Assert.Contains("no part 'tpo'", told);
+        Assert.Contains("no bone 'LegR' under /Person", told);
+        Assert.Null(skin.Mesh);
+    }
+
     private static void AssertNear(Vector3 want, Vector3 got)
     {
         Assert.True(Vector3.Distance(want, got) < 1e-4f, $"wanted {want}, got {got}");

@@ -37,6 +37,8 @@ public sealed class BodyLibrary
 
     public string[] BoneNames(string body) => File(body).File.BoneNames();
 
+    public bool HasPart(string body, string part) => File(body).File.Parts.Any(p => p.Name == part);
+
     /// <summary>
     /// A part's surface, made now or read back from <paramref name="cache"/>, else from the build's read-only
     /// <paramref name="shipped"/> folder; safe to ask from several threads at once (one of them makes it).

@@ -1,6 +1,6 @@
 using Nightlatch.Kits.FirstPerson;
 
-namespace Nightlatch.Kits.Tests;
+namespace Nightlatch.Kits.Tests.FirstPerson;
 
 public class FirstPersonControllerTests
 {

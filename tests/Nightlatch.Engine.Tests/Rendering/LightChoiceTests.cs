@@ -1,4 +1,6 @@
-namespace Nightlatch.Engine.Raylib.Tests;
+using Nightlatch.Engine.Rendering;
+
+namespace Nightlatch.Engine.Tests.Rendering;
 
 /// <summary>Each drawn object is shaded by only the lights that can reach its bounds.</summary>
 public class LightChoiceTests

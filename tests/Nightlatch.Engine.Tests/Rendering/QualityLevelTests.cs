@@ -1,4 +1,6 @@
-namespace Nightlatch.Engine.Raylib.Tests;
+using Nightlatch.Engine.Rendering;
+
+namespace Nightlatch.Engine.Tests.Rendering;
 
 /// <summary>The graphics quality level decides lamps per object and particle counts at the next frame.</summary>
 public class QualityLevelTests

@@ -1,6 +1,6 @@
 using Nightlatch.Kits.FirstPerson;
 
-namespace Nightlatch.Kits.Tests;
+namespace Nightlatch.Kits.Tests.FirstPerson;
 
 /// <summary>The player's view settings and the gamepad, as the first-person controller takes them.</summary>
 public class PlayerControlsTests

@@ -3,7 +3,7 @@ using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Scenes;
 using PhysicsQueries = Nightlatch.Engine.Physics.Physics;
 
-namespace Nightlatch.Engine.Tests;
+namespace Nightlatch.Engine.Tests.Scenes;
 
 public class FloorPlanTests
 {

@@ -1,4 +1,6 @@
-namespace Nightlatch.Engine.Raylib.Tests;
+using Nightlatch.Engine.Rendering;
+
+namespace Nightlatch.Engine.Tests.Rendering;
 
 public class LightFlickerTests
 {

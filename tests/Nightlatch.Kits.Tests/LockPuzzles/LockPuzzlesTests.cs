@@ -1,7 +1,7 @@
 using Nightlatch.Kits.FirstPerson;
 using Nightlatch.Kits.LockPuzzles;
 
-namespace Nightlatch.Kits.Tests;
+namespace Nightlatch.Kits.Tests.LockPuzzles;
 
 public class LockPuzzlesTests
 {

@@ -1,6 +1,7 @@
 using Nightlatch.Engine.Mathematics;
+using Nightlatch.Engine.Rendering;
 
-namespace Nightlatch.Engine.Raylib.Tests;
+namespace Nightlatch.Engine.Tests.Rendering;
 
 public class RenderQueueTests
 {
