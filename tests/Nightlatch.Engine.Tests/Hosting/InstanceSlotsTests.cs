@@ -3,6 +3,7 @@ using Nightlatch.Engine.Hosting;
 
 namespace Nightlatch.Engine.Tests.Hosting;
 
+[Collection(nameof(ProcessWide))]
 public sealed class InstanceSlotsTests
 {
     public sealed class Slotted : Behaviour
