@@ -34,6 +34,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["--load-allocations"]) return LoadAllocations.Run();
         if (DisplayCheck.MissingDisplayReason() is { } why)
         {
             Console.Error.WriteLine($"render bench: {why}");

@@ -47,6 +47,16 @@ internal static class RawRun
         host.World.Rendering.Settings.Quality = quality;
         for (int i = 0; i < 10; i++) host.Step(1f / 60f);
         Report("game", quality, seconds, () => host.Step(1f / 60f));
+        if (Environment.GetEnvironmentVariable("NIGHTLATCH_MEMORY_PARTS") is not null)
+        {
+            var sounds = host.World.Audio.Sounds;
+            long soundBytes = 0;
+            foreach (var n in sounds.Names.Concat(sounds.Score.ByName.Keys)) soundBytes += sounds.Get(n).Samples.Length * 4L;
+            Program.Print($"sound clips MB: {soundBytes / 1048576.0:0.0}");
+            Program.Print($"texture size: {host.World.Rendering.Textures.Size}");
+            var info = GC.GetGCMemoryInfo();
+            Program.Print($"gc heap MB: {info.HeapSizeBytes / 1048576.0:0.0}, committed MB: {info.TotalCommittedBytes / 1048576.0:0.0}, fragmented MB: {info.FragmentedBytes / 1048576.0:0.0}");
+        }
         host.World.Rendering.Renderer = null;
         return 0;
     }
