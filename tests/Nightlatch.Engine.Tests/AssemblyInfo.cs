@@ -9,6 +9,3 @@ internal static class SideBySide
 #pragma warning restore CA2255
 }
 
-/// <summary>Tests of what the whole process shares (the static slots every new host clears): run alone, after the rest.</summary>
-[CollectionDefinition(nameof(ProcessWide), DisableParallelization = true)]
-public sealed class ProcessWide;
