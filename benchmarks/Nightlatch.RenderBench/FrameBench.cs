@@ -25,24 +25,37 @@ internal static class FrameBench
         var world = host.World;
         var ours = new double[3];
         var raw = new double[3];
+        var redraw = new double[3];
         var unlit = new double[3];
+        var replays = new RawReplay?[3];
+        try
+        {
         for (int round = 0; round < rounds; round++)
         for (int q = 0; q < Qualities.Length; q++)
         {
             world.Rendering.Settings.Quality = Qualities[q];
             for (int i = 0; i < 5; i++) host.Step(1f / 60f);
+            // The view dumped once per level, through a file, and drawn again by plain Raylib calls.
+            replays[q] ??= new RawReplay(ViewDumps.RoundTrip(renderer.DumpView(world), Qualities[q]));
             ours[q] += Time(frames, () => host.Step(1f / 60f));
-            raw[q] += Time(frames, () => renderer.Redraw(world));
+            raw[q] += Time(frames, replays[q]!.Frame);
+            redraw[q] += Time(frames, () => renderer.Redraw(world));
             renderer.Unlit = true;
             host.Step(1f / 60f);
             unlit[q] += Time(frames, () => host.Step(1f / 60f));
             renderer.Unlit = false;
+        }
+        }
+        finally
+        {
+            foreach (var r in replays) r?.Dispose();
         }
         world.Rendering.Renderer = null;
         for (int q = 0; q < Qualities.Length; q++)
         {
             string name = Qualities[q].ToString().ToLowerInvariant();
             Program.Print($"{name} ours/raw: {raw[q] / ours[q]:0.000}");
+            Program.Print($"{name} ours/redraw: {redraw[q] / ours[q]:0.000}");
             Program.Print($"{name} lit/unlit: {unlit[q] / ours[q]:0.000}");
             Program.Print($"{name} ms a frame: {ours[q] / (rounds * frames):0.00}");
         }
@@ -75,6 +88,7 @@ internal static class FrameBench
         var beam = world.FindIncludingInactive("/Player/Camera/Torch/Flashlight");
         var samples = new List<double>(8192);
         var watch = Stopwatch.StartNew();
+        using var sampler = Environment.GetEnvironmentVariable("NIGHTLATCH_ALLOC_TYPES") == "play" ? new AllocationSampler { On = true } : null;
         long gc0 = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -89,6 +103,8 @@ internal static class FrameBench
             frames++;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - gc0;
+        if (sampler is not null)
+            foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(25)) Program.Print($"  sampled {kv.Key}: {kv.Value}");
         world.Rendering.Renderer = null;
         double worst = samples.Max();
         var sorted = samples.OrderBy(x => x).ToArray();
@@ -114,7 +130,7 @@ internal static class AllocationBench
         SceneBench.PressTorch(host);
         var world = host.World;
         for (int i = 0; i < 180; i++) host.Step(1f / 60f);
-        // NIGHTLATCH_ALLOC_TYPES=step|scene|ui|game lists what a frame (or its 3D pass alone) allocates, by type.
+        // NIGHTLATCH_ALLOC_TYPES=step|scene|ui|game lists what a frame (or its 3D pass alone) allocates, by type (play: in --play and --figures).
         var what = Environment.GetEnvironmentVariable("NIGHTLATCH_ALLOC_TYPES");
         using var sampler = what is null ? null : new AllocationSampler();
         if (sampler is not null)

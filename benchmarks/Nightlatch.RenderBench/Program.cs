@@ -25,6 +25,8 @@ namespace Nightlatch.RenderBench;
 /// with a quality level it has the torch on, as the per-level lines of the full run do.
 /// `--morva [DISTANCE]` measures ours/raw on level 5 with Morva in view and the same view without her (see MorvaBench).
 /// `--startup [PROGRAM]` times process start to the first drawn frame (see StartupBench).
+/// `--figures [SECONDS]` prints the figures a script reads (see FrameBench); `--dump-view`, `--raw-replay` and
+/// `--game-view` draw level 5's start view alone, the game's or its dump replayed by plain Raylib (see RawRun).
 /// </summary>
 public static class Program
 {
@@ -32,6 +34,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["--load-allocations"]) return LoadAllocations.Run();
         if (DisplayCheck.MissingDisplayReason() is { } why)
         {
             Console.Error.WriteLine($"render bench: {why}");
@@ -43,6 +46,20 @@ public static class Program
         if (args is ["--bare-window", var barePath]) return StartupBench.BareWindow(barePath);
         if (args is ["--morva", ..]) { if (Open(null) is null) return 1; try { MorvaBench.Run(args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 2.5f); } finally { CloseWindow(); } return 0; }
         if (args is ["--allocations"]) { if (Open(null) is null) return 1; try { AllocationBench.Run(); } finally { CloseWindow(); } return 0; }
+        if (args is ["--dump-view" or "--raw-replay" or "--game-view", var q, ..] && RenderSettings.TryParseQuality(q, out var viewQuality))
+        {
+            if (Open(null) is null) return 1;
+            double seconds = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10;
+            try { return args[0] switch { "--dump-view" => RawRun.Dump(viewQuality), "--raw-replay" => RawRun.Replay(viewQuality, seconds, args.Length > 3 ? args[3] : null), _ => RawRun.Game(viewQuality, seconds) }; }
+            finally { CloseWindow(); }
+        }
+        if (args is ["--play", var playFor])
+        {
+            if (Open(null) is not { } played) return 1;
+            try { FrameBench.Play((RenderQuality)(QualitySettings.DefaultFor(GlDriver.IsSoftware(played.Renderer)) - 1), double.Parse(playFor, CultureInfo.InvariantCulture)); }
+            finally { CloseWindow(); }
+            return 0;
+        }
         if (args is ["--figures", ..]) return Figures(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
         // Optionally at a quality level: high as the game draws it is high with --msaa on.
         if (args is ["--level5", "--msaa", "on" or "off", ..] && (args.Length == 3 || (args.Length == 5 && args[3] == "--quality")))

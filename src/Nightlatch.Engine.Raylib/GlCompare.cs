@@ -8,7 +8,7 @@ namespace Nightlatch.Engine.Raylib;
 /// results, so one fetch gives a soft-edged shadow. Rlgl has no call for the compare mode, so this
 /// asks Raylib's own loaded glTexParameteri.
 /// </summary>
-internal static class GlCompare
+public static class GlCompare
 {
     private const int Texture2D = 0x0DE1;
     private const int CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;

@@ -13,7 +13,9 @@ internal sealed class LitProgram
         Glints = glints;
         Finish = finish;
         ShadowSlots = shadowSlots;
-        Shader = LoadShaderFromMemory(LightingShader.Vertex(shadowSlots, baked), LightingShader.Fragment(glints, finish, shadowSlots, lights, baked));
+        VertexText = LightingShader.Vertex(shadowSlots, baked);
+        FragmentText = LightingShader.Fragment(glints, finish, shadowSlots, lights, baked);
+        Shader = LoadShaderFromMemory(VertexText, FragmentText);
         Mvp = GetShaderLocation(Shader, "mvp");
         Instance = GetShaderLocationAttrib(Shader, "instanceTransform");
         Texture = GetShaderLocation(Shader, "texture0");
@@ -38,6 +40,9 @@ internal sealed class LitProgram
     }
 
     public Shader Shader { get; }
+    /// <summary>The variant's source, as compiled (the render bench replays a frame with the same text).</summary>
+    public string VertexText { get; }
+    public string FragmentText { get; }
     /// <summary>Light slots, counted from the first, that raise highlights.</summary>
     public int Glints { get; }
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
-using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Scenes;
 
 namespace Nightlatch.Engine.Raylib.Tests;
@@ -9,7 +8,7 @@ namespace Nightlatch.Engine.Raylib.Tests;
 /// <summary>
 /// Every piece of state the whole process shares (a static field that can change: not read-only, or a
 /// read-only collection that fills) is listed in ARCHITECTURE.md's "Process-wide state", so a new one is a
-/// choice made in the open. The components' instance slots are one entry there: the host clears them all.
+/// choice made in the open. A component's "the one X" slot belongs in its world (<c>World.Slot</c>), not here.
 /// </summary>
 public partial class ProcessStateTests
 {
@@ -39,8 +38,6 @@ public partial class ProcessStateTests
         foreach (var f in type.GetFields(Statics))
         {
             if (f.IsLiteral || (f.IsInitOnly && !Fills(f.FieldType))) continue;
-            // The instance slots (a component type's static field holding a component): cleared by every new host.
-            if (typeof(Component).IsAssignableFrom(type) && typeof(Component).IsAssignableFrom(f.FieldType)) continue;
             var name = f.Name.StartsWith('<') ? f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)] : f.Name;
             yield return $"{type.FullName}.{name}";
         }

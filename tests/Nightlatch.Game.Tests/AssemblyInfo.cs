@@ -1,1 +1,11 @@
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+
+// The tests run side by side, each with worlds of its own.
+internal static class SideBySide
+{
+#pragma warning disable CA2255 // the test assembly's own start: before any test makes a world
+    [ModuleInitializer]
+    internal static void WorldsPerTest() => World.CurrentPerFlow = true;
+#pragma warning restore CA2255
+}
+

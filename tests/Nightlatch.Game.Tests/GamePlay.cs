@@ -10,7 +10,7 @@ internal static class GamePlay
 {
     /// <summary>
     /// A fresh host with the given settings and stored values, then the scene loaded.
-    /// The host forgets a previous test's instance slots (the ad facades among them) as it starts.
+    /// Its world's slots (the game's <c>instance</c>s, the ad facades among them) are its own.
     /// </summary>
     public static EngineHost Start(string scene, Action<EngineHost>? before = null)
     {

@@ -10,23 +10,21 @@ public sealed class BlindRunTests
 {
     private const string CompletePanel = "/HUD/LevelCompletePanel";
 
-    // Every kept run, in name order. The folder may be empty for a while: a change to the house that a kept
-    // run no longer fits removes it, and fresh blind runs are recorded on the changed house.
-    private static string[] Runs() =>
-        Directory.Exists(ReplayFolder())
-            ? Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal).ToArray()
-            : [];
-
-    [Fact]
-    public void EveryStrangersWinningRunStillReachesItsCompletePanel()
+    // Every kept run, by file name. A change to the house that a kept run no longer fits removes that run
+    // (say so in the commit), and a fresh blind run is recorded on the changed house.
+    public static TheoryData<string> Runs()
     {
-        foreach (var path in Runs()) ReachesTheCompletePanel(path);
+        var runs = new TheoryData<string>();
+        foreach (var path in Directory.GetFiles(ReplayFolder(), "blind-night-*.jsonl").Order(StringComparer.Ordinal))
+            runs.Add(Path.GetFileName(path));
+        return runs;
     }
 
-    private static void ReachesTheCompletePanel(string path)
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void AStrangersWinningRunStillReachesItsCompletePanel(string file)
     {
-        var file = Path.GetFileName(path);
-        var replay = ReplayPlayer.Read(path);
+        var replay = ReplayPlayer.Read(Path.Combine(ReplayFolder(), file));
         using var host = EngineHost.Headless(ContentSceneSource.FromRepository());
         host.StartReplay(replay);
         host.LoadScene(replay.Header.Scene);

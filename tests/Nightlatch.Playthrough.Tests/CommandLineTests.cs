@@ -2,6 +2,7 @@ using Nightlatch.Desktop;
 
 namespace Nightlatch.Playthrough.Tests;
 
+[Collection(nameof(ProcessWide))]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-cli-").FullName;

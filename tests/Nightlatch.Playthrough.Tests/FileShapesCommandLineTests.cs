@@ -4,6 +4,7 @@ using Nightlatch.Engine.Tests.Storage;
 namespace Nightlatch.Playthrough.Tests;
 
 /// <summary>Replays read and screenshots, recordings and icons written: whatever is in place of the file, one line and an exit code, nothing outside touched.</summary>
+[Collection(nameof(ProcessWide))]
 public sealed class FileShapesCommandLineTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-fileshapes-").FullName;

@@ -2,6 +2,7 @@ using Nightlatch.Desktop;
 
 namespace Nightlatch.Playthrough.Tests;
 
+[Collection(nameof(ProcessWide))]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("nightlatch-replay-").FullName;

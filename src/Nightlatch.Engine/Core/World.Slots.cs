@@ -1,20 +1,18 @@
 namespace Nightlatch.Engine.Core;
 
-// One component of a kind kept by the world for others to reach (the mover the game drives), instead of a static.
+// The world's slots: the one object of a kind that others reach (a game's X.instance, the mover it drives, the
+// session), kept by the world instead of in statics, so two worlds never share one.
 public sealed partial class World
 {
-    private readonly Dictionary<Type, Component> slots = new();
+    private readonly Dictionary<Type, object> slots = new();
 
-    /// <summary>The component of type <typeparamref name="T"/> this world keeps, or null when none is kept or it was destroyed.</summary>
-    public T? Slot<T>() where T : Component =>
-        slots.TryGetValue(typeof(T), out var c) && !c.IsDestroyed && !c.GameObject.IsDestroyed ? (T)c : null;
+    /// <summary>What was last put in this world's slot for <typeparamref name="T"/> (destroyed or not, as a static field would hold it), or null.</summary>
+    public T? Slot<T>() where T : class => slots.TryGetValue(typeof(T), out var v) ? (T)v : null;
 
-    /// <summary>Keeps <paramref name="component"/> as this world's one of its type, in place of any kept before.</summary>
-    public void Keep<T>(T component) where T : Component => slots[typeof(T)] = component;
-
-    /// <summary>Lets go of <paramref name="component"/> if it is the one kept (one kept after it stays).</summary>
-    public void Release<T>(T component) where T : Component
+    /// <summary>Puts <paramref name="value"/> in this world's slot for <typeparamref name="T"/>; null empties it.</summary>
+    public void SetSlot<T>(T? value) where T : class
     {
-        if (slots.TryGetValue(typeof(T), out var c) && ReferenceEquals(c, component)) slots.Remove(typeof(T));
+        if (value is null) slots.Remove(typeof(T));
+        else slots[typeof(T)] = value;
     }
 }

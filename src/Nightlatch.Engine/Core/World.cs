@@ -21,11 +21,25 @@ public sealed partial class World
 {
     private static World? current;
 
+    // With CurrentPerFlow, the current world of each async flow (a test and the tasks it starts).
+    private static readonly AsyncLocal<World?> flowCurrent = new();
+
+    /// <summary>
+    /// False (the game): one current world for the whole process, whichever thread asks. True (the test
+    /// assemblies, which run their tests side by side): each async flow has its own, which the threads and tasks
+    /// it starts inherit, so two tests' worlds never meet. Set once, before the first world is made.
+    /// </summary>
+    public static bool CurrentPerFlow { get; set; }
+
     /// <summary>The world static calls refer to; made on first use when no host set one.</summary>
     public static World Current
     {
-        get => current ??= new World();
-        internal set => current = value;
+        get => CurrentPerFlow ? flowCurrent.Value ??= new World() : current ??= new World();
+        internal set
+        {
+            if (CurrentPerFlow) flowCurrent.Value = value;
+            else current = value;
+        }
     }
 
     internal readonly List<GameObject> objects = new();

@@ -14,7 +14,6 @@ public sealed class EngineHost : IDisposable
 {
     public EngineHost(World world)
     {
-        InstanceSlots.ClearAll();
         World = world;
         world.MakeCurrent();
     }
@@ -202,8 +201,7 @@ public sealed class EngineHost : IDisposable
         World.MakeCurrent();
         if (World.Preferences.IsDirty) World.Preferences.Save();
         Recorder?.Finish();
-        // Ending the run destroys every object, persistent ones too, as quitting does: instance slots
-        // that still point into this world then read as null in the next one.
+        // Ending the run destroys every object, persistent ones too, as quitting does.
         World.DestroyAll();
         World.Rendering.Renderer?.Dispose();
         World.Audio.Dispose();

@@ -8,7 +8,7 @@ public sealed class RenderBatch
 {
     internal RenderBatch(BatchKey key) => Key = key;
 
-    public BatchKey Key { get; }
+    public BatchKey Key { get; internal set; }
 
     /// <summary>Model matrices in the renderer's right-handed space.</summary>
     public List<Matrix4x4> Transforms { get; } = new();
@@ -38,7 +38,7 @@ public sealed class RenderBatch
     public MeshRenderer? First { get; internal set; }
 
     /// <summary>Whether some instance lets what lies behind show through; such batches draw last.</summary>
-    public bool Translucent { get; internal init; }
+    public bool Translucent { get; internal set; }
 
     internal void Clear()
     {

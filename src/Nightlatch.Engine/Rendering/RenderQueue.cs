@@ -12,6 +12,8 @@ namespace Nightlatch.Engine.Rendering;
 public sealed partial class RenderQueue
 {
     private readonly Dictionary<(BatchKey Key, int Lights, bool Translucent), RenderBatch> batchesByKey = new();
+    private readonly Stack<RenderBatch> spareBatches = new();
+    private const int MaxSpareBatches = 256;
     private readonly List<Visible> visible = new();
     private readonly List<DrawSlot> drawOrder = new();
 
@@ -66,6 +68,10 @@ public sealed partial class RenderQueue
     public void Build(World world)
     {
         // Only last frame's batches are kept for reuse: a flickering emission makes a new key every frame.
+        // Batches kept but not drawn last frame are spares for new keys, their lists' room kept: turning
+        // round brings batches in and out of view every few frames.
+        foreach (var b in batchesByKey.Values)
+            if (b.Transforms.Count == 0 && spareBatches.Count < MaxSpareBatches) spareBatches.Push(b);
         batchesByKey.Clear();
         foreach (var b in Batches)
         {
@@ -148,7 +154,8 @@ public sealed partial class RenderQueue
         var key = (new BatchKey(r.Shape, meshId, m.Texture ?? "", m.Tiling, m.Emission, m.Lift), v.Lights, v.Translucent);
         if (!batchesByKey.TryGetValue(key, out var batch))
         {
-            batch = new RenderBatch(key.Item1) { LightMask = v.Lights, Translucent = v.Translucent };
+            if (spareBatches.TryPop(out batch)) (batch.Key, batch.LightMask, batch.Translucent) = (key.Item1, v.Lights, v.Translucent);
+            else batch = new RenderBatch(key.Item1) { LightMask = v.Lights, Translucent = v.Translucent };
             batchesByKey[key] = batch;
         }
         if (batch.Transforms.Count == 0)

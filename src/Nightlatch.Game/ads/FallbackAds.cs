@@ -17,7 +17,7 @@ public class FallbackAds : Behaviour
     public string videoID = "";
     /// <summary>Native-banner unit id.</summary>
     public string nativeBannerID = "";
-    public static FallbackAds? instance;
+    public static FallbackAds? instance { get => World.Current.Slot<FallbackAds>(); set => World.Current.SetSlot(value); }
     /// <summary>Which of the five test device ids to use (0..4; anything else picks the placeholder).</summary>
     public int device;
     /// <summary>The chosen test device id; nothing passes it on.</summary>

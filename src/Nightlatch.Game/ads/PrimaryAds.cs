@@ -5,7 +5,7 @@ namespace Nightlatch.Game.ads;
 /// <summary>The facade over ad service B (placements). The first one to start serves the whole run.</summary>
 public class PrimaryAds : Behaviour
 {
-    public static PrimaryAds? instance;
+    public static PrimaryAds? instance { get => World.Current.Slot<PrimaryAds>(); set => World.Current.SetSlot(value); }
 
     /// <summary>The game's id in ad service B; the setting "ads.primary.game-id" overrides it.</summary>
     public string androidID = AdSettings.DefaultPrimaryGameId;

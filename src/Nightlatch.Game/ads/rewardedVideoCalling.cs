@@ -3,7 +3,7 @@ namespace Nightlatch.Game.ads;
 /// <summary>The hint station: the four puzzles' hint objects and their rewarded-video requests.</summary>
 public class rewardedVideoCalling : Behaviour
 {
-    public static rewardedVideoCalling? instance;
+    public static rewardedVideoCalling? instance { get => World.Current.Slot<rewardedVideoCalling>(); set => World.Current.SetSlot(value); }
 
     /// <summary>Bomb hint panel; no operation touches it.</summary>
     public GameObject? show_Bomb_panel;

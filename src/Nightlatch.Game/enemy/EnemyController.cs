@@ -49,7 +49,7 @@ public partial class EnemyController : Behaviour
     public float distanceNew = 0;
 
     /// <summary>The scene's single Morva.</summary>
-    public static EnemyController instance = null!;
+    public static EnemyController instance { get => World.Current.Slot<EnemyController>()!; set => World.Current.SetSlot(value); }
 
     public bool waypoint_Bool = true;
     /// <summary>Object carrying the footsteps sound; switched off near a noise and once the health is gone.</summary>

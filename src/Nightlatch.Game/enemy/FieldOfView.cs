@@ -6,7 +6,7 @@ namespace Nightlatch.Game.enemy;
 public partial class FieldOfView : SightConeBehaviour
 {
     /// <summary>The scene's sight cone.</summary>
-    public static FieldOfView instance = null!;
+    public static FieldOfView instance { get => World.Current.Slot<FieldOfView>()!; set => World.Current.SetSlot(value); }
 
     /// <summary>Morva's navigation agent.</summary>
     public NavMeshAgent agent = null!;

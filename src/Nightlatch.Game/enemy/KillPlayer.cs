@@ -18,7 +18,7 @@ public partial class KillPlayer : SightConeBehaviour
     public GameObject OffObjects = null!;
 
     /// <summary>The scene's kill component.</summary>
-    public static KillPlayer instance = null!;
+    public static KillPlayer instance { get => World.Current.Slot<KillPlayer>()!; set => World.Current.SetSlot(value); }
 
     /// <summary>The blow has landed; read by Morva's attack test.</summary>
     public bool CanKill = false;

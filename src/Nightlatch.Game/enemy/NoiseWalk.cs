@@ -19,8 +19,14 @@ public static class NoiseWalk
 
     public const float DefaultSpeed = 2f;
 
-    /// <summary>Her speed on the way to a noise; the level sets it.</summary>
-    public static float Speed = DefaultSpeed;
+    /// <summary>Her speed on the way to a noise; the level sets it (kept by the world, as the night's).</summary>
+    public static float Speed
+    {
+        get => World.Current.Slot<NoiseSpeed>()?.Value ?? DefaultSpeed;
+        set => World.Current.SetSlot(new NoiseSpeed(value));
+    }
+
+    private sealed record NoiseSpeed(float Value);
 
     /// <summary>The single waypoint mover that carries Morva.</summary>
     public static WaypointMover? Mover => WaypointMover.Of(World.Current);

@@ -7,7 +7,7 @@ public partial class SoundDetectionPoint : Behaviour
     public float distance = 5;
 
     /// <summary>The scene's noise point.</summary>
-    public static SoundDetectionPoint instance = null!;
+    public static SoundDetectionPoint instance { get => World.Current.Slot<SoundDetectionPoint>()!; set => World.Current.SetSlot(value); }
 
     /// <summary>Morva ends a walk this close to the noise, before an item's own 2 m.</summary>
     private const float ArrivalDistance = 3.5f;

@@ -6,7 +6,7 @@ namespace Nightlatch.Game.enemy;
 public class SpiderMovement : Behaviour
 {
     /// <summary>The scene's spider.</summary>
-    public static SpiderMovement instance = null!;
+    public static SpiderMovement instance { get => World.Current.Slot<SpiderMovement>()!; set => World.Current.SetSlot(value); }
 
     /// <summary>The spider's navigation agent.</summary>
     public NavMeshAgent agent = null!;

@@ -4,7 +4,7 @@ namespace Nightlatch.Game.enemy;
 public class forSoundDetection : Behaviour
 {
     /// <summary>The scene's noise-detection volume.</summary>
-    public static forSoundDetection instance = null!;
+    public static forSoundDetection instance { get => World.Current.Slot<forSoundDetection>()!; set => World.Current.SetSlot(value); }
 
     protected override void Awake() => instance = this;
 

@@ -18,7 +18,7 @@ public class Captions : Behaviour
     public Text? SwitchLabel;
 
     /// <summary>The scene's captions.</summary>
-    public static Captions? instance;
+    public static Captions? instance { get => World.Current.Slot<Captions>(); set => World.Current.SetSlot(value); }
 
     private readonly List<(string Text, float Until)> lines = new();
 

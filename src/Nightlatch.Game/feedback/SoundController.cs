@@ -8,7 +8,7 @@ namespace Nightlatch.Game.feedback;
 /// </summary>
 public class SoundController : Behaviour
 {
-    public static SoundController? instance_;
+    public static SoundController? instance_ { get => World.Current.Slot<SoundController>(); set => World.Current.SetSlot(value); }
 
     /// <summary>Menu music.</summary>
     public AudioClip? menuMusic;

@@ -27,7 +27,7 @@ public class Elevator : Behaviour
     /// <summary>The cabin stands at the second floor.</summary>
     public bool liftOnSecondFloor = false;
 
-    public static Elevator? instance;
+    public static Elevator? instance { get => World.Current.Slot<Elevator>(); set => World.Current.SetSlot(value); }
 
     /// <summary>First-floor blocking door: shown when the doors close there after an arrival, hidden on arrival upstairs.</summary>
     public GameObject? HideDoor;

@@ -7,7 +7,7 @@ namespace Nightlatch.Game.interaction;
 /// </summary>
 public class LPDemoPlayer : Behaviour
 {
-    public static LPDemoPlayer? instance;
+    public static LPDemoPlayer? instance { get => World.Current.Slot<LPDemoPlayer>(); set => World.Current.SetSlot(value); }
 
     /// <summary>Origin and direction of the look ray.</summary>
     public Transform? playerHead;

@@ -5,7 +5,7 @@ namespace Nightlatch.Game.interaction;
 /// <summary>The kit's dial pad, reachable by the look logic, whose sequence plays only once the bomb is activated.</summary>
 public class LPDialPad : DialPad
 {
-    public static LPDialPad? instance;
+    public static LPDialPad? instance { get => World.Current.Slot<LPDialPad>(); set => World.Current.SetSlot(value); }
 
     /// <summary>The pad's screen text (the kit's ScreenText).</summary>
     public Text? screenText

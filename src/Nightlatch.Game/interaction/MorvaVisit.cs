@@ -37,7 +37,7 @@ public class MorvaVisit : Behaviour
 
     /// <summary>A visit is being walked in the scene now.</summary>
     public static bool Walking => walking is { } v && v && v.UnderWay;
-    private static MorvaVisit? walking;
+    private static MorvaVisit? walking { get => World.Current.Slot<MorvaVisit>(); set => World.Current.SetSlot(value); }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -48,7 +48,7 @@ public partial class PickUp : Behaviour
     public Transform BatteryPosition = null!;
 
     /// <summary>The item component created last in the scene.</summary>
-    public static PickUp instance = null!;
+    public static PickUp instance { get => World.Current.Slot<PickUp>()!; set => World.Current.SetSlot(value); }
 
     /// <summary>Played when the item is dropped.</summary>
     public AudioSource dropSound = null!;

@@ -12,7 +12,7 @@ public class TriggerAnimation : Behaviour
     /// <summary>Volume of AnimationSound.</summary>
     public float Volume;
 
-    public static TriggerAnimation? instance;
+    public static TriggerAnimation? instance { get => World.Current.Slot<TriggerAnimation>(); set => World.Current.SetSlot(value); }
 
     /// <summary>The animation has played.</summary>
     public bool isPlayed = false;

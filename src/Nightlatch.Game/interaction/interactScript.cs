@@ -72,7 +72,7 @@ public partial class interactScript : Behaviour
     public float distanceMorvaToCurrentFrame;
 
     /// <summary>The scene's player hub.</summary>
-    public static interactScript instance = null!;
+    public static interactScript instance { get => World.Current.Slot<interactScript>()!; set => World.Current.SetSlot(value); }
 
     public bool detectionCollliderForSound;
     /// <summary>Pick-up and drop buttons.</summary>

@@ -6,7 +6,7 @@ namespace Nightlatch.Game.persistence;
 /// </summary>
 public partial class Preferences
 {
-    private static Preferences? _instance;
+    private static Preferences? _instance { get => World.Current.Slot<Preferences>(); set => World.Current.SetSlot(value); }
 
     private int _level = 1;
     private int _coins;

@@ -6,7 +6,7 @@ namespace Nightlatch.Game.session;
 /// </summary>
 public partial class GameManager
 {
-    private static GameManager? instance;
+    private static GameManager? instance { get => World.Current.Slot<GameManager>(); set => World.Current.SetSlot(value); }
 
     /// <summary>Number (from 1) of the level being played or about to be played.</summary>
     public int CurrentLevel = 1;

@@ -10,7 +10,7 @@ namespace Nightlatch.Game.session;
 /// </summary>
 public partial class GameManagerController : Behaviour
 {
-    public static GameManagerController? instance;
+    public static GameManagerController? instance { get => World.Current.Slot<GameManagerController>(); set => World.Current.SetSlot(value); }
 
     /// <summary>One content object per level; element CurrentLevel − 1 is the level played.</summary>
     public GameObject[] levels = Array.Empty<GameObject>();

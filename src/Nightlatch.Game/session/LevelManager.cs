@@ -11,7 +11,7 @@ namespace Nightlatch.Game.session;
 /// </summary>
 public partial class LevelManager : Behaviour
 {
-    private static LevelManager? instance;
+    private static LevelManager? instance { get => World.Current.Slot<LevelManager>(); set => World.Current.SetSlot(value); }
 
     /// <summary>The player is one child of PlayerMain, chosen on the vehicle screen.</summary>
     public bool usingBusSelection;

@@ -13,7 +13,7 @@ namespace Nightlatch.Game.session;
 public class ObjectiveBoard : Behaviour
 {
     /// <summary>The board of the scene, or null.</summary>
-    public static ObjectiveBoard? instance;
+    public static ObjectiveBoard? instance { get => World.Current.Slot<ObjectiveBoard>(); set => World.Current.SetSlot(value); }
 
     /// <summary>The objective panel's text: the goal and the next step.</summary>
     public Text? ObjectiveText;

@@ -12,7 +12,7 @@ namespace Nightlatch.Game.settings;
 public sealed partial class SettingsScreen : Behaviour
 {
     /// <summary>The screen's one instance in the scene, for menus that open it from code.</summary>
-    public static SettingsScreen? instance;
+    public static SettingsScreen? instance { get => World.Current.Slot<SettingsScreen>(); set => World.Current.SetSlot(value); }
 
     /// <summary>Object shown again when the screen closes (the menu it was opened from), if any.</summary>
     public GameObject? ReturnTo;

@@ -23,8 +23,14 @@ public partial class BusSelection : Behaviour
     /// <summary>The shown vehicle's price (a space once owned).</summary>
     public Text? price;
 
-    /// <summary>The chosen vehicle, counted from 1; kept for the level that follows the screen.</summary>
-    public static int vehcileNumber = 1;
+    /// <summary>The chosen vehicle, counted from 1; kept (by the world) for the level that follows the screen.</summary>
+    public static int vehcileNumber
+    {
+        get => World.Current.Slot<ChosenVehicle>()?.Number ?? 1;
+        set => World.Current.SetSlot(new ChosenVehicle(value));
+    }
+
+    private sealed record ChosenVehicle(int Number);
 
     /// <summary>Index of the shown vehicle, from 0.</summary>
     public int activeObjectIdx;

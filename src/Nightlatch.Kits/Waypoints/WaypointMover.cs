@@ -39,7 +39,7 @@ public sealed partial class WaypointMover : Behaviour
     public const float ResumedDrag = 5f;
 
     /// <summary>The last mover that woke up in <paramref name="world"/>'s scene, kept by the world (a game drives its walker through it).</summary>
-    public static WaypointMover? Of(World world) => world.Slot<WaypointMover>();
+    public static WaypointMover? Of(World world) => world.Slot<WaypointMover>() is { } mover && mover ? mover : null;
 
     public bool IsMoving => moving;
     public bool IsPaused => paused;
@@ -111,14 +111,17 @@ public sealed partial class WaypointMover : Behaviour
         body.AngularDrag = angularDrag;
     }
 
-    protected override void Awake() => World.Current.Keep(this);
+    protected override void Awake() => World.Current.SetSlot(this);
 
     protected override void Start()
     {
         if (StartOnAwake) StartMove();
     }
 
-    protected override void OnDestroy() => World.Current.Release(this);
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(World.Current.Slot<WaypointMover>(), this)) World.Current.SetSlot<WaypointMover>(null);
+    }
 
     private bool moving;
     private bool paused;

@@ -69,6 +69,8 @@ internal static class OddFiles
     {
         var task = Task.Run(work);
         Assert.True(task.Wait(TimeSpan.FromSeconds(20)), $"{what} hung");
+        // A host made on the task made its world current there; the test goes on with it here.
+        if (task.Result is EngineHost host) host.World.MakeCurrent();
         return task.Result;
     }
 
