@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Raylib;
 using Nightlatch.Engine.Rendering;
 

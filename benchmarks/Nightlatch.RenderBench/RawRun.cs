@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Nightlatch.Engine.Raylib;
 using Nightlatch.Engine.Rendering;
 using static Raylib_cs.Raylib;
 

@@ -1,7 +1,5 @@
 using Nightlatch.Engine.Audio;
 using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Input;
-using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Scenes;
 
 namespace Nightlatch.Engine.Hosting;

@@ -1,5 +1,3 @@
-using Nightlatch.Game.session;
-
 namespace Nightlatch.Game.interaction;
 
 // Creation, the first frame and the per-frame step: torch button, completion check, ray, classification,

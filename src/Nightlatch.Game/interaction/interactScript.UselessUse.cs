@@ -1,4 +1,3 @@
-using Nightlatch.Game.feedback;
 using Nightlatch.Game.settings;
 
 namespace Nightlatch.Game.interaction;

@@ -1,5 +1,3 @@
-using Nightlatch.Kits.LockPuzzles;
-
 namespace Nightlatch.Game.Tests.Interaction;
 
 public class LockPadsTests

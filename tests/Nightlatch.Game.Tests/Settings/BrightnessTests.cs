@@ -1,4 +1,3 @@
-using Nightlatch.Engine.Scenes;
 using Nightlatch.Game.settings;
 
 namespace Nightlatch.Game.Tests.Settings;
