@@ -24,12 +24,24 @@ public class AfterTheWinTests
         m.Tap(menu.Key);
         m.WaitForScene("tapToPlay", 3f);
 
-        // 2) the name: prompt, field and OK within their two seconds, a name taken with Return
+        // 2) the name: prompt, field and OK within their two seconds; what n2c's player tried then (Escape,
+        // a click on the Leave under the dialog, then the name and Return) ends with the name taken
         Assert.True(m.Shown("/Canvas/NamePanel"));
         m.WaitFor(() => m.Shown("/Canvas/NamePanel/Box/Ok"), "the name field and OK", 3f);
         Assert.Equal("Enter your name......!", m.TextAt("/Canvas/NamePanel/Box/Prompt"));
-        Assert.True(m.Get<InputField>("/Canvas/NamePanel/Box/NameInput").IsFocused);
+        var field = m.Get<InputField>("/Canvas/NamePanel/Box/NameInput");
+        Assert.True(field.IsFocused);
+        m.Tap(KeyCode.Escape);
+        m.Host.Script!.MousePosition = m.CentreOf("/Canvas/Exit");
+        m.Wait(0.05f);
+        m.Host.Script.Hold(KeyCode.Mouse0);
+        m.Wait(0.05f);
+        m.Host.Script.Release(KeyCode.Mouse0);
+        m.Wait(0.05f);
+        Assert.True(m.Shown("/Canvas/NamePanel"));
+        Assert.False(m.Shown("/Canvas/ExitPanel"));
         m.Type("Ada");
+        Assert.Equal("Ada", field.Text);
         m.Tap(KeyCode.Return);
         Assert.False(m.Shown("/Canvas/NamePanel"));
         Assert.Equal("Ada", m.TextAt("/Canvas/TopBar/Name"));

@@ -56,14 +56,30 @@ public class NameManager : Behaviour
     }
 
     // A new player who starts typing the name at once must not lose it to the prompt's two seconds:
-    // the letters are kept and put in the field when it shows.
+    // the letters are kept and put in the field when it shows. Once it shows, the dialog's one field takes
+    // what is typed even after Escape or a click elsewhere let go of it: letters that went nowhere were
+    // a dialog that seemed to ignore the keyboard.
     protected override void Update()
     {
-        if (!collecting || !namePanel || !namePanel!.ActiveInHierarchy) return;
+        if (!namePanel || !namePanel!.ActiveInHierarchy) return;
         var frame = World.Current.Input;
+        if (!collecting)
+        {
+            TypeIntoTheField(frame);
+            return;
+        }
         foreach (var ch in frame.Current.Typed)
             if (!char.IsControl(ch)) typedEarly.Append(ch);
         if (frame.GetKeyDown(KeyCode.Backspace) && typedEarly.Length > 0) typedEarly.Length--;
+    }
+
+    private void TypeIntoTheField(InputState frame)
+    {
+        if (nameInput is null || !nameInput.ActiveInHierarchy || nameInput.GetComponent<InputField>() is not { } field) return;
+        if (field.IsFocused || !frame.Current.Typed.Any(ch => !char.IsControl(ch))) return;
+        var text = field.Text + new string(frame.Current.Typed.Where(ch => !char.IsControl(ch)).ToArray());
+        field.Text = field.CharacterLimit > 0 && text.Length > field.CharacterLimit ? text[..field.CharacterLimit] : text;
+        World.Current.UI.Focus(field);
     }
 
     public void EnterNameMethod() => nameText!.StartTexting(Prompt);
