@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightlatch.Engine.Input;
 
 namespace Nightlatch.Engine.Tests.Input;
