@@ -29,6 +29,10 @@ public class HeardSteps : Behaviour
     private float nextAt;
     private string lastSaid = "";
     private float lastSaidAt = float.NegativeInfinity;
+    private int lastBand = int.MaxValue;
+
+    // How near a line says she is: 0 close, 1 near, 2 distant.
+    private static int Band(string text) => text.Contains("close") ? 0 : text.Contains("Distant") ? 2 : 1;
 
     // What hides her from the player's eyes: the house's walls, floors and doors.
     private static int Obstacles => Layers.GetMask("Default");
@@ -46,18 +50,23 @@ public class HeardSteps : Behaviour
         if (moved > Teleport) return;
         // Once she has the player, her steps tell nothing more.
         if (KillPlayer.instance is { } kill && kill && kill.Camera && kill.Camera.ActiveInHierarchy) return;
-        if (Time.Now < nextAt) return;
         bool inView = InView(here, Listener.Position);
         var text = speed >= WalkSpeed
             ? Describe(here, Listener.Position, Listener.Forward, Earshot, inView, running: speed >= RunSpeed)
             : DescribeStill(here, Listener.Position, Listener.Forward, BreathShot, inView);
         if (text is null) return;
+        // Between two lines only a nearer one may cut in: running, she covers a "distant" line's reach
+        // before it is due to go, and a far word must never stand while she is on him.
+        int band = Band(text);
+        bool nearerThanShown = band < lastBand && feedback.Captions.Current == lastSaid;
+        if (Time.Now < nextAt && !nearerThanShown) return;
         bool close = text.Contains("close");
         if (text == lastSaid && !close && Time.Now < lastSaidAt + SameLineEvery) return;
         // A sound of its own (a creak, a door, a drop, her shriek) is not talked over by her; she waits for it.
         var shown = feedback.Captions.Current;
         if (shown.Length > 0 && !shown.Contains("ootsteps") && !shown.Contains("reathing")) return;
         lastSaid = text;
+        lastBand = band;
         lastSaidAt = Time.Now;
         nextAt = Time.Now + Every;
         feedback.Captions.Say(text, Every + 0.6f);
