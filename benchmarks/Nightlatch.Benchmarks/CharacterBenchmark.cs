@@ -8,7 +8,7 @@ using Nightlatch.Engine.Scenes;
 namespace Nightlatch.Benchmarks;
 
 /// <summary>
-/// `-- characters`: each body part of Morva made cold (triangles, vertices, milliseconds), then the CPU
+/// `-- characters`: each part of every body file made cold (triangles, vertices, milliseconds), then the CPU
 /// skinning of her whole body per frame, posed by her walk as in the house (median of many frames).
 /// </summary>
 internal static class CharacterBenchmark
@@ -16,20 +16,22 @@ internal static class CharacterBenchmark
     public static int Run()
     {
         var library = new BodyLibrary(() => Engine.Animation.ContentFolder.Find("prefabs"));
-        var bones = library.BoneNames("enemy/morva");
-        int triangles = 0, vertices = 0;
-        double made = 0;
-        foreach (var part in new[] { "dress", "face", "mouth", "hands", "claws", "hair" })
+        foreach (var body in library.AllParts().GroupBy(p => p.Body))
         {
-            var watch = Stopwatch.StartNew();
-            var m = library.Part("enemy/morva", part, null);
-            double ms = watch.Elapsed.TotalMilliseconds;
-            made += ms;
-            triangles += m.TriangleCount;
-            vertices += m.Positions.Length;
-            Console.WriteLine($"{part,-6} {m.TriangleCount,6} triangles {m.Positions.Length,6} vertices  made in {ms,6:0} ms");
+            int triangles = 0, vertices = 0;
+            double made = 0;
+            foreach (var (_, part) in body)
+            {
+                var watch = Stopwatch.StartNew();
+                var m = library.Part(body.Key, part, null);
+                double ms = watch.Elapsed.TotalMilliseconds;
+                made += ms;
+                triangles += m.TriangleCount;
+                vertices += m.Positions.Length;
+                Console.WriteLine($"  {part,-9} {m.TriangleCount,6} triangles {m.Positions.Length,6} vertices  made in {ms,6:0} ms");
+            }
+            Console.WriteLine($"{body.Key,-12} {triangles,6} triangles {vertices,6} vertices  made in {made,6:0} ms ({library.BoneNames(body.Key).Length} bones)");
         }
-        Console.WriteLine($"morva  {triangles,6} triangles {vertices,6} vertices  made in {made,6:0} ms ({bones.Length} bones)");
 
         using var host = EngineHost.Headless(ContentSceneSource.FromRepository(typeof(Nightlatch.Game.session.GameManager).Assembly));
         host.World.Settings["no-ads"] = "true";

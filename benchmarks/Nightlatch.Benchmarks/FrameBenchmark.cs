@@ -22,6 +22,7 @@ public class FrameBenchmark
         public int Ticks;
         public int Calls;
         protected override void Update() => Ticks++;
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
         private void Ping() => Calls++;
 
         public IEnumerator Loop()

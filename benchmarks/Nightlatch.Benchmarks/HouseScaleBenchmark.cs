@@ -4,8 +4,8 @@ using System.Numerics;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Physics;
-using Nightlatch.Engine.Timing;
 using Nightlatch.Engine.Scenes;
+using Nightlatch.Engine.Timing;
 using Nightlatch.Game.session;
 
 namespace Nightlatch.Benchmarks;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Nightlatch.Engine.Audio;
 using Nightlatch.Engine.Audio.Mixing;
 using Nightlatch.Engine.Audio.Synthesis;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Input;
 using Nightlatch.Engine.Scenes;

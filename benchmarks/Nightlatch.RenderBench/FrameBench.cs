@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Raylib;
 using Nightlatch.Engine.Rendering;
 
@@ -196,6 +195,13 @@ internal sealed class AllocationSampler : System.Diagnostics.Tracing.EventListen
 {
     public readonly Dictionary<string, int> ByType = new();
     public bool On;
+    public bool LargeByThread;
+
+    private static string ThreadName(long id)
+    {
+        try { return File.ReadAllText($"/proc/self/task/{id}/comm").Trim(); }
+        catch (IOException) { return id.ToString(System.Globalization.CultureInfo.InvariantCulture); }
+    }
 
     protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
     {
@@ -208,6 +214,10 @@ internal sealed class AllocationSampler : System.Diagnostics.Tracing.EventListen
         if (!On || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
         int i = e.PayloadNames!.IndexOf("TypeName");
         var name = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+        // Large objects (kind 1) by type and allocating thread, when asked for.
+        int kind = e.PayloadNames.IndexOf("AllocationKind");
+        if (LargeByThread && (kind < 0 || Convert.ToInt32(e.Payload[kind], System.Globalization.CultureInfo.InvariantCulture) != 1)) return;
+        if (LargeByThread) name += " on " + ThreadName(e.OSThreadId);
         lock (ByType) ByType[name] = ByType.GetValueOrDefault(name) + 1;
     }
 }

@@ -7,24 +7,27 @@ namespace Nightlatch.RenderBench;
 /// <summary>
 /// `--morva [DISTANCE]`: level 5 with Morva standing DISTANCE metres (2.5 unless given) in front of the player,
 /// the torch on, at each quality level: the game's frame against the same frame handed to GL again (ours/raw),
-/// with her body drawn and with it hidden (the same view without her), in alternating rounds.
+/// with her body drawn and with it hidden (the same view without her), as pairs measured back to back.
 /// </summary>
 internal static class MorvaBench
 {
-    public static void Run(float distance, int rounds = 8, int frames = 30)
+    public static void Run(float distance, int rounds = 16, int frames = 30)
     {
         using var host = SceneBench.GamePlay(5, out var renderer, out _);
         SceneBench.PressTorch(host);
         var world = host.World;
         var skins = GameObject.Find("/Morva")!.GetComponentsInChildren<SkinnedMeshRenderer>();
         RenderQuality[] qualities = [RenderQuality.Low, RenderQuality.Medium, RenderQuality.High];
-        var ours = new double[2, 3];
-        var raw = new double[2, 3];
+        // Each round's pair is measured back to back (in turn which goes first), so the machine's own drift, which
+        // on a shared machine is bigger than what her body costs, falls out of the round's difference.
+        var ratio = new double[2, 3, rounds];
+        var ms = new double[2, 3];
         int posed = 0;
         for (int round = 0; round < rounds; round++)
         for (int q = 0; q < qualities.Length; q++)
-        for (int shown = 0; shown < 2; shown++)
+        for (int turn = 0; turn < 2; turn++)
         {
+            int shown = (turn + round) % 2;
             world.Rendering.Settings.Quality = qualities[q];
             foreach (var s in skins) s.Enabled = shown == 1;
             void Step()
@@ -35,19 +38,31 @@ internal static class MorvaBench
             for (int i = 0; i < 5; i++) Step();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) Step();
-            ours[shown, q] += watch.Elapsed.TotalMilliseconds;
+            double ours = watch.Elapsed.TotalMilliseconds;
             if (shown == 1) posed = Math.Max(posed, renderer.SkinsPosed);
             watch.Restart();
             for (int i = 0; i < frames; i++) renderer.Redraw(world);
-            raw[shown, q] += watch.Elapsed.TotalMilliseconds;
+            ratio[shown, q, round] = watch.Elapsed.TotalMilliseconds / ours;
+            ms[shown, q] += ours;
         }
         world.Rendering.Renderer = null;
-        Program.Print($"Morva {distance:0.0} m from the eye, {posed} skinned surfaces posed a frame");
+        Program.Print($"Morva {distance:0.0} m from the eye, {posed} skinned surfaces posed a frame, {rounds} rounds of {frames} frames");
         for (int q = 0; q < qualities.Length; q++)
         {
             string name = qualities[q].ToString().ToLowerInvariant();
-            double without = raw[0, q] / ours[0, q], with = raw[1, q] / ours[1, q];
-            Program.Print($"{name} ours/raw without her: {without:0.000}, with her: {with:0.000}, difference {with - without:+0.000;-0.000}; ms a frame {ours[0, q] / (rounds * frames):0.00} / {ours[1, q] / (rounds * frames):0.00}");
+            var without = Enumerable.Range(0, rounds).Select(r => ratio[0, q, r]).ToArray();
+            var with = Enumerable.Range(0, rounds).Select(r => ratio[1, q, r]).ToArray();
+            var differences = Enumerable.Range(0, rounds).Select(r => with[r] - without[r]).ToArray();
+            Program.Print($"{name} ours/raw without her: {Median(without):0.000}, with her: {Median(with):0.000}, "
+                + $"difference (median of the rounds' pairs) {Median(differences):+0.000;-0.000}; "
+                + $"ms a frame {ms[0, q] / (rounds * frames):0.00} / {ms[1, q] / (rounds * frames):0.00}");
         }
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Nightlatch.Engine.Raylib;
 using Nightlatch.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -42,11 +41,15 @@ internal static class RawRun
 
     public static int Game(RenderQuality quality, double seconds)
     {
+        // NIGHTLATCH_ALLOC_TYPES=large: what the load and the first seconds allocate on the large-object heap, by type and thread.
+        using var sampler = Environment.GetEnvironmentVariable("NIGHTLATCH_ALLOC_TYPES") == "large" ? new AllocationSampler { On = true, LargeByThread = true } : null;
         using var host = SceneBench.GamePlay(5, out _, out _);
         SceneBench.PressTorch(host);
         host.World.Rendering.Settings.Quality = quality;
         for (int i = 0; i < 10; i++) host.Step(1f / 60f);
         Report("game", quality, seconds, () => host.Step(1f / 60f));
+        if (sampler is not null)
+            foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(20)) Program.Print($"  sampled {kv.Key}: {kv.Value}");
         if (Environment.GetEnvironmentVariable("NIGHTLATCH_MEMORY_PARTS") is not null)
         {
             var sounds = host.World.Audio.Sounds;

@@ -170,11 +170,11 @@ internal static class SceneBench
     // her or lets her catch anyone is switched off, so the view holds.
     internal static void StandMorva(World world, float distance)
     {
-        var morva = GameObject.Find("/Morva") ?? throw new InvalidOperationException("no /Morva");
+        var morva = world.Find("/Morva") ?? throw new InvalidOperationException("no /Morva");
         foreach (var b in morva.GetComponentsInChildren<Behaviour>(true))
             if (b is not (Nightlatch.Engine.Animation.Animator or MeshRenderer)) b.Enabled = false;
-        var player = GameObject.Find("/Player")!.Transform;
-        var ahead = GameObject.Find("/Player/Camera")!.Transform.Forward with { Y = 0 };
+        var player = world.Find("/Player")!.Transform;
+        var ahead = world.Find("/Player/Camera")!.Transform.Forward with { Y = 0 };
         ahead = Vector3.Normalize(ahead);
         morva.Transform.Position = player.Position + ahead * distance;
         morva.Transform.Rotation = Nightlatch.Engine.Mathematics.Rotations.LookRotation(-ahead);

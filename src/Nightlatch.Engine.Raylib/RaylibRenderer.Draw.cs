@@ -2,7 +2,6 @@ using System.Numerics;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Rendering;
 using Raylib_cs;
-using RenderBatch = Nightlatch.Engine.Rendering.RenderBatch;
 using static Raylib_cs.Raylib;
 
 namespace Nightlatch.Engine.Raylib;

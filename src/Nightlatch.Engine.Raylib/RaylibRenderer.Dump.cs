@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Rendering;
 using Raylib_cs;

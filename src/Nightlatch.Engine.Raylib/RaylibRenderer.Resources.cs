@@ -1,10 +1,10 @@
 using System.Numerics;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Rendering;
-using Raylib_cs;
 using Nightlatch.Engine.Rendering.Baking;
-using RenderBatch = Nightlatch.Engine.Rendering.RenderBatch;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RenderBatch = Nightlatch.Engine.Rendering.RenderBatch;
 
 namespace Nightlatch.Engine.Raylib;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Input;
 using Nightlatch.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Input;
-using Nightlatch.Engine.Raylib;
 using Raylib_cs;
 
 namespace Nightlatch.Engine.Raylib.Tests;

@@ -9,6 +9,7 @@ public class SmokeTests
         protected override void OnEnable() => Calls.Add("OnEnable");
         protected override void Start() => Calls.Add("Start");
         protected override void Update() => Calls.Add("Update");
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
         private void Ring() => Calls.Add($"Ring@{Time.Now:0.00}");
     }
 

@@ -1,8 +1,3 @@
-using Nightlatch.Game.ads;
-using Nightlatch.Game.feedback;
-using Nightlatch.Game.interaction;
-using Nightlatch.Game.session;
-
 namespace Nightlatch.Game.Tests;
 
 /// <summary>Starts a headless game on a fixture scene and reads what happened.</summary>

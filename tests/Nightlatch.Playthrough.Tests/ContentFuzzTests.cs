@@ -70,7 +70,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.WriteAllBytes(target, bytes);
             var what = $"case {n} (seed {seed}): {mutation} of {kind} {Path.GetFileName(original)}";
-            var outcome = LoadWithin(contentDir, kind, name, target, out var detail);
+            var outcome = LoadWithin(kind, name, target, out var detail);
             if (outcome is "loaded" or "refused") counts[(kind, outcome)] = counts.GetValueOrDefault((kind, outcome)) + 1;
             else other.Add($"{what}: {detail}");
             File.Delete(target);
@@ -84,7 +84,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>"loaded", "refused" or what else happened, on a thread of its own so a hang cannot hold the test.</summary>
-    private string LoadWithin(string contentDir, Kind kind, string name, string path, out string detail)
+    private string LoadWithin(Kind kind, string name, string path, out string detail)
     {
         string outcome = "none", text = "";
         void Judge(IReadOnlyList<string> problems)

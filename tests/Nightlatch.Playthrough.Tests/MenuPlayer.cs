@@ -27,7 +27,15 @@ public sealed class MenuPlayer : IDisposable
     /// Starts the game as a plain start does: build index 0, with the preferences and log in
     /// <paramref name="dataDir"/> (a fresh folder when null); <paramref name="noAds"/> as --no-ads does.
     /// </summary>
-    public static MenuPlayer Start(string? dataDir = null, bool noAds = false)
+    public static MenuPlayer Start(string? dataDir = null, bool noAds = false) => Start(dataDir, noAds, level: null);
+
+    /// <summary>
+    /// Starts the game straight in the house at <paramref name="level"/>, as --level does: no menu seen,
+    /// nothing asked yet (a fresh data folder).
+    /// </summary>
+    public static MenuPlayer StartInTheHouse(int level) => Start(null, noAds: true, level);
+
+    private static MenuPlayer Start(string? dataDir, bool noAds, int? level)
     {
         bool fresh = dataDir is null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "nightlatch-frontend-" + Guid.NewGuid().ToString("N"));
@@ -36,7 +44,8 @@ public sealed class MenuPlayer : IDisposable
         // Rate and Privacy must not start a browser from a test.
         host.World.Platform.UrlOpener = null;
         if (noAds) host.World.Settings["no-ads"] = "true";
-        host.LoadScene(scenes.BuildList[0]);
+        if (level is { } n) host.World.Settings["level"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        host.LoadScene(level is null ? scenes.BuildList[0] : "gamePlay");
         host.Step(Frame);
         return new MenuPlayer(host, dataDir, fresh);
     }

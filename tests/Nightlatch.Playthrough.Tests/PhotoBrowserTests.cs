@@ -23,7 +23,7 @@ public class PhotoBrowserTests : IDisposable
         host.Step(1f / 60f);
     }
 
-    private static string Caption(EngineHost host) => GameObject.Find("/Canvas/PhotoBrowser/Panel/Box/Caption")!.GetComponent<Text>()!.Content;
+    private static string Caption(EngineHost host) => host.World.Find("/Canvas/PhotoBrowser/Panel/Box/Caption")!.GetComponent<Text>()!.Content;
 
     [Fact]
     public void PhotosShowNewestFirstAndTheFolderOpens()

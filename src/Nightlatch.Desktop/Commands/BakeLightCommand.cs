@@ -48,6 +48,8 @@ internal static class BakeLightCommand
     {
         using var host = EngineHost.Headless(scenes);
         host.World.Settings["no-ads"] = "true";
+        // The walkable area too, as the first path asked for after the first frame finds it.
+        host.World.Navigation.Cache = cache;
         if (level is { } n) host.World.Settings["level"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Nightlatch.Engine.Rendering.Baking.BakedLighting bake;
         try
@@ -56,6 +58,7 @@ internal static class BakeLightCommand
             // The first frame's starts put a level's content in place, as a window's first frame would see it.
             host.Step(1f / 60f);
             bake = LightBake.Bake(host.World, cache);
+            _ = host.World.Navigation.Mesh;
         }
         catch (Exception ex) when (ex is SceneLoadException or ArgumentException)
         {

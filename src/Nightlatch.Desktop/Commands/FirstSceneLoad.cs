@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using Nightlatch.Engine.Hosting;
 
 namespace Nightlatch.Desktop.Commands;
 

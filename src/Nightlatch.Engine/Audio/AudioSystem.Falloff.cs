@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Audio;

@@ -1,7 +1,5 @@
 using Nightlatch.Engine.Audio;
 using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Input;
-using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Scenes;
 
 namespace Nightlatch.Engine.Hosting;
@@ -93,7 +91,7 @@ public sealed class EngineHost : IDisposable
         cache.Report = line => world.Log.Write(LogLevel.Warning, line);
         world.Navigation.Cache = world.Audio.Sounds.Cache = world.Rendering.Cache = cache;
         // The published build's own bakes, made by the program itself when it was packed (never written).
-        if (Directory.Exists(ShippedBakesFolder)) world.Rendering.ShippedCache = new Storage.CacheFolder(ShippedBakesFolder, readOnly: true);
+        if (Directory.Exists(ShippedBakesFolder)) world.Rendering.ShippedCache = world.Navigation.ShippedCache = new Storage.CacheFolder(ShippedBakesFolder, readOnly: true);
         if (setAside.Count > 0)
         {
             // Told once, in one notice (two lines, to fit a small window): the player's own file was set aside, and where it is now.

@@ -13,7 +13,7 @@ internal static class NavMeshBaker
     internal const string CacheKind = "navigation";
     private const int CacheFormat = 1;
 
-    public static NavMeshData? Bake(World world, NavMeshSurface? settings, Storage.CacheFolder? cache = null)
+    public static NavMeshData? Bake(World world, NavMeshSurface? settings, Storage.CacheFolder? cache = null, Storage.CacheFolder? shipped = null)
     {
         float cell = settings?.CellSize > 0f ? settings.CellSize : 0.2f;
         float radius = settings?.AgentRadius ?? 0.4f;
@@ -43,12 +43,13 @@ internal static class NavMeshBaker
         var origin = new Vector3(bounds.Min.X, 0f, bounds.Min.Z);
 
         // The same solids with the same settings bake the same area: a bake of an earlier run is read back.
-        string? key = cache is null ? null : CacheKeyOf(physics, solids, settings is not null, cell, radius, height, step, cosSlope, bounds);
-        if (key is not null && cache!.Read(CacheKind, key) is { } stored
-            && NavMeshData.FromBytes(stored, CacheFormat, key, origin, cell, width, depth, step) is { } restored)
-            return restored;
+        string? key = cache is null && shipped is null ? null : CacheKeyOf(physics, solids, settings is not null, cell, radius, height, step, cosSlope, bounds);
+        foreach (var kept in new[] { cache, shipped })
+            if (key is not null && kept?.Read(CacheKind, key) is { } stored
+                && NavMeshData.FromBytes(stored, CacheFormat, key, origin, cell, width, depth, step) is { } restored)
+                return restored;
         var baked = BakeColumns(physics, solids, settings, bounds, origin, cell, width, depth, radius, height, step, cosSlope);
-        if (key is not null) cache!.Write(CacheKind, key, baked.ToBytes(CacheFormat, key));
+        if (key is not null && cache is not null) cache.Write(CacheKind, key, baked.ToBytes(CacheFormat, key));
         return baked;
     }
 

@@ -28,6 +28,9 @@ public sealed partial class NavigationWorld
     /// <summary>Where bakes of earlier runs are kept and read back (the desktop program's data folder); none in tests.</summary>
     public Storage.CacheFolder? Cache { get; set; }
 
+    /// <summary>The published build's own bakes, read when <see cref="Cache"/> has none (never written).</summary>
+    public Storage.CacheFolder? ShippedCache { get; set; }
+
     /// <summary>How many times the walkable area has been baked (for diagnostics and tests).</summary>
     public int Bakes { get; private set; }
 
@@ -39,7 +42,7 @@ public sealed partial class NavigationWorld
         long key = world.Physics.StaticSetKey;
         if (!forceBake && key == bakedStaticKey) return;
         var surface = EngineObject.FindObjectOfType<NavMeshSurface>();
-        mesh = NavMeshBaker.Bake(world, surface, Cache);
+        mesh = NavMeshBaker.Bake(world, surface, Cache, ShippedCache);
         Bakes++;
         bakedStaticKey = key;
         forceBake = false;

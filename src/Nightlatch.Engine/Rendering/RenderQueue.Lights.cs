@@ -76,7 +76,7 @@ public sealed partial class RenderQueue
         }
     }
 
-    private void GatherChunks(Baking.BakedLighting baked, in ViewCone view, Vector3 eye)
+    private void GatherChunks(Baking.BakedLighting baked, in ViewCone view)
     {
         foreach (var chunk in baked.chunks)
         {

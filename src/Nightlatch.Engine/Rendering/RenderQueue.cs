@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Rendering;
 
@@ -103,7 +102,7 @@ public sealed partial class RenderQueue
         var ambient = new Vector3(a.R, a.G, a.B);
         if (Baked is { } baked)
         {
-            GatherChunks(baked, view, ct.Position);
+            GatherChunks(baked, view);
             ChunkLights();
         }
         visible.Clear();

@@ -112,7 +112,7 @@ public sealed class SceneRuntime
         var scene = new Scene(Path.GetFileNameWithoutExtension(name), index, name);
         ActiveScene = scene;
         world.BeginBatch();
-        IReadOnlyList<GameObject> roots = Array.Empty<GameObject>();
+        IReadOnlyList<GameObject> roots;
         try
         {
             roots = Source?.Build(name, world) ?? Array.Empty<GameObject>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Input;
 
 namespace Nightlatch.Engine.UI;
 

@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Hosting.Checks;
-using Nightlatch.Game.enemy;
 
 namespace Nightlatch.Game.checks;
 

@@ -2,12 +2,15 @@ namespace Nightlatch.Game.enemy;
 
 /// <summary>
 /// Morva is heard before she is seen: while she walks within earshot her steps are captioned with how
-/// near they are and where they come from (above, below, ahead, behind, left, right of the player's view);
-/// a run is told from a walk, and when she stands still close by on his floor, her breathing is.
+/// near they are and where they come from (above, below, ahead, behind, left, right of the view the player
+/// sees, his own or the one from under the bed he hides beneath); a run is told from a walk, and when she
+/// stands still close by on his floor, her breathing is. The way she is said to be holds until she is
+/// clearly past it (<see cref="HeardDirection"/>).
 /// </summary>
 public class HeardSteps : Behaviour
 {
-    /// <summary>The player's eyes, for distance and direction.</summary>
+    /// <summary>The player's eyes, for distance and direction when no view is drawn (a drawn view, his eyes
+    /// or a hiding place's, is where he hears from).</summary>
     public Transform? Listener;
     /// <summary>Beyond this distance her steps are not heard, in metres.</summary>
     public float Earshot = 14f;
@@ -29,6 +32,8 @@ public class HeardSteps : Behaviour
     private float nextAt;
     private string lastSaid = "";
     private float lastSaidAt = float.NegativeInfinity;
+    private readonly HeardDirection direction = new();
+    private Transform? lastEars;
 
     // What hides her from the player's eyes: the house's walls, floors and doors.
     private static int Obstacles => Layers.GetMask("Default");
@@ -43,15 +48,27 @@ public class HeardSteps : Behaviour
         if (Listener is null || Time.DeltaTime <= 0f) return;
         float speed = moved / Time.DeltaTime;
         // Put somewhere (her place at the night's start, a scene setting her down) is no step at all.
-        if (moved > Teleport) return;
+        if (moved > Teleport)
+        {
+            direction.Forget();
+            return;
+        }
         // Once she has the player, her steps tell nothing more.
         if (KillPlayer.instance is { } kill && kill && kill.Camera && kill.Camera.ActiveInHierarchy) return;
         if (Time.Now < nextAt) return;
-        bool inView = InView(here, Listener.Position);
+        var ears = Ears();
+        // Another view (under a bed, out again) turns the world round him: nothing said before holds.
+        if (ears != lastEars) direction.Forget();
+        lastEars = ears;
+        bool inView = InView(here, ears.Position);
         var text = speed >= WalkSpeed
-            ? Describe(here, Listener.Position, Listener.Forward, Earshot, inView, running: speed >= RunSpeed)
-            : DescribeStill(here, Listener.Position, Listener.Forward, BreathShot, inView);
-        if (text is null) return;
+            ? Describe(here, ears.Position, ears.Forward, Earshot, inView, running: speed >= RunSpeed, direction)
+            : DescribeStill(here, ears.Position, ears.Forward, BreathShot, inView, direction);
+        if (text is null)
+        {
+            if (Vector3.Distance(here, ears.Position) > Earshot) direction.Forget();
+            return;
+        }
         bool close = text.Contains("close");
         if (text == lastSaid && !close && Time.Now < lastSaidAt + SameLineEvery) return;
         // A sound of its own (a creak, a door, a drop, her shriek) is not talked over by her; she waits for it.
@@ -62,6 +79,10 @@ public class HeardSteps : Behaviour
         nextAt = Time.Now + Every;
         feedback.Captions.Say(text, Every + 0.6f);
     }
+
+    // Where the player hears from: the view drawn, which is his eyes, or from under a bed or a table the
+    // hiding place's own view (his eyes stay where he stood, looking the way he looked then).
+    private Transform Ears() => Camera.Main is { } drawn ? drawn.Transform : Listener!;
 
     // Her head seen from the player's eyes with nothing of the house between.
     private static bool InView(Vector3 feet, Vector3 eyes)
@@ -75,42 +96,33 @@ public class HeardSteps : Behaviour
     /// <summary>
     /// The caption for steps at <paramref name="source"/> heard by a listener, or null out of earshot. "Above"
     /// and "below" are for a floor the player cannot see; when she is in view (on the stairs, say) her steps
-    /// are placed by the player's view instead.
+    /// are placed by the player's view instead. With <paramref name="direction"/>, the way said last time holds
+    /// until she is clearly past it.
     /// </summary>
-    public static string? Describe(Vector3 source, Vector3 listener, Vector3 facing, float earshot, bool inView = false, bool running = false)
+    public static string? Describe(Vector3 source, Vector3 listener, Vector3 facing, float earshot, bool inView = false, bool running = false, HeardDirection? direction = null)
     {
         float distance = Vector3.Distance(source, listener);
         if (distance > earshot) return null;
         string steps = running ? "Running footsteps" : "Footsteps";
         string near = distance < 4f ? steps + ", close" : distance < 9f ? steps : "Distant " + steps.ToLowerInvariant();
-        return $"[{near}, {Where(source, listener, facing, inView)}]";
+        return $"[{near}, {(direction ?? new HeardDirection()).Where(source, listener, facing, inView)}]";
     }
 
     /// <summary>
     /// The caption for her standing still at <paramref name="source"/>: her breathing, only near and on the
     /// listener's floor (or in his view); otherwise null. A still Morva close by is never silence.
     /// </summary>
-    public static string? DescribeStill(Vector3 source, Vector3 listener, Vector3 facing, float reach, bool inView = false)
+    public static string? DescribeStill(Vector3 source, Vector3 listener, Vector3 facing, float reach, bool inView = false, HeardDirection? direction = null)
     {
         var to = source - listener;
         if (to.Length() > reach) return null;
-        string where = Where(source, listener, facing, inView);
+        string where = (direction ?? new HeardDirection()).Where(source, listener, facing, inView);
         if (where is "above you" or "below you") return null;
         return to.Length() < 4f ? $"[Breathing, close, {where}]" : $"[Breathing, {where}]";
     }
 
-    /// <summary>Where a sound at <paramref name="source"/> is from the listener's view: above or below (a floor
-    /// out of view), ahead, behind, to the left or right.</summary>
-    public static string Where(Vector3 source, Vector3 listener, Vector3 facing, bool inView = false)
-    {
-        var to = source - listener;
-        if (to.Y > 2.2f && !inView) return "above you";
-        if (to.Y < -2.2f && !inView) return "below you";
-        var flat = new Vector2(to.X, to.Z);
-        var ahead = new Vector2(facing.X, facing.Z);
-        if (flat.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f) return "right by you";
-        float angle = MathF.Atan2(ahead.X * flat.Y - ahead.Y * flat.X, Vector2.Dot(ahead, flat)) * 180f / MathF.PI;
-        // Positive angles turn from the view towards its left (x right, z forward).
-        return MathF.Abs(angle) < 45f ? "ahead" : MathF.Abs(angle) > 135f ? "behind you" : angle > 0 ? "to your left" : "to your right";
-    }
+    /// <summary>Where a single sound at <paramref name="source"/> is from the listener's view (a door she
+    /// opens): above or below (a floor out of view), ahead, behind, to the left or right.</summary>
+    public static string Where(Vector3 source, Vector3 listener, Vector3 facing, bool inView = false) =>
+        new HeardDirection().Where(source, listener, facing, inView);
 }

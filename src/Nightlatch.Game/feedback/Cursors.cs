@@ -1,5 +1,3 @@
-using Nightlatch.Game.frontend;
-
 namespace Nightlatch.Game.feedback;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Nightlatch.Game.enemy;
-
 namespace Nightlatch.Game.feedback;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Nightlatch.Game.persistence;
-
 namespace Nightlatch.Game.feedback;
 
 /// <summary>The settings pop-up: the only place that flips the sound and music switches.</summary>

@@ -1,5 +1,3 @@
-using Nightlatch.Game.persistence;
-
 namespace Nightlatch.Game.feedback;
 
 /// <summary>

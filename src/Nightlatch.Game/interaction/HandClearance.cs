@@ -44,7 +44,8 @@ public class HandClearance : Behaviour
     protected override void LateUpdate()
     {
         Factor = Clearance();
-        foreach (var model in HandModels())
+        HandModels(shown);
+        foreach (var model in shown)
         {
             if (!rest.TryGetValue(model, out var at)) rest[model] = at = (model.Transform.LocalPosition, model.Transform.LocalScale);
             model.Transform.LocalPosition = at.Position * Factor;
@@ -68,14 +69,19 @@ public class HandClearance : Behaviour
         return Math.Clamp(factor, MinFactor, 1f);
     }
 
-    private IEnumerable<GameObject> HandModels()
+    // The models under this hand now, into a list kept from frame to frame (this runs every frame).
+    private void HandModels(List<GameObject> into)
     {
+        into.Clear();
         var hub = interactScript.instance;
-        if (hub is null || !hub) yield break;
-        foreach (var item in Enum.GetValues<HeldItem>())
+        if (hub is null || !hub) return;
+        foreach (var item in Items)
         {
             var model = hub.HandModel(item);
-            if (model is not null && model && model.Transform.Parent == Transform) yield return model;
+            if (model is not null && model && model.Transform.Parent == Transform) into.Add(model);
         }
     }
+
+    private static readonly HeldItem[] Items = Enum.GetValues<HeldItem>();
+    private readonly List<GameObject> shown = new();
 }

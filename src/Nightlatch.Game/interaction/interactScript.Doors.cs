@@ -1,4 +1,3 @@
-using Nightlatch.Game.enemy;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.interaction;

@@ -1,5 +1,3 @@
-using Nightlatch.Game.session;
-
 namespace Nightlatch.Game.interaction;
 
 // Creation, the first frame and the per-frame step: torch button, completion check, ray, classification,
@@ -68,11 +66,12 @@ public partial class interactScript
     {
         if (!(isHammerPicked && isCutterPicked && isCodePapperPicked && isGoldenKeyPicked)) return;
         Debug.Log("levelComplete");
-        // Said at once: the door takes a few seconds to swing before the complete panel comes up.
+        // Said as the door starts to swing, while he still stands inside: the way is open, and the
+        // complete panel, a few seconds on, says he got out.
         if (!escapeSaid)
         {
             escapeSaid = true;
-            SayStep("The main door swings open. You got out!");
+            SayStep("The main door swings open. The way out is clear.");
         }
         mainDoor.GetComponent<Animator>()!.Play("mainDoor");
         Invoke(nameof(LevelComplete), 3);

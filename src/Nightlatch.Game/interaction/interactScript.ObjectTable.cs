@@ -143,6 +143,8 @@ public partial class interactScript
             s.firstFloor_Hand.SetActive(true);
             s.SecondFloor_Hand.SetActive(false);
         }),
+        // From outside, the doors only say where the lift is called: players pressed R on them and waited.
+        new(64, (_, o) => o.Name is "LeftDoor" or "RightDoor", LabelOnly("Lift doors: call the lift at the small panel beside them")),
         new(23, TagIs("AirDust"), (s, o) =>
         {
             s.Label("TrapDoor");

@@ -22,10 +22,26 @@ public partial class interactScript
         ShowStepLine();
     }
 
-    // Run after the ray's classification each frame, so the line wins over what the new target says.
+    // Whether the step line is what the description shows now.
+    private bool stepLineShown;
+
+    // Run after the ray's classification each frame, so the line wins over what the new target says. When
+    // its time is up it goes too: a target that writes no description of its own (the main door, once the
+    // boards are off) would otherwise keep the last step's line up for as long as the ray rests on it.
     private void ShowStepLine()
     {
-        if (StepLine is not { } line) return;
+        if (StepLine is not { } line)
+        {
+            if (!stepLineShown) return;
+            stepLineShown = false;
+            if (Description && Description.Content == stepLine)
+            {
+                Description.Content = "";
+                if (textBackground) textBackground.SetActive(false);
+            }
+            return;
+        }
+        stepLineShown = true;
         if (textBackground) textBackground.SetActive(true);
         if (Description) Description.Content = line;
     }

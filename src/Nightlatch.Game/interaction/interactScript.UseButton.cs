@@ -1,5 +1,3 @@
-using Nightlatch.Game.enemy;
-
 namespace Nightlatch.Game.interaction;
 
 // The use button applies the held item. The branch is chosen by what is held, not by what the ray sees

@@ -1,4 +1,3 @@
-using Nightlatch.Game.feedback;
 using Nightlatch.Game.settings;
 
 namespace Nightlatch.Game.interaction;
@@ -29,7 +28,7 @@ public partial class interactScript
         [HeldItem.Cutter] = ("wire cutter", "it cuts the bomb's wires"),
         [HeldItem.SwipeCard] = ("swipe card", "it opens a card lock"),
         [HeldItem.CodeForBomb] = ("bomb code", "it is read at the bomb's pad"),
-        [HeldItem.ScrewDriver] = ("screwdriver", "it opens a screwed panel"),
+        [HeldItem.ScrewDriver] = ("screwdriver", "it opens the STUDY door, screwed shut: aim right at that door"),
         [HeldItem.ElectricGear] = ("gear", "it fits the electric board"),
         [HeldItem.Book] = ("book", "nothing here needs it"),
         [HeldItem.Book2] = ("book", "nothing here needs it"),

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nightlatch.Engine.Platform;
 
 namespace Nightlatch.Game.persistence;
 

@@ -1,6 +1,3 @@
-using Nightlatch.Game.ads;
-using Nightlatch.Game.feedback;
-
 namespace Nightlatch.Game.session;
 
 // The in-game panels and buttons. Scene-leaving actions reset the freed-family count.

@@ -1,6 +1,3 @@
-using Nightlatch.Game.ads;
-using Nightlatch.Game.feedback;
-
 namespace Nightlatch.Game.session;
 
 /// <summary>

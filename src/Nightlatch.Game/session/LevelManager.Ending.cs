@@ -1,6 +1,3 @@
-using Nightlatch.Game.persistence;
-using Nightlatch.Game.text;
-
 namespace Nightlatch.Game.session;
 
 // The battery timer, the end conditions and the end of a level.

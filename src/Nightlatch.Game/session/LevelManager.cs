@@ -1,7 +1,3 @@
-using Nightlatch.Game.frontend;
-using Nightlatch.Game.persistence;
-using Nightlatch.Game.text;
-
 namespace Nightlatch.Game.session;
 
 /// <summary>

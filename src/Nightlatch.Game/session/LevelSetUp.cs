@@ -1,4 +1,3 @@
-using Nightlatch.Game.interaction;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.session;

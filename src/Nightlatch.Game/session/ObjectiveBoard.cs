@@ -1,5 +1,4 @@
 using System.Reflection;
-using Nightlatch.Game.interaction;
 using Nightlatch.Game.settings;
 
 namespace Nightlatch.Game.session;

@@ -1,5 +1,3 @@
-using Nightlatch.Game.enemy;
-using Nightlatch.Game.interaction;
 using Nightlatch.Kits.Waypoints;
 
 namespace Nightlatch.Game.session;

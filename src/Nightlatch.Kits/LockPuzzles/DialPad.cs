@@ -16,6 +16,12 @@ public class DialPad : LockPuzzle
     /// <summary>Seconds each key of the played sequence stays lit.</summary>
     public float StepTime = 0.6f;
 
+    /// <summary>Seconds the played sequence waits before its first key, so the pad is up and still first.</summary>
+    public float LeadIn = 1f;
+
+    /// <summary>Whether the whole code stays on the screen once played, until the first key is dialled.</summary>
+    public bool KeepCodeShown;
+
     /// <summary>The pad's screen: the digits dialled so far, or a message.</summary>
     public Text? ScreenText;
 
@@ -85,7 +91,7 @@ public class DialPad : LockPuzzle
     }
 
     /// <summary>
-    /// Clears the UI selection, locks the keys, waits a second, lights each digit of the code in turn, then hands the keys back.
+    /// Clears the UI selection, locks the keys, waits <see cref="LeadIn"/>, lights each digit of the code in turn, then hands the keys back.
     /// When <see cref="MayPlaySequence"/> says no, it only hands the keys back.
     /// </summary>
     public IEnumerator PlaySequence()
@@ -98,7 +104,7 @@ public class DialPad : LockPuzzle
         // Nothing keeps the keyboard while the pad plays: a focused text field would swallow the digits.
         World.Current.UI.Unfocus();
         SetDialButtonsInteractable(false);
-        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(LeadIn);
         foreach (char c in Code)
         {
             int digit = c - '0';
@@ -112,6 +118,7 @@ public class DialPad : LockPuzzle
             yield return new WaitForSeconds(StepTime * 0.25f);
         }
         entered = "";
+        if (KeepCodeShown) Show(Code);
         SetDialButtonsInteractable(true);
     }
 

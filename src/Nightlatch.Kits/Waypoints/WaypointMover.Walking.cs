@@ -22,7 +22,6 @@ public sealed partial class WaypointMover
             if (d > budget)
             {
                 pos += (goal - pos) * (budget / d);
-                budget = 0f;
                 break;
             }
             pos = goal;

@@ -1,5 +1,3 @@
-using Nightlatch.Engine.Animation;
-
 namespace Nightlatch.Engine.Tests.Animation;
 
 public class AnimationContentTests

@@ -1,4 +1,3 @@
-using Nightlatch.Engine.Audio;
 using Nightlatch.Engine.Audio.Mixing;
 using Nightlatch.Engine.Audio.Synthesis;
 

@@ -1,5 +1,3 @@
-using Nightlatch.Engine.Core;
-using Nightlatch.Engine.Hosting;
 using Nightlatch.Engine.Scenes;
 
 namespace Nightlatch.Engine.Tests.Hosting;

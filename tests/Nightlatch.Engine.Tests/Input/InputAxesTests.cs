@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightlatch.Engine.Input;
 using KeyInput = Nightlatch.Engine.Input.Input;
 

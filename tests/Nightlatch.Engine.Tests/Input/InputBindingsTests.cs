@@ -1,6 +1,5 @@
 using Nightlatch.Engine.Input;
 using Nightlatch.Engine.Tests.UI;
-using Nightlatch.Engine.UI;
 using KeyInput = Nightlatch.Engine.Input.Input;
 
 namespace Nightlatch.Engine.Tests.Input;

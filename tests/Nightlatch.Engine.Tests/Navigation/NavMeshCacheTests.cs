@@ -26,6 +26,26 @@ public sealed class NavMeshCacheTests : IDisposable
     private static byte[] Bytes(NavMeshData mesh) => mesh.ToBytes(1, "k");
 
     [Fact]
+    public void A_shipped_bake_is_read_when_the_players_cache_has_none_and_nothing_is_written()
+    {
+        var first = Bake();
+        var player = Directory.CreateTempSubdirectory("nightlatch-navplayer-").FullName;
+        try
+        {
+            using var host = EngineHost.Headless();
+            host.World.Navigation.Cache = new CacheFolder(player);
+            host.World.Navigation.ShippedCache = new CacheFolder(dir, readOnly: true);
+            NavHouse.Build();
+            GameObject.Find("Sofa")!.Transform.Position = new Vector3(4f, 0.4f, 1.1f);
+            host.Step();
+            Assert.Equal(Bytes(first), Bytes(host.World.Navigation.Mesh!));
+            Assert.False(Directory.Exists(Path.Combine(player, "navigation")) && Directory.EnumerateFiles(Path.Combine(player, "navigation")).Any(),
+                "the player's cache stays empty: the shipped bake was read, not made again");
+        }
+        finally { Directory.Delete(player, true); }
+    }
+
+    [Fact]
     public void A_bake_is_stored_once_and_read_back_by_the_next_run_as_it_was()
     {
         var first = Bake();

@@ -1,4 +1,3 @@
-using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Rendering.Bodies;
 using Nightlatch.Engine.Storage;
 

@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Physics;
-using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Rendering.Baking;
 using Nightlatch.Engine.Storage;
 using Color = Nightlatch.Engine.Mathematics.Color;

@@ -1,5 +1,3 @@
-using Nightlatch.Engine.Rendering;
-
 namespace Nightlatch.Engine.Tests.Rendering;
 
 /// <summary>Each drawn object is shaded by only the lights that can reach its bounds.</summary>

@@ -1,5 +1,3 @@
-using Nightlatch.Engine.Rendering;
-
 namespace Nightlatch.Engine.Tests.Rendering;
 
 /// <summary>The graphics quality level decides lamps per object and particle counts at the next frame.</summary>

@@ -1,5 +1,3 @@
-using Nightlatch.Engine.Rendering;
-
 namespace Nightlatch.Engine.Tests.Rendering;
 
 public class RenderQualityTests

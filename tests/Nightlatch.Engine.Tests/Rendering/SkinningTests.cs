@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Mathematics;
-using Nightlatch.Engine.Rendering;
 
 namespace Nightlatch.Engine.Tests.Rendering;
 

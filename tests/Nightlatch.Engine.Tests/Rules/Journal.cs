@@ -43,5 +43,6 @@ public class Probe : Behaviour
     protected override void OnDestroy() => Add("OnDestroy");
 
     public void Ring() => Add($"Ring@{Journal.At(Time.NowAsDouble)}");
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
     private void Secret() => Add($"Secret@{Journal.At(Time.NowAsDouble)}");
 }

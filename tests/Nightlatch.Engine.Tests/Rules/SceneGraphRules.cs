@@ -5,6 +5,7 @@ public class SceneGraphRules
     private sealed class Receiver : Behaviour
     {
         public readonly List<string> Got = new();
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
         private void Hit(int damage) => Got.Add($"Hit {damage}");
         public void Ping() => Got.Add("Ping");
     }

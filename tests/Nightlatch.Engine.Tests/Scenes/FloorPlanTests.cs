@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Physics;
-using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Scenes;
 using PhysicsQueries = Nightlatch.Engine.Physics.Physics;
 

@@ -1,7 +1,6 @@
 using Nightlatch.Engine.Audio;
 using Nightlatch.Engine.Input;
 using Nightlatch.Engine.Mathematics;
-using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.UI;
 
 namespace Nightlatch.Engine.Tests.Scenes;
@@ -41,5 +40,6 @@ public sealed class RoundProbe : Behaviour
 
     public void Press(int times) => pressed += times;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
     private void Ring() => rung++;
 }

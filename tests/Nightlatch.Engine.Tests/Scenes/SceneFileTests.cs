@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Mathematics;
-using Nightlatch.Engine.Rendering;
 using Nightlatch.Engine.Scenes;
 
 namespace Nightlatch.Engine.Tests.Scenes;

@@ -12,6 +12,7 @@ public class ButtonTests
         public void Pause() => Calls.Add("Pause");
         public void SetLevel(int level) => Calls.Add($"SetLevel {level}");
         public void SetVolume(float v) => Calls.Add($"SetVolume {v}");
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
         private void Say(string text) => Calls.Add($"Say {text}");
     }
 

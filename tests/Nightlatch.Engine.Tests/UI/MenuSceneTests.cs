@@ -9,6 +9,7 @@ public sealed class MenuProbe : Behaviour
     public readonly List<string> Calls = new();
     public void SetLevel(int level) => Calls.Add($"level {level}");
     public void SetVolume(float volume) => Calls.Add($"volume {volume}");
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
     private void Open(string page) => Calls.Add($"open {page}");
 }
 

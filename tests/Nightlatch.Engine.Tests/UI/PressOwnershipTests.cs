@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Input;
-using Nightlatch.Engine.UI;
 using static Nightlatch.Engine.Tests.UI.UiBuilder;
 using KeyInput = Nightlatch.Engine.Input.Input;
 

@@ -1,4 +1,3 @@
-using Nightlatch.Game.interaction;
 using Nightlatch.Kits.Ads;
 
 namespace Nightlatch.Game.Tests.Ads;

@@ -133,4 +133,34 @@ public class MorvaWarningTests
         }
         Assert.Equal("[Footsteps, close, to your right]", Captions.Current);
     }
+
+    // Under a bed the player sees the room from the hiding place, not from where his eyes were when he hid:
+    // she is placed from that view (in front of him there, though his eyes look the other way).
+    [Fact]
+    public void UnderABedHerBreathingIsPlacedFromTheViewUnderIt()
+    {
+        var (room, _) = Room(radius: 0f);
+        using var _room = room;
+        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
+        var steps = room.Morva.AddComponent<HeardSteps>();
+        steps.Listener = room.Head;
+        var near = room.Head.Position with { Y = 0f } - 2.5f * Vector3.Normalize(room.Head.Forward with { Y = 0f });
+        var view = new GameObject("HidingView");
+        view.SetActive(false);
+        view.AddComponent<Camera>().Depth = 5;
+        view.Transform.Position = room.Head.Position with { Y = 0.25f };
+        view.Transform.LookAt(near with { Y = 0.25f });
+        room.Step();
+
+        // 1) she stands behind his eyes: that is where she is said to be while he stands
+        room.Morva.Transform.Position = near;
+        room.Run(0.5f);
+        Assert.Equal("[Breathing, close, behind you]", Captions.Current);
+
+        // 2) hidden, his view is the bed's, which looks at her
+        room.Hide(underBed: true);
+        view.SetActive(true);
+        room.Run(2f);
+        Assert.Equal("[Breathing, close, ahead]", Captions.Current);
+    }
 }

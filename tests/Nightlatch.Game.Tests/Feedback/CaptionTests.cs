@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nightlatch.Game.Tests.Interaction;
 
 namespace Nightlatch.Game.Tests.Feedback;
@@ -130,6 +131,52 @@ public class CaptionTests
         Assert.Equal(caption, running
             ? HeardSteps.Describe(at, Vector3.Zero, facing, 14f, inView, running: true)
             : HeardSteps.DescribeStill(at, Vector3.Zero, facing, 6f, inView));
+    }
+
+    // One listener's run of captions: each sample is her bearing off his view in degrees (left positive) and
+    // her feet's height over his eyes, "v" when she is in view; each word is where the caption put her
+    // (ahead, left, right, behind, up: above you, down: below you). A word holds until she is clearly past
+    // the line it crossed: 20° past a quarter's edge, 0.4 m past the 2.2 m to another floor.
+    [Theory]
+    // on the stairs, wavering at the height of the floor above; down again
+    [InlineData("0,2.0 0,2.4 0,2.7 0,2.3 0,2.5 0,1.9 0,1.7 0,2.3", "ahead ahead up up up up ahead ahead")]
+    [InlineData("0,-2.0 0,-2.7 0,-2.0 0,-2.4 0,-1.7 0,-2.4", "ahead down down down ahead ahead")]
+    // seen on the stairs she is where the eyes find her; clearly up there she is above, seen or not
+    [InlineData("0,2.4v 0,2.8v 0,2.8 0,2.8v 0,2.3v 0,2.3", "ahead ahead up up ahead ahead")]
+    // about 45° off his view: the first word holds until she is 20° past the edge
+    [InlineData("40,0 50,0 64,0 66,0 50,0 26,0 24,0", "ahead ahead ahead left left left ahead")]
+    [InlineData("-130,0 -150,0 -160,0 -140,0 -116,0 -114,0", "right right behind behind behind right")]
+    [InlineData("170,0 -170,0 179,0 -100,0", "behind behind behind right")]
+    public void TheWayHerStepsComeFromHoldsUntilSheIsClearlyPastIt(string samples, string words)
+    {
+        var heard = new HeardDirection();
+        var facing = new Vector3(0f, -0.3f, 1f);
+        static Vector3 At(float degrees, float height) =>
+            new(-MathF.Sin(degrees * MathF.PI / 180f) * 5f, height, MathF.Cos(degrees * MathF.PI / 180f) * 5f);
+        var said = new List<string>();
+        foreach (var sample in samples.Split(' '))
+        {
+            bool inView = sample.EndsWith('v');
+            var parts = sample.TrimEnd('v').Split(',');
+            var at = At(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
+            said.Add(heard.Where(at, Vector3.Zero, facing, inView) switch
+            {
+                "to your left" => "left",
+                "to your right" => "right",
+                "behind you" => "behind",
+                "above you" => "up",
+                "below you" => "down",
+                var w => w,
+            });
+        }
+        Assert.Equal(words, string.Join(" ", said));
+
+        // forgotten (she was put somewhere, he took another view), the plain quarters again
+        Assert.Equal("to your left", heard.Where(At(90f, 0f), Vector3.Zero, facing));
+        Assert.Equal("to your left", heard.Where(At(40f, 0f), Vector3.Zero, facing));
+        Assert.Equal("above you", heard.Where(At(40f, 3f), Vector3.Zero, facing));
+        heard.Forget();
+        Assert.Equal("ahead", heard.Where(At(40f, 2f), Vector3.Zero, facing));
     }
 
     [Fact]

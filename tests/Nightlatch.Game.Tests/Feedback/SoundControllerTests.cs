@@ -1,5 +1,3 @@
-using Nightlatch.Game.feedback;
-
 namespace Nightlatch.Game.Tests.Feedback;
 
 public class SoundControllerTests

@@ -1,5 +1,3 @@
-using Nightlatch.Game.frontend;
-
 namespace Nightlatch.Game.Tests.Frontend;
 
 /// <summary>The intro's chain on the bare fixture stage: arrival, the timed steps, the seen flag and the skip.</summary>

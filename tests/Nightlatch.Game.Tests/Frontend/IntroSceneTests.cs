@@ -1,5 +1,3 @@
-using Nightlatch.Game.frontend;
-
 namespace Nightlatch.Game.Tests.Frontend;
 
 /// <summary>The real intro scene, headless, from its first frame to the scene after it.</summary>

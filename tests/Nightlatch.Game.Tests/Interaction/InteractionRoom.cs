@@ -1,4 +1,3 @@
-using Nightlatch.Game.enemy;
 using Nightlatch.Kits.FirstPerson;
 using Nightlatch.Kits.Waypoints;
 

@@ -99,6 +99,31 @@ public class PuzzleTests
         Assert.Equal("", hub.Description.Content);
     }
 
+    // The last nail's line with the ray still on the door, whose row writes no description of its own: the
+    // line goes when its time is up all the same (it stood for as long as the player looked at the door).
+    [Fact]
+    public void AStepLineGoesOnTimeThoughTheRayRestsOnWhatWritesNothing()
+    {
+        using var room = new InteractionRoom();
+        var hub = room.Hub;
+        var door = room.Thing("Door", "MainDoor");
+        room.LookAt(door);
+        hub.SayStep(interactScript.NailLine(0, boardFell: true));
+        room.Host.Step();
+        Assert.True(hub.textBackground.ActiveSelf);
+        room.Host.RunFor(interactScript.StepLineSeconds + 0.1f);
+        Assert.Same(door, hub.hit.Collider?.GameObject);
+        Assert.Equal("", hub.Description.Content);
+        Assert.False(hub.textBackground.ActiveSelf);
+
+        // what the next target says for itself is its own, and stays once the line is gone
+        hub.SayStep("The nail comes out. 3 nails to go.");
+        room.LookAt(room.Thing("Plank", "WoodPlank", at: new Vector3(-1.5f, 1.6f, 2)));
+        Assert.Equal("The nail comes out. 3 nails to go.", hub.Description.Content);
+        room.Host.RunFor(interactScript.StepLineSeconds + 0.1f);
+        Assert.Equal("  You need A Hammer to Open This Door  ", hub.Description.Content);
+    }
+
     [Theory]
     [InlineData(3, false, "The nail comes out. 3 nails to go.")]
     [InlineData(2, true, "A board falls away. 2 nails to go.")]

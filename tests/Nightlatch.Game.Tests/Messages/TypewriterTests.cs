@@ -1,5 +1,3 @@
-using Nightlatch.Game.text;
-
 namespace Nightlatch.Game.Tests.Messages;
 
 public class TypewriterTests

@@ -1,6 +1,3 @@
-using Nightlatch.Game.persistence;
-using Nightlatch.Game.session;
-
 namespace Nightlatch.Game.Tests.Persistence;
 
 /// <summary>The options' stored values and what they set; the menu's keyboard focus.</summary>

@@ -1,6 +1,3 @@
-using Nightlatch.Game.persistence;
-using Nightlatch.Game.session;
-
 namespace Nightlatch.Game.Tests.Persistence;
 
 /// <summary>Save slots on a two-level fixture: the player's place, the used-up triggers and the level a slot belongs to.</summary>

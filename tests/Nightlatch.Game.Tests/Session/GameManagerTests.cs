@@ -1,5 +1,3 @@
-using Nightlatch.Game.session;
-
 namespace Nightlatch.Game.Tests.Session;
 
 public class GameManagerTests

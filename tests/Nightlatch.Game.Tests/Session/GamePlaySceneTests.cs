@@ -1,4 +1,3 @@
-using Nightlatch.Game.session;
 using Nightlatch.Kits.Ads;
 
 namespace Nightlatch.Game.Tests.Session;

@@ -1,5 +1,3 @@
-using Nightlatch.Game.session;
-
 namespace Nightlatch.Game.Tests.Session;
 
 public class LevelManagerTests
@@ -16,7 +14,7 @@ public class LevelManagerTests
 
     private static void CompleteObjective(EngineHost host)
     {
-        var manager = GameObject.FindWithTag("GameController")!.GetComponent<LevelManager>()!;
+        var manager = Manager(host);
         manager.Objectives = manager.Objectives - 1;
         manager.OnLevelCheck();
     }

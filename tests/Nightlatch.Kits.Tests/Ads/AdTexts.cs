@@ -6,7 +6,7 @@ namespace Nightlatch.Kits.Tests.Ads;
 internal static class AdTexts
 {
     public static IEnumerable<string> Shown(EngineHost host) =>
-        EngineObject.FindObjectOfType<AdServiceHost>()!.GameObject.GetComponentsInChildren<Text>()
+        host.World.FindComponents<AdServiceHost>(false).First().GameObject.GetComponentsInChildren<Text>()
             .Where(t => t.GameObject.ActiveInHierarchy && t.Content.Length > 0)
             .Select(t => t.Content);
 

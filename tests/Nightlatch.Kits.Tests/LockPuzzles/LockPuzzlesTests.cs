@@ -101,7 +101,7 @@ public class LockPuzzlesTests
     [Fact]
     public void ThePlayedSequenceLocksTheKeysLightsEachDigitThenHandsTheKeysBack()
     {
-        var room = new Room<DialPad>(p => { p.Code = "69"; p.StepTime = 0.5f; });
+        var room = new Room<DialPad>(p => { p.Code = "69"; p.StepTime = 0.5f; p.KeepCodeShown = true; });
         room.Activate();
         var six = room.Puzzle.DialButtons[6].GetComponent<Image>()!;
         var nine = room.Puzzle.DialButtons[9].GetComponent<Image>()!;
@@ -125,7 +125,10 @@ public class LockPuzzlesTests
         // 3) then the keys come back and the sequence can be repeated
         room.Host.RunFor(1f);
         Assert.True(room.Puzzle.ButtonsInteractable);
-        room.Tap(KeyCode.Alpha6, KeyCode.Alpha9);
+        Assert.Equal("69", room.Puzzle.ScreenText!.Content);   // the whole code stays up to be read
+        room.Tap(KeyCode.Alpha6);
+        Assert.Equal("6", room.Puzzle.ScreenText!.Content);    // until the first key is dialled
+        room.Tap(KeyCode.Alpha9);
         Assert.Equal(1, room.Wins);
     }
 

@@ -11,16 +11,29 @@ public static class Loudness
     public static double Lufs(ReadOnlySpan<float> samples, int rate)
     {
         if (samples.Length == 0) return -70;
-        var k = KWeighted(samples, rate);
-        int block = Math.Min(k.Length, (int)(0.4 * rate));
+        int block = Math.Min(samples.Length, (int)(0.4 * rate));
+        // (A rate too low for a block's length has no block to measure: silence, as ever.)
+        if (block == 0) return -70;
         int hop = Math.Max(1, block / 4);
         var powers = new List<double>();
-        for (int at = 0; at + block <= k.Length; at += hop)
+        // The weighted signal is made sample by sample and only the last block of it kept (a long piece would
+        // otherwise need a copy of itself in doubles); each block is summed from its first sample on, as before.
+        var shelf = new Stage(Shelf(rate));
+        var high = new Stage(HighPass(rate));
+        // Lent from the shared pool: every take of every recipe is measured, and at 44.1 kHz a block is a large object.
+        var recent = System.Buffers.ArrayPool<double>.Shared.Rent(block);
+        int next = block - 1;
+        for (int i = 0; i < samples.Length; i++)
         {
+            recent[i % block] = high.Next(shelf.Next(samples[i]));
+            if (i != next) continue;
+            int at = i + 1 - block;
             double sum = 0;
-            for (int i = at; i < at + block; i++) sum += k[i] * k[i];
+            for (int j = at; j <= i; j++) sum += recent[j % block] * recent[j % block];
             powers.Add(sum / block);
+            next += hop;
         }
+        System.Buffers.ArrayPool<double>.Shared.Return(recent);
         static double L(double p) => -0.691 + 10 * Math.Log10(Math.Max(p, 1e-20));
         var loud = powers.Where(p => L(p) > -70).ToList();
         if (loud.Count == 0) return -70;
@@ -35,16 +48,6 @@ public static class Loudness
         float max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
         return max;
-    }
-
-    private static double[] KWeighted(ReadOnlySpan<float> x, int rate)
-    {
-        var y = new double[x.Length];
-        for (int i = 0; i < x.Length; i++) y[i] = x[i];
-        // The two stages, designed for any rate from their analogue prototypes.
-        Biquad(y, Shelf(rate));
-        Biquad(y, HighPass(rate));
-        return y;
     }
 
     private static (double B0, double B1, double B2, double A1, double A2) Shelf(int rate)
@@ -63,14 +66,16 @@ public static class Loudness
         return (1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0);
     }
 
-    private static void Biquad(double[] x, (double B0, double B1, double B2, double A1, double A2) c)
+    // One stage of the weighting filter, fed a sample at a time.
+    private struct Stage((double B0, double B1, double B2, double A1, double A2) c)
     {
-        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
-        for (int i = 0; i < x.Length; i++)
+        private double x1, x2, y1, y2;
+
+        public double Next(double x)
         {
-            double o = c.B0 * x[i] + c.B1 * x1 + c.B2 * x2 - c.A1 * y1 - c.A2 * y2;
-            (x2, x1, y2, y1) = (x1, x[i], y1, o);
-            x[i] = o;
+            double o = c.B0 * x + c.B1 * x1 + c.B2 * x2 - c.A1 * y1 - c.A2 * y2;
+            (x2, x1, y2, y1) = (x1, x, y1, o);
+            return o;
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections.Frozen;
 using System.Globalization;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Nightlatch.Engine.Audio.Synthesis;

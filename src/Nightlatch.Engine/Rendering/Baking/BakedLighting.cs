@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightlatch.Engine.Core;
 
 namespace Nightlatch.Engine.Rendering.Baking;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightlatch.Engine.Audio;
 using Nightlatch.Engine.Core;
 using Nightlatch.Engine.Navigation;

@@ -1,5 +1,4 @@
 using Nightlatch.Engine.Hosting.Checks;
-using Nightlatch.Engine.UI;
 using static Nightlatch.Engine.Tests.UI.UiBuilder;
 
 namespace Nightlatch.Engine.Tests.Hosting.Checks;

@@ -1,6 +1,4 @@
-using Nightlatch.Kits.LockPuzzles;
-
-namespace Nightlatch.Game.Tests;
+namespace Nightlatch.Game.Tests.Interaction;
 
 public class LockPadsTests
 {

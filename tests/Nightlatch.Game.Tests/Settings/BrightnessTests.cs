@@ -1,7 +1,6 @@
-using Nightlatch.Engine.Scenes;
 using Nightlatch.Game.settings;
 
-namespace Nightlatch.Game.Tests;
+namespace Nightlatch.Game.Tests.Settings;
 
 /// <summary>The first start's brightness check and the setting it leaves.</summary>
 public class BrightnessTests

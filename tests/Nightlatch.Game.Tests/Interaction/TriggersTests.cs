@@ -1,4 +1,4 @@
-namespace Nightlatch.Game.Tests;
+namespace Nightlatch.Game.Tests.Interaction;
 
 public class TriggersTests
 {

@@ -1,6 +1,6 @@
 using Nightlatch.Kits.FirstPerson;
 
-namespace Nightlatch.Game.Tests;
+namespace Nightlatch.Game.Tests.Interaction;
 
 /// <summary>The interaction playground, played headless with the keys and mouse a player would use.</summary>
 public class PlaygroundTests

@@ -1,6 +1,0 @@
-global using System.Collections;
-global using System.Numerics;
-global using Nightlatch.Engine.Core;
-global using Nightlatch.Engine.Hosting;
-global using Nightlatch.Engine.Timing;
-global using Xunit;
