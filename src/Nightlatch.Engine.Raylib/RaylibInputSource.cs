@@ -10,9 +10,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private bool? shownVisible;
     private bool? shownLocked;
+    private bool freed;
+    private Vector2? lastFree;
     private readonly X11ButtonQueue? clicks = X11ButtonQueue.Open();
+    private readonly X11Pointer? pointer = X11Pointer.Open();
 
-    public void Dispose() => clicks?.Dispose();
+    public void Dispose()
+    {
+        clicks?.Dispose();
+        pointer?.Dispose();
+    }
 
     public void Poll(InputSnapshot into)
     {
@@ -37,6 +44,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
         into.MousePosition = GetMousePosition();
         into.MouseDelta = GetMouseDelta();
+        if (shownLocked == true) lastFree = null;
+        else ReadFreePointer(into);
+        HoldPointer();
         into.ScrollDelta = GetMouseWheelMove();
         into.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
         RaylibGamepad.Poll(into.Gamepad);
@@ -83,6 +93,40 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         into.Released.Add(KeyCode.Mouse0);
     }
 
+    /// <summary>
+    /// Letting the pointer go puts it back where it was before it was captured, and the window reads
+    /// that jump, and on X a place out of date until the next move, as the player's. Where the server
+    /// can say, a free pointer is where the server has it and its move is the change since the last
+    /// frame; elsewhere the first free frame is no move.
+    /// </summary>
+    private void ReadFreePointer(InputSnapshot into)
+    {
+        if (pointer?.Position() is not { } at)
+        {
+            if (freed) into.MouseDelta = Vector2.Zero;
+            freed = false;
+            return;
+        }
+        freed = false;
+        var inWindow = at - GetWindowPosition();
+        into.MouseDelta = lastFree is { } last ? inWindow - last : Vector2.Zero;
+        into.MousePosition = inWindow;
+        lastFree = inWindow;
+    }
+
+    /// <summary>
+    /// This frame's move is read: a captured pointer goes back to the window's middle. The window does not
+    /// count that as a move: its raw read of the mouse has no pointer warps in it, and without a raw read
+    /// it keeps the pointer at that same middle itself (a warp to where the window warps is not a move).
+    /// </summary>
+    private void HoldPointer()
+    {
+        if (pointer is null || shownLocked != true) return;
+        if (pointer.Position() is not { } at) return;
+        var to = PointerHold.Recentre(true, IsWindowFocused(), at, GetWindowPosition(), new Vector2(GetScreenWidth(), GetScreenHeight()));
+        if (to is { } centre) pointer.MoveTo(centre);
+    }
+
     /// <summary>A locked cursor is captured by the window for mouse look; changes only are sent.</summary>
     public void SetCursor(bool visible, bool locked)
     {
@@ -90,6 +134,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         {
             if (locked) DisableCursor();
             else EnableCursor();
+            freed = shownLocked == true && !locked;
             shownLocked = locked;
             shownVisible = !locked;
         }
