@@ -32,6 +32,10 @@ public class HeardSteps : Behaviour
     private float nextAt;
     private string lastSaid = "";
     private float lastSaidAt = float.NegativeInfinity;
+    private int lastBand = int.MaxValue;
+
+    // How near a line says she is: 0 close, 1 near, 2 distant.
+    private static int Band(string text) => text.Contains("close") ? 0 : text.Contains("Distant") ? 2 : 1;
     private readonly HeardDirection direction = new();
     private Transform? lastEars;
 
@@ -55,7 +59,8 @@ public class HeardSteps : Behaviour
         }
         // Once she has the player, her steps tell nothing more.
         if (KillPlayer.instance is { } kill && kill && kill.Camera && kill.Camera.ActiveInHierarchy) return;
-        if (Time.Now < nextAt) return;
+        // Nothing can be nearer than a close line: until the next is due there is nothing more to work out.
+        if (Time.Now < nextAt && lastBand == 0 && feedback.Captions.Current == lastSaid) return;
         var ears = Ears();
         // Another view (under a bed, out again) turns the world round him: nothing said before holds.
         if (ears != lastEars) direction.Forget();
@@ -69,12 +74,18 @@ public class HeardSteps : Behaviour
             if (Vector3.Distance(here, ears.Position) > Earshot) direction.Forget();
             return;
         }
+        // Between two lines only a nearer one may cut in: running, she covers a "distant" line's reach
+        // before it is due to go, and a far word must never stand while she is on him.
+        int band = Band(text);
+        bool nearerThanShown = band < lastBand && feedback.Captions.Current == lastSaid;
+        if (Time.Now < nextAt && !nearerThanShown) return;
         bool close = text.Contains("close");
         if (text == lastSaid && !close && Time.Now < lastSaidAt + SameLineEvery) return;
         // A sound of its own (a creak, a door, a drop, her shriek) is not talked over by her; she waits for it.
         var shown = feedback.Captions.Current;
         if (shown.Length > 0 && !shown.Contains("ootsteps") && !shown.Contains("reathing")) return;
         lastSaid = text;
+        lastBand = band;
         lastSaidAt = Time.Now;
         nextAt = Time.Now + Every;
         feedback.Captions.Say(text, Every + 0.6f);

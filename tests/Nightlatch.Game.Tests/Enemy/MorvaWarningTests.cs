@@ -163,4 +163,28 @@ public class MorvaWarningTests
         room.Run(2f);
         Assert.Equal("[Breathing, close, ahead]", Captions.Current);
     }
+
+    [Fact]
+    public void RunningInFromAfarANearerLineCutsInBeforeTheFarOneIsDueToGo()
+    {
+        var (room, _) = Room(radius: 0f);
+        using var _room = room;
+        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
+        var steps = room.Morva.AddComponent<HeardSteps>();
+        steps.Listener = room.Head;
+        room.Morva.Transform.Position = room.Head.Position with { Y = 0f } + new Vector3(12f, 0f, 0f);
+        room.Step();
+
+        // running at 6 m/s straight at him from 12 m: "distant" first, then nearer lines with no wait between
+        var said = new List<string>();
+        for (int i = 0; i < 90; i++)
+        {
+            room.Morva.Transform.Position -= new Vector3(6f / 60f, 0f, 0f);
+            room.Step();
+            if (said.Count == 0 || said[^1] != Captions.Current) said.Add(Captions.Current);
+            if (room.Morva.Transform.Position.X - room.Head.Position.X < 3f) break;
+        }
+        Assert.Equal("[Distant running footsteps, to your right]", said.First(l => l.Length > 0));
+        Assert.Equal("[Running footsteps, close, to your right]", Captions.Current);
+    }
 }
