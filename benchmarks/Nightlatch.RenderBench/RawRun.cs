@@ -8,7 +8,8 @@ namespace Nightlatch.RenderBench;
 /// Level 5's start view on its own, each side in a process of its own so its memory is its own:
 /// `--dump-view Q` writes the view the game draws at quality Q; `--raw-replay Q [SECONDS] [PNG]` draws that file
 /// through plain Raylib calls alone; `--game-view Q [SECONDS]` draws the game itself for as long. Each prints its
-/// frame rate and its peak resident memory as `name: value` lines.
+/// frame rate and its peak resident memory as `name: value` lines. For the game's side, NIGHTLATCH_MEMORY_PARTS=1
+/// adds what its sounds and its collector hold, and NIGHTLATCH_ALLOC_TYPES=large what went to the large-object heap.
 /// </summary>
 internal static class RawRun
 {

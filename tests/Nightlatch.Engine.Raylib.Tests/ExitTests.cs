@@ -81,8 +81,10 @@ public sealed class ExitTests : IDisposable
         if (moment == "during a save")
         {
             // The exit's save of 3 MB is under way: a second signal must neither cut it short nor change the code.
+            // The same signal again: .NET runs each signal's handlers on a thread of its own, so of two different
+            // signals 5 ms apart on a busy machine either may be handled first, and either code would be right.
             Thread.Sleep(5);
-            Kill(p.Id, signal == 2 ? 15 : 2);
+            Kill(p.Id, signal);
         }
         // The watchdog gives a frame 1.5 s; the bound here leaves room for a machine busy with other work.
         Assert.True(p.WaitForExit(15_000), $"still running 15 s after {name}");

@@ -15,6 +15,8 @@ namespace Nightlatch.Playthrough.Tests;
 /// gives another) and printed, so a failure can be run again as it was.
 /// </summary>
 [Trait("Category", "Fuzz")]
+// Alone, after the rest: each case has a wall-clock limit, which the other tests' load must not eat into.
+[Collection(nameof(ProcessWide))]
 public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
 {
     private const int Cases = 2_000;

@@ -6,6 +6,7 @@ using Nightlatch.Engine.Scenes;
 namespace Nightlatch.Engine.Tests.Scenes;
 
 /// <summary>The content files besides scenes and prefabs meet the same bounds: each attack is a file:line refusal, in time, never an exception.</summary>
+[Collection(nameof(Alone))]
 public sealed class ContentFileAttackTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);

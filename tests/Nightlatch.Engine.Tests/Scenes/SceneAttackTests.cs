@@ -5,6 +5,7 @@ using Nightlatch.Engine.Scenes;
 namespace Nightlatch.Engine.Tests.Scenes;
 
 /// <summary>Files made to break the loader: each is refused with file:line and a reason, in well under the time limit.</summary>
+[Collection(nameof(Alone))]
 public sealed class SceneAttackTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
