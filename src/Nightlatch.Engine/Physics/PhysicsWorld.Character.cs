@@ -97,7 +97,8 @@ public sealed partial class PhysicsWorld
         Sweep(cc, Vector3.Normalize(horizontal) * reach, ref onFlags, cosSlope);
         var downFlags = CollisionFlags.None;
         Sweep(cc, new Vector3(0f, -cc.StepOffset, 0f), ref downFlags, cosSlope);
-        return (downFlags & CollisionFlags.Below) != 0 && t.Position.Y > raised.Y - cc.StepOffset + 0.02f;
+        // on something no higher than a step, and off the floor it started from
+        return (downFlags & CollisionFlags.Below) != 0 && t.Position.Y > raised.Y - cc.StepOffset + 0.02f && t.Position.Y <= raised.Y + 0.01f;
     }
 
     // Moves in steps no longer than a fraction of the radius, resolving overlaps after each.
