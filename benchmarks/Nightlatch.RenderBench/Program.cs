@@ -44,6 +44,12 @@ public static class Program
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args);
         if (args is ["--startup", ..]) return StartupBench.Run(args.Length > 1 ? args[1] : null);
         if (args is ["--bare-window", var barePath]) return StartupBench.BareWindow(barePath);
+        if (args is ["--follow", var followLevel, var followDir, ..])
+        {
+            if (Open(null) is null) return 1;
+            try { return FollowShots.Run(int.Parse(followLevel, CultureInfo.InvariantCulture), followDir, args.Length > 3 ? float.Parse(args[3], CultureInfo.InvariantCulture) : 60f); }
+            finally { CloseWindow(); }
+        }
         if (args is ["--morva", ..]) { if (Open(null) is null) return 1; try { MorvaBench.Run(args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 2.5f); } finally { CloseWindow(); } return 0; }
         if (args is ["--allocations"]) { if (Open(null) is null) return 1; try { AllocationBench.Run(); } finally { CloseWindow(); } return 0; }
         if (args is ["--dump-view" or "--raw-replay" or "--game-view", var q, ..] && RenderSettings.TryParseQuality(q, out var viewQuality))
