@@ -9,9 +9,11 @@ public class WindowSmokeTests
     {
         var png = Path.Combine(Path.GetTempPath(), $"nightlatch-showcase-{Environment.ProcessId}.png");
         File.Delete(png);
+        // A data folder of its own: never the player's, which a game running on this machine would hold.
+        var data = Directory.CreateTempSubdirectory("nightlatch-smoke-").FullName;
         try
         {
-            var args = new[] { "--scene", "showcase", "--screenshot", png, "--windowed", "640x360" };
+            var args = new[] { "--scene", "showcase", "--screenshot", png, "--windowed", "640x360", "--data-dir", data };
             var (exit, _, stderr) = DesktopProgram.Run(WindowFactAttribute.XvfbRun(), args);
             // Raylib's window start-up under Xvfb now and then dies inside its GL set-up (a null GL entry
             // point in rlglInit, about one run in thirty on a busy machine), before any frame of ours.
@@ -40,7 +42,11 @@ public class WindowSmokeTests
             }
             finally { UnloadImage(image); }
         }
-        finally { File.Delete(png); }
+        finally
+        {
+            File.Delete(png);
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Theory]

@@ -6,11 +6,13 @@ public sealed class StairsClimbTests
     // From a start beside the foot, a walk to a point up the flight must end up high on it.
     public static TheoryData<string, float, float, float, float, float, float> Flights() => new()
     {
-        // the hall stairs, climbing from the clock end towards the main door: up the middle and along either edge
+        // the hall stairs, climbing from the clock end towards the main door: up the middle, along either edge,
+        // and slantwise from the clock onto the foot's side
         { "hall straight", 10.35f, 12.6f, 0f, 10.35f, 5.2f, 2.2f },
         { "hall west edge", 9.9f, 12.5f, 0f, 9.9f, 5.2f, 2.2f },
         { "hall east edge", 10.75f, 12.5f, 0f, 10.75f, 5.2f, 2.2f },
         { "hall from the left", 10.8f, 12.7f, 0f, 10.35f, 5.2f, 2.2f },
+        { "hall from the clock, steep", 8.9f, 12.6f, 0f, 10.35f, 10.4f, 0.5f },
     };
 
     [Theory]

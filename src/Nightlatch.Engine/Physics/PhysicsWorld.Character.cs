@@ -75,9 +75,30 @@ public sealed partial class PhysicsWorld
             flags = stepFlags | CollisionFlags.Below;
             return;
         }
+        // A slantwise step only grazes the rim at first and slides back off it: once the raised body does get
+        // across, let it reach its own radius on and land there.
+        float reach = cc.Radius;
+        if (horizontal.Length() < reach && TryStepOn(cc, before + up, horizontal, reach, cosSlope, flags, out var onFlags))
+        {
+            flags = onFlags | CollisionFlags.Below;
+            return;
+        }
         t.Position = blocked;
         RefreshOne(cc);
         flags = blockedFlags;
+    }
+
+    private bool TryStepOn(CharacterController cc, Vector3 raised, Vector3 horizontal, float reach, float cosSlope, CollisionFlags flags, out CollisionFlags onFlags)
+    {
+        var t = cc.Transform;
+        t.Position = raised;
+        RefreshOne(cc);
+        onFlags = flags;
+        Sweep(cc, Vector3.Normalize(horizontal) * reach, ref onFlags, cosSlope);
+        var downFlags = CollisionFlags.None;
+        Sweep(cc, new Vector3(0f, -cc.StepOffset, 0f), ref downFlags, cosSlope);
+        // on something no higher than a step, and off the floor it started from
+        return (downFlags & CollisionFlags.Below) != 0 && t.Position.Y > raised.Y - cc.StepOffset + 0.02f && t.Position.Y <= raised.Y + 0.01f;
     }
 
     // Moves in steps no longer than a fraction of the radius, resolving overlaps after each.
