@@ -134,6 +134,8 @@ internal static class LightingShader
 
         uniform sampler2D texture0;
         uniform float tiling;
+        // 1 for a texture painted for the box's front face alone (a sign): its other faces show the plain texel.
+        uniform float frontOnly;
         uniform vec3 emission;
         // Light added on top of the lamps (the look-at highlight): multiplied by the surface's own colour and
         // texture like any light, and stronger towards its silhouette, so it reads as a soft rim, not a fill.
@@ -185,6 +187,8 @@ internal static class LightingShader
             #ifdef BAKED
             return fragUv;
             #else
+            // SurfaceMesher.BoxUv works out the same for still chunks. Mesh space is Z mirrored: +Z is the front.
+            if (frontOnly > 0.5 && boxNormal.z < 0.5) return vec2(0.5);
             vec3 n = abs(boxNormal);
             vec3 p = boxPosition * tiling;
             if (n.x >= n.y && n.x >= n.z) return vec2(p.z, -p.y);

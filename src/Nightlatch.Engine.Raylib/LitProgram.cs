@@ -20,6 +20,7 @@ internal sealed class LitProgram
         Instance = GetShaderLocationAttrib(Shader, "instanceTransform");
         Texture = GetShaderLocation(Shader, "texture0");
         Tiling = GetShaderLocation(Shader, "tiling");
+        FrontOnly = GetShaderLocation(Shader, "frontOnly");
         Emission = GetShaderLocation(Shader, "emission");
         Lift = GetShaderLocation(Shader, "lift");
         ViewPos = GetShaderLocation(Shader, "viewPos");
@@ -56,7 +57,7 @@ internal sealed class LitProgram
     public bool Baked { get; }
     public bool Valid => Shader.Id != 0 && (Baked || Instance >= 0);
 
-    public readonly int Mvp, Instance, Texture, Tiling, Emission, Lift, ViewPos, FogColor, FogDensity, Brightness;
+    public readonly int Mvp, Instance, Texture, Tiling, FrontOnly, Emission, Lift, ViewPos, FogColor, FogDensity, Brightness;
     public readonly int LightPos, LightDir, LightColor, LightCone;
     public readonly int ScreenSize, GrainSeed, GradeGain, GradeShadows;
     public readonly int ShadowUse, ShadowMatrix;

@@ -132,6 +132,7 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableTexture(TextureFor(currentWorld!, batch.Key.Texture).Id);
         SetBatchLights(batch.LightMask);
         SetShaderValue(sh, program.Tiling, batch.Key.Tiling <= 0f ? 1f : batch.Key.Tiling, ShaderUniformDataType.Float);
+        SetShaderValue(sh, program.FrontOnly, TextureRecipes.FrontFaceOnly(batch.Key.Texture) ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(sh, program.Emission, Rgb(batch.Key.Emission), ShaderUniformDataType.Vec3);
         SetShaderValue(sh, program.Lift, Rgb(batch.Key.Lift), ShaderUniformDataType.Vec3);
         bool twoSided = batch.Key.Shape is MeshShape.Plane or MeshShape.Quad;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightlatch.Engine.Mathematics;
 
 namespace Nightlatch.Engine.Rendering;
@@ -6,10 +7,19 @@ namespace Nightlatch.Engine.Rendering;
 // triangle, arrow or none), dark on a pale plate, in a band a quarter of the image high. A box drawn with
 // it takes the band as its face when it is four times as wide as it is high and tiles once across its width
 // (Tiling = 1 / width): the shader centres a face's texture on the box, so the band is painted centred on the
-// image's corner, where that face's middle falls.
+// image's corner, where that face's middle falls. The writing belongs on the box's front face alone, the one
+// turned to an eye looking along the box's forward (an unturned sign is read looking towards +Z): the box
+// mapping lays X to the eye's right there, and would lay it to the left on the back. Every other face of a
+// sign (its back and its edges) shows the plate's plain middle instead.
 public static partial class TextureRecipes
 {
     private const string SignPrefix = "sign:";
+
+    /// <summary>Whether the recipe is painted for a box's front face only (see the note above), its other faces left plain.</summary>
+    public static bool FrontFaceOnly(string? name) => name is not null && name.StartsWith(SignPrefix, StringComparison.Ordinal);
+
+    /// <summary>Where a front-face-only texture is plain: the image's middle, half a tile from the writing round its corner.</summary>
+    public static Vector2 PlainTexel => new(0.5f, 0.5f);
 
     /// <summary>The symbols a sign may lead with.</summary>
     public static IReadOnlyList<string> SignSymbols { get; } = ["none", "ring", "crown", "square", "triangle", "arrow"];
@@ -41,7 +51,7 @@ public static partial class TextureRecipes
         ['K'] = ["#...#", "#..#.", "#.#..", "##...", "#.#..", "#..#.", "#...#"],
         ['L'] = ["#....", "#....", "#....", "#....", "#....", "#....", "#####"],
         ['M'] = ["#...#", "##.##", "#.#.#", "#.#.#", "#...#", "#...#", "#...#"],
-        ['N'] = ["#...#", "##..#", "#.#.#", "#..##", "#...#", "#...#", "#...#"],
+        ['N'] = ["#...#", "##..#", "##..#", "#.#.#", "#..##", "#..##", "#...#"],
         ['O'] = [".###.", "#...#", "#...#", "#...#", "#...#", "#...#", ".###."],
         ['P'] = ["####.", "#...#", "#...#", "####.", "#....", "#....", "#...."],
         ['Q'] = [".###.", "#...#", "#...#", "#...#", "#.#.#", "#..#.", ".##.#"],

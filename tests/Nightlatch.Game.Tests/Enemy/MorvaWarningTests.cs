@@ -15,6 +15,15 @@ public class MorvaWarningTests
         return (room, captions);
     }
 
+    // Her steps told to his head, and nothing else of her running: no sight, no chase, no strike.
+    private static MorvaRoom Listening()
+    {
+        var (room, _) = Room(radius: 0f);
+        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
+        room.Morva.AddComponent<HeardSteps>().Listener = room.Head;
+        return room;
+    }
+
     private static float Apart(MorvaRoom room) => Vector3.Distance(room.Player.Transform.Position with { Y = 0f }, room.Morva.Transform.Position with { Y = 0f });
 
     [Theory]
@@ -108,11 +117,7 @@ public class MorvaWarningTests
     [Fact]
     public void HerStepsAreToldAsSheWalksHerBreathingAsSheStandsAndNothingWhenSheIsPutSomewhere()
     {
-        var (room, _) = Room(radius: 0f);
-        using var _room = room;
-        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
-        var steps = room.Morva.AddComponent<HeardSteps>();
-        steps.Listener = room.Head;
+        using var room = Listening();
         room.Step();
 
         // 1) set down 3 m from him in one frame: no step is heard
@@ -139,11 +144,7 @@ public class MorvaWarningTests
     [Fact]
     public void UnderABedHerBreathingIsPlacedFromTheViewUnderIt()
     {
-        var (room, _) = Room(radius: 0f);
-        using var _room = room;
-        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
-        var steps = room.Morva.AddComponent<HeardSteps>();
-        steps.Listener = room.Head;
+        using var room = Listening();
         var near = room.Head.Position with { Y = 0f } - 2.5f * Vector3.Normalize(room.Head.Forward with { Y = 0f });
         var view = new GameObject("HidingView");
         view.SetActive(false);
@@ -167,11 +168,7 @@ public class MorvaWarningTests
     [Fact]
     public void RunningInFromAfarANearerLineCutsInBeforeTheFarOneIsDueToGo()
     {
-        var (room, _) = Room(radius: 0f);
-        using var _room = room;
-        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
-        var steps = room.Morva.AddComponent<HeardSteps>();
-        steps.Listener = room.Head;
+        using var room = Listening();
         room.Morva.Transform.Position = room.Head.Position with { Y = 0f } + new Vector3(12f, 0f, 0f);
         room.Step();
 

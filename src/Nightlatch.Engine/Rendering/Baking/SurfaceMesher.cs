@@ -26,6 +26,7 @@ internal static class SurfaceMesher
             foreach (var i in data.Indices) indices.Add(i);
         }
         float tiling = r.Material.Tiling <= 0f ? 1f : r.Material.Tiling;
+        bool frontOnly = TextureRecipes.FrontFaceOnly(r.Material.Texture);
         var uvs = new Vector2[local.Count];
         var inverseSquare = new Vector3(1f / MathF.Max(scale.X * scale.X, 1e-12f), 1f / MathF.Max(scale.Y * scale.Y, 1e-12f), 1f / MathF.Max(scale.Z * scale.Z, 1e-12f));
         for (int i = 0; i < local.Count; i++)
@@ -34,14 +35,18 @@ internal static class SurfaceMesher
             positions.Add(Vector3.Transform(p, m));
             var wn = Vector3.TransformNormal(n * inverseSquare, m);
             normals.Add(wn.LengthSquared() > 1e-20f ? Vector3.Normalize(wn) : Vector3.UnitY);
-            uvs[i] = BoxUv(p * scale * tiling, n);
+            uvs[i] = BoxUv(p * scale * tiling, n, frontOnly);
         }
         return new BakedSurface(r, positions.ToArray(), normals.ToArray(), uvs, indices.ToArray());
     }
 
-    // The lit shader's box mapping, worked out once per vertex instead of per pixel.
-    private static Vector2 BoxUv(Vector3 p, Vector3 normal)
+    // The lit shader's box mapping, worked out once per vertex instead of per pixel. Mesh space is the
+    // renderer's (Z mirrored), so its +Z face is the box's -Z face in the world's terms: the one seen by an eye
+    // looking along the box's forward, on which X runs to the eye's right. A texture painted for that face
+    // alone (a sign) shows its plain middle on every other face, where its writing would read mirrored.
+    internal static Vector2 BoxUv(Vector3 p, Vector3 normal, bool frontOnly)
     {
+        if (frontOnly && normal.Z < 0.5f) return TextureRecipes.PlainTexel;
         var n = Vector3.Abs(normal);
         if (n.X >= n.Y && n.X >= n.Z) return new Vector2(p.Z, -p.Y);
         if (n.Y >= n.Z) return new Vector2(p.X, p.Z);
