@@ -4,7 +4,10 @@ namespace Nightlatch.Game.feedback;
 /// Puts the buttons the ray offers in one place: a centred row at the bottom of the screen, between the
 /// posture button on the left and the margin on the right, wrapping upwards into more rows when the window
 /// is narrow, so no two buttons and no other part of the screen ever overlap. Runs after every Update, on
-/// whichever buttons are showing in that frame. The caption line sits just above the top row.
+/// whichever buttons are showing in that frame. The caption line sits just above the top row (above the
+/// posture button's height even when no button shows, so it never covers that button), and the name of what
+/// the crosshair rests on just above the caption's place, well below the crosshair, so it never hides the
+/// small thing being aimed at.
 /// </summary>
 public class ActionButtonRow : Behaviour
 {
@@ -12,6 +15,8 @@ public class ActionButtonRow : Behaviour
     public RectTransform[] Buttons = [];
     /// <summary>The caption line, kept just above the buttons.</summary>
     public RectTransform? Caption;
+    /// <summary>The name of what the crosshair rests on, kept above the caption's place.</summary>
+    public RectTransform? NameLabel;
     /// <summary>The canvas the buttons are on (for its scale at this window size).</summary>
     public Canvas? Canvas;
 
@@ -53,13 +58,23 @@ public class ActionButtonRow : Behaviour
                 Bottom + ButtonHeight / 2f + row * (ButtonHeight + Gap));
         }
 
+        // With no button showing the caption still keeps a row's height up: the posture button is there.
+        float captionAt = Bottom + Math.Max(Rows, 1) * (ButtonHeight + Gap) + 4f;
+        float captionHeight = 40f;
         if (Caption)
         {
-            float top = Bottom + Rows * (ButtonHeight + Gap);
             Caption!.AnchorMin = Caption.AnchorMax = new Vector2(0.5f, 0f);
             Caption.Pivot = new Vector2(0.5f, 0f);
             Caption.SizeDelta = new Vector2(MathF.Min(900f, width - 2f * SideMargin), Caption.SizeDelta.Y);
-            Caption.AnchoredPosition = new Vector2(0f, (Rows == 0 ? Bottom + 10f : top + 4f));
+            Caption.AnchoredPosition = new Vector2(0f, captionAt);
+            captionHeight = Caption.SizeDelta.Y;
+        }
+        if (NameLabel)
+        {
+            NameLabel!.AnchorMin = NameLabel.AnchorMax = new Vector2(0.5f, 0f);
+            NameLabel.Pivot = new Vector2(0.5f, 0f);
+            NameLabel.SizeDelta = new Vector2(MathF.Min(NameLabel.SizeDelta.X, width - 2f * SideMargin), NameLabel.SizeDelta.Y);
+            NameLabel.AnchoredPosition = new Vector2(0f, captionAt + captionHeight + 8f);
         }
     }
 }

@@ -82,6 +82,14 @@ public class Captions : Behaviour
         c.Show();
     }
 
+    /// <summary>Takes a caption off the line now if it is showing (a line the moment has made wrong).</summary>
+    public static void Withdraw(string text)
+    {
+        var c = instance;
+        if (c is null || !c) return;
+        if (c.lines.RemoveAll(l => l.Text == text) > 0) c.Show();
+    }
+
     /// <summary>What the caption line says now (empty when nothing is captioned).</summary>
     public static string Current => instance is { } c && c ? string.Join("\n", c.lines.Select(l => l.Text)) : "";
 

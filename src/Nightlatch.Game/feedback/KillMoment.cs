@@ -40,6 +40,12 @@ public class KillMoment : Behaviour
         if (startedAt < 0f) return;
 
         float t = Elapsed;
+        // Once she has him, "Run, then hide!" is no longer true: her find caption goes.
+        if (!screamed)
+        {
+            Captions.Withdraw(EnemyController.SeenLine);
+            Captions.Withdraw(EnemyController.SensedLine);
+        }
         // The kill sounds (her cackle, then the scream) start when the blow lands.
         if (soundsAt < 0f && EnemyController.instance is { } brain && brain && !brain.bc) soundsAt = t;
         if (!screamed && t >= Scream)
