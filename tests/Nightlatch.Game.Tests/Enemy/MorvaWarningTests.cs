@@ -184,4 +184,23 @@ public class MorvaWarningTests
         Assert.Equal("[Distant running footsteps, to your right]", said.First(l => l.Length > 0));
         Assert.Equal("[Running footsteps, close, to your right]", Captions.Current);
     }
+
+    [Fact]
+    public void HerRunThenHideCaptionGoesOnceTheKillBeginsAndNotBefore()
+    {
+        var (room, _) = Room(radius: 0f);
+        using var _room = room;
+        room.Sight.Enabled = room.Killer.Enabled = room.Brain.Enabled = false;
+        var killCamera = new GameObject("KillCam");
+        killCamera.SetActive(false);
+        room.Morva.AddComponent<KillMoment>().KillCamera = killCamera;
+
+        Captions.Say(EnemyController.SensedLine, 5f, always: true);
+        room.Step();
+        Assert.Equal(EnemyController.SensedLine, Captions.Current);
+
+        killCamera.SetActive(true);
+        room.Step();
+        Assert.Equal("", Captions.Current);
+    }
 }
