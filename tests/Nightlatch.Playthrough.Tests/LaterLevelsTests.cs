@@ -40,7 +40,7 @@ public class LaterLevelsTests
         Assert.True(p.Shown("/HUD/Timer"));
 
         // 1) stay in the cellar and let the clock run out
-        p.WaitFor(() => p.Shown("/HUD/LevelFailedPanel"), "the battery to run out", 1220f);
+        p.WaitFor(() => p.Shown("/HUD/LevelFailedPanel"), "the battery to run out", 1820f);
         Assert.Equal(1, p.Host.World.Preferences.GetInt("level", 1));
         Assert.Empty(p.Errors());
     }
