@@ -32,10 +32,10 @@ public class Level4Playthrough
         p.Press("/PlayHUD/DoorButton");
         p.Wait(1.5f);
 
-        // 2) into the hall, where she is heard and then seen coming down the stairs and going back up; then up
-        //    the hall to the spider at the foot of the stairs: the knife goes into it
+        // 2) into the hall and up it to the spider at the foot of the stairs, well before her first visit down
+        //    them: the knife goes into it
         p.Walk((7.2f, 1.5f), (9.1f, 2.0f));
-        HouseRoutes.WatchHerVisitPass(p);
+        Assert.False(MorvaVisit.Walking);
         p.Walk((9.1f, 8.8f));
         p.Track("/Levels/Level4/Spider", () => p.Shown("/PlayHUD/UseButton"));
         p.Press("/PlayHUD/UseButton");
