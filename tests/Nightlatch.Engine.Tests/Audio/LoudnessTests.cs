@@ -9,7 +9,7 @@ public class LoudnessTests
     {
         if (samples.Length == 0) return -70;
         var k = samples.Select(s => (double)s).ToArray();
-        foreach (var c in new[] { Shelf(rate), HighPass(rate) })
+        foreach (var c in new[] { Loudness.Shelf(rate), Loudness.HighPass(rate) })
         {
             double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
             for (int i = 0; i < k.Length; i++)
@@ -34,22 +34,6 @@ public class LoudnessTests
         double relative = L(loud.Average()) - 10;
         var gated = loud.Where(p => L(p) > relative).ToList();
         return L(gated.Count > 0 ? gated.Average() : loud.Average());
-    }
-
-    private static (double B0, double B1, double B2, double A1, double A2) Shelf(int rate)
-    {
-        const double f0 = 1681.974450955533, g = 3.999843853973347, q = 0.7071752369554196;
-        double k = Math.Tan(Math.PI * f0 / rate), vh = Math.Pow(10, g / 20), vb = Math.Pow(vh, 0.4996667741545416);
-        double a0 = 1 + k / q + k * k;
-        return ((vh + vb * k / q + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / q + k * k) / a0, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0);
-    }
-
-    private static (double B0, double B1, double B2, double A1, double A2) HighPass(int rate)
-    {
-        const double f0 = 38.13547087602444, q = 0.5003270373238773;
-        double k = Math.Tan(Math.PI * f0 / rate);
-        double a0 = 1 + k / q + k * k;
-        return (1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0);
     }
 
     public static TheoryData<string, int, int> Signals => new()

@@ -50,7 +50,7 @@ public static class Loudness
         return max;
     }
 
-    private static (double B0, double B1, double B2, double A1, double A2) Shelf(int rate)
+    internal static (double B0, double B1, double B2, double A1, double A2) Shelf(int rate)
     {
         const double f0 = 1681.974450955533, g = 3.999843853973347, q = 0.7071752369554196;
         double k = Math.Tan(Math.PI * f0 / rate), vh = Math.Pow(10, g / 20), vb = Math.Pow(vh, 0.4996667741545416);
@@ -58,7 +58,7 @@ public static class Loudness
         return ((vh + vb * k / q + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / q + k * k) / a0, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0);
     }
 
-    private static (double B0, double B1, double B2, double A1, double A2) HighPass(int rate)
+    internal static (double B0, double B1, double B2, double A1, double A2) HighPass(int rate)
     {
         const double f0 = 38.13547087602444, q = 0.5003270373238773;
         double k = Math.Tan(Math.PI * f0 / rate);
